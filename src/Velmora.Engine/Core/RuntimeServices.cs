@@ -1,0 +1,20 @@
+using Velmora.Engine.Audio;
+using Velmora.Engine.Input;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.Core;
+
+/// <summary>The platform side a host hands to a <see cref="Runtime"/>.</summary>
+public sealed record RuntimeServices
+{
+    /// <summary>The wall clock; hosts for tests pass a manual one.</summary>
+    public required TimeProvider TimeProvider { get; init; }
+
+    public required IRenderBackend Renderer { get; init; }
+
+    public required IAudioBackend Audio { get; init; }
+
+    public required IInputSource Input { get; init; }
+
+    public ScreenSettings Screen { get; init; } = ScreenSettings.Portrait;
+}

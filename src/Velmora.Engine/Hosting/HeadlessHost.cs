@@ -1,0 +1,131 @@
+using System.Runtime.CompilerServices;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
+using Velmora.Engine.Core.Time;
+using Velmora.Engine.Input;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.Hosting;
+
+/// <summary>
+/// Runs the frame loop without a window: every frame is stepped by the caller with a chosen delta,
+/// on the caller's thread, against a manual wall clock. Drawing goes to a recording backend and
+/// audio to a silent one. While the host exists the calling thread's synchronisation context is the
+/// frame loop's, so awaits started by test code resume inside later frames.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly SynchronizationContext? _previousContext;
+    private bool _disposed;
+
+    public HeadlessHost(HeadlessHostOptions? options = null)
+    {
+        options ??= new HeadlessHostOptions();
+        Clock = options.TimeProvider ?? new ManualTimeProvider();
+        Renderer = options.Renderer ?? new RecordingRenderBackend();
+        Audio = options.Audio ?? new NullAudioBackend();
+        Input = new ScriptedInputSource(options.Screen.Height);
+        FrameDelta = options.FrameDelta;
+        Runtime = new Runtime(new RuntimeServices
+        {
+            TimeProvider = Clock,
+            Renderer = Renderer,
+            Audio = Audio,
+            Input = Input,
+            Screen = options.Screen,
+        });
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Runtime.SyncContext);
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The wall clock, advanced by each frame's delta when it is a manual one.</summary>
+    public TimeProvider Clock { get; }
+
+    public IRenderBackend Renderer { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    /// <summary>The real seconds each <see cref="Step()"/> lasts (1/60 by default).</summary>
+    public float FrameDelta { get; set; }
+
+    /// <summary>Runs one frame of <see cref="FrameDelta"/> seconds.</summary>
+    public void Step() => Step(FrameDelta);
+
+    /// <summary>Runs one frame lasting <paramref name="delta"/> real seconds.</summary>
+    public void Step(float delta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (Clock is ManualTimeProvider manual)
+        {
+            manual.Advance(TimeSpan.FromSeconds(delta));
+        }
+
+        Runtime.RunFrame(delta);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameDelta"/>.</summary>
+    public void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling((seconds / FrameDelta) - 1e-4f);
+        StepFrames(frames);
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds, returning the frames it took; bounded in frames, never in seconds.</summary>
+    public int StepUntil(Func<bool> done, int maxFrames = 600, [CallerArgumentExpression(nameof(done))] string what = "")
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (done())
+            {
+                return frame;
+            }
+
+            Step();
+        }
+
+        if (done())
+        {
+            return maxFrames;
+        }
+
+        throw new TimeoutException($"'{what}' still false after {maxFrames} frames");
+    }
+
+    /// <summary>Tells the game it quits, then destroys everything.</summary>
+    public void Quit()
+    {
+        if (!Runtime.IsShutDown)
+        {
+            Runtime.RaiseApplicationQuit();
+            Runtime.Shutdown();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Quit();
+        _disposed = true;
+        if (SynchronizationContext.Current == Runtime.SyncContext)
+        {
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+    }
+}

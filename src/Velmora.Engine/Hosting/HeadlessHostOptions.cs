@@ -1,0 +1,18 @@
+using Velmora.Engine.Audio;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.Hosting;
+
+/// <summary>Settings of a <see cref="HeadlessHost"/>; every unset service gets its headless default.</summary>
+public sealed record HeadlessHostOptions
+{
+    public TimeProvider? TimeProvider { get; init; }
+
+    public IRenderBackend? Renderer { get; init; }
+
+    public IAudioBackend? Audio { get; init; }
+
+    public ScreenSettings Screen { get; init; } = ScreenSettings.Portrait;
+
+    public float FrameDelta { get; init; } = 1f / 60f;
+}
