@@ -60,6 +60,10 @@ public sealed partial class Runtime
         Physics2D = new PhysicsWorld2D(this);
         Audio = new AudioSystem(services.Audio, this);
         Rendering = new RenderSystem(this, services.Renderer);
+        RenderingComponents.Register(Templates.Registry);
+        PhysicsComponents.Register(Templates.Registry);
+        AudioComponents.Register(Templates.Registry);
+        InputComponents.Register(Templates.Registry);
     }
 
     public RuntimeServices Services { get; }
