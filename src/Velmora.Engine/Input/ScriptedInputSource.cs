@@ -92,8 +92,9 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void Poll(InputSnapshot snapshot)
     {
-        RunScript();
+        // Frames count from 1, like the runtime's frame numbers.
         _frame++;
+        RunScript();
         foreach (var key in _releasing)
         {
             snapshot.KeysReleased.Add(key);

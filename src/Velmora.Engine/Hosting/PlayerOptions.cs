@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Velmora.Engine.Hosting;
+
+/// <summary>
+/// Command-line options of the engine player: <c>--frames N</c> quits after N frames,
+/// <c>--screenshot FILE</c> saves the render target as PNG before quitting, and
+/// <c>--input FILE</c> replays a script of timed pointer and key events.
+/// </summary>
+public sealed record PlayerOptions
+{
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? InputScriptPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage =
+        "usage: Velmora.Desktop [--frames N] [--screenshot FILE.png] [--input SCRIPT]\n" +
+        "  --frames N          run N frames, then quit\n" +
+        "  --screenshot FILE   save the 720x1280 screen as PNG when quitting\n" +
+        "  --input SCRIPT      replay pointer and key events: lines '@FRAME down X Y', '@FRAME move X Y',\n" +
+        "                      '@FRAME up', '@FRAME key NAME', '@FRAME text WORDS' (X, Y from the top-left)";
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
+    public static PlayerOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new PlayerOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--frames":
+                    var text = Value(args, ref i, arg);
+                    if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        throw new FormatException($"--frames needs a positive whole number, got '{text}'");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value(args, ref i, arg) };
+                    break;
+                case "--input":
+                    options = options with { InputScriptPath = Value(args, ref i, arg) };
+                    break;
+                case "-h" or "--help":
+                    options = options with { ShowHelp = true };
+                    break;
+                default:
+                    throw new FormatException($"unknown option '{arg}'");
+            }
+        }
+
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new FormatException($"{option} needs a value");
+        }
+
+        return args[++i];
+    }
+}
