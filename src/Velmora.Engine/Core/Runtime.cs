@@ -1,4 +1,5 @@
 using Velmora.Engine.Audio;
+using Velmora.Engine.Content;
 using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Core.Routines;
 using Velmora.Engine.Core.Scenes;
@@ -21,9 +22,9 @@ namespace Velmora.Engine.Core;
 /// <item>fixed steps: as many 0.02 s game-time steps as the accumulator holds, each running
 /// <c>OnFixedStep</c>, then the 2D physics step with its trigger calls;</item>
 /// <item>frame: <c>OnFrame</c>;</item>
-/// <item>routines and continuations: routines resume, awaited engine delays complete, then the
-/// main-thread queue runs what other threads posted (awaited continuations, web and load
-/// completions);</item>
+/// <item>routines and continuations: asynchronous scene loads advance, routines resume, awaited
+/// engine delays complete, then the main-thread queue runs what other threads posted (awaited
+/// continuations, web, bundle and resource load completions);</item>
 /// <item>after frame: <c>OnAfterFrame</c>;</item>
 /// <item>audio: sources advance and the audio backend is updated;</item>
 /// <item>drawing: every camera renders through the render backend;</item>
@@ -55,6 +56,7 @@ public sealed partial class Runtime
         Passes = new PassRegistry();
         Layers = new LayerTable();
         Templates = new TemplateSystem(this);
+        Content = new ContentSystem(this);
         Screen = new ScreenInfo(services.Screen);
         Input = new InputSystem(services.Input, Time);
         Physics2D = new PhysicsWorld2D(this);
@@ -87,6 +89,9 @@ public sealed partial class Runtime
     public LayerTable Layers { get; }
 
     public TemplateSystem Templates { get; }
+
+    /// <summary>Bundles, built-in resources and asset decoding.</summary>
+    public ContentSystem Content { get; }
 
     public ScreenInfo Screen { get; }
 
@@ -136,6 +141,7 @@ public sealed partial class Runtime
             RunFirstFramePass();
             RunFixedSteps();
             RunPass(Passes.Frame, static c => c.InvokeFrame());
+            Scenes.Update();
             Routines.ResumeFramePass();
             Delays.Tick();
             MainThread.Drain();

@@ -1,15 +1,20 @@
 namespace Velmora.Engine.Core.Scenes;
 
 /// <summary>
-/// Scenes are registered builders, loaded by name. The first registered builder has build index 0.
-/// A single-mode load destroys the objects of every loaded scene but the persistent one and resets
-/// the level time.
+/// Scenes are registered builders, loaded by name; the first registered builder has build index 0.
+/// A bundle that holds scene assets ("Name.scene": a JSON object whose "roots" are template nodes)
+/// makes those scenes loadable by name while it is open; a scene with both is built from its roots,
+/// then by its builder. A single-mode load destroys the objects of every loaded scene but the
+/// persistent one and resets the level time. Asynchronous loads and unloads advance once per
+/// frame, in the routines pass.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Runtime _runtime;
     private readonly List<(string Name, Action<Scene> Build)> _builders = [];
     private readonly List<Scene> _loaded = [];
+    private readonly Dictionary<string, Content.Bundle> _sceneAssets = new(StringComparer.Ordinal);
+    private readonly List<SceneOperation> _operations = [];
 
     internal SceneManager(Runtime runtime)
     {
@@ -40,7 +45,8 @@ public sealed class SceneManager
         _builders.Add((name, build));
     }
 
-    public bool IsRegistered(string name) => IndexOf(name) >= 0;
+    /// <summary>Whether a scene of this name can be loaded (a builder or a scene asset of an open bundle).</summary>
+    public bool IsRegistered(string name) => IndexOf(name) >= 0 || _sceneAssets.ContainsKey(name);
 
     public string NameOf(int buildIndex) => _builders[buildIndex].Name;
 
@@ -57,23 +63,83 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Loads a registered scene now.</summary>
+    /// <summary>Loads a scene now.</summary>
     public Scene Load(string name, SceneLoadMode mode = SceneLoadMode.Single)
     {
         var index = IndexOf(name);
-        if (index < 0)
+        if (index < 0 && !_sceneAssets.ContainsKey(name))
         {
             throw new InvalidOperationException($"Scene '{name}' is not registered.");
         }
 
-        return LoadIndex(index, mode);
+        return LoadNamed(name, index, mode);
+    }
+
+    /// <summary>Loads a scene over the next frames; an unknown name finishes with an error.</summary>
+    public SceneOperation LoadAsync(string name, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        var operation = new SceneOperation(name, mode, isUnload: false);
+        _operations.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Unloads a loaded scene in the next frame.</summary>
+    public SceneOperation UnloadAsync(Scene scene)
+    {
+        var operation = new SceneOperation(scene.Name, SceneLoadMode.Additive, isUnload: true) { Scene = scene };
+        _operations.Add(operation);
+        return operation;
+    }
+
+    /// <summary>True when a scene of this name is loaded.</summary>
+    public bool IsLoaded(string name) => GetLoaded(name) is not null;
+
+    /// <summary>Advances the asynchronous operations; called once per frame by the runtime.</summary>
+    internal void Update()
+    {
+        for (var i = 0; i < _operations.Count; i++)
+        {
+            var op = _operations[i];
+            if (Advance(op))
+            {
+                _operations.RemoveAt(i);
+                i--;
+                try
+                {
+                    op.Finish();
+                }
+                catch (Exception ex)
+                {
+                    _runtime.Log.Exception(ex);
+                }
+            }
+        }
+    }
+
+    internal void AddSceneAssets(Content.Bundle bundle)
+    {
+        foreach (var name in bundle.SceneNames)
+        {
+            _sceneAssets[name] = bundle;
+        }
+    }
+
+    internal void ForgetSceneAssets(Content.Bundle bundle)
+    {
+        foreach (var (name, owner) in _sceneAssets.ToArray())
+        {
+            if (owner == bundle)
+            {
+                _sceneAssets.Remove(name);
+            }
+        }
     }
 
     public Scene Load(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(buildIndex, _builders.Count);
-        return LoadIndex(buildIndex, mode);
+        return LoadNamed(_builders[buildIndex].Name, buildIndex, mode);
     }
 
     /// <summary>Destroys the objects of a loaded scene and removes it. The persistent scene cannot be unloaded.</summary>
@@ -127,9 +193,60 @@ public sealed class SceneManager
         Persistent.DestroyAll();
     }
 
-    private Scene LoadIndex(int index, SceneLoadMode mode)
+    private bool Advance(SceneOperation op)
     {
-        var (name, build) = _builders[index];
+        if (op.IsUnload)
+        {
+            if (op.Scene is { } scene)
+            {
+                Unload(scene);
+            }
+
+            op.Scene = null;
+            return true;
+        }
+
+        switch (op.Stage)
+        {
+            case 0:
+                if (!IsRegistered(op.SceneName))
+                {
+                    op.Error = $"Scene '{op.SceneName}' is not registered.";
+                    _runtime.Log.Error(op.Error);
+                    return true;
+                }
+
+                op.Progress = 0.5f;
+                op.Stage = 1;
+                return false;
+            case 1:
+                op.Progress = 0.9f;
+                op.Stage = 2;
+                return false;
+            default:
+                if (!op.AllowActivation)
+                {
+                    return false;
+                }
+
+                try
+                {
+                    op.Scene = Load(op.SceneName, op.Mode);
+                }
+                catch (Exception ex) when (ex is InvalidOperationException or Velmora.Engine.Core.Templates.TemplateException)
+                {
+                    op.Error = ex.Message;
+                    _runtime.Log.Error(ex.Message);
+                }
+
+                return true;
+        }
+    }
+
+    private Scene LoadNamed(string name, int index, SceneLoadMode mode)
+    {
+        var build = index >= 0 ? _builders[index].Build : null;
+        _sceneAssets.TryGetValue(name, out var bundle);
         if (mode == SceneLoadMode.Single)
         {
             foreach (var old in _loaded.ToArray())
@@ -146,7 +263,12 @@ public sealed class SceneManager
             _runtime.Time.ResetLevelTime();
         }
 
-        build(scene);
+        if (bundle is not null)
+        {
+            SceneAssetReader.Build(scene, bundle, name);
+        }
+
+        build?.Invoke(scene);
         return scene;
     }
 

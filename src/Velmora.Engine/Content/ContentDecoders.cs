@@ -1,0 +1,27 @@
+using System.Text;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Content;
+
+/// <summary>The asset kinds the engine decodes out of the box.</summary>
+internal static class ContentDecoders
+{
+    public static void RegisterDefaults(ContentSystem content, Runtime runtime)
+    {
+        var decoders = content.Decoders;
+        decoders.Register(static source => new TextAsset(source.Name, source.Bytes));
+        decoders.Register<byte[]>(static source => source.Bytes);
+        decoders.Register<string>(static source => new TextAsset(source.Name, source.Bytes).Text);
+        decoders.Register<SceneObject>(source =>
+        {
+            var template = runtime.Templates.Read(Encoding.UTF8.GetString(source.Bytes), source.Resolver, source.Address);
+            template.Name = source.Name;
+            return template;
+        });
+        decoders.RegisterFamily(DataAssetReader.IsDataAsset, (source, type) => DataAssetReader.Read(source, type, decoders));
+        decoders.NaturalTypes.Add((".prefab", typeof(SceneObject)));
+        decoders.NaturalTypes.Add((".txt", typeof(TextAsset)));
+        decoders.NaturalTypes.Add((".json", typeof(TextAsset)));
+        decoders.NaturalTypes.Add((".bytes", typeof(TextAsset)));
+    }
+}
