@@ -55,11 +55,11 @@ public sealed class BuiltInResources : IAssetResolver
             return operation;
         }
 
-        Task.Run(async () =>
+        _content.RunInBackground(() =>
         {
             try
             {
-                var bytes = await File.ReadAllBytesAsync(file).ConfigureAwait(false);
+                var bytes = File.ReadAllBytes(file);
                 _content.Post(() => operation.Finish(Decode(path, type, file, bytes)));
             }
             catch (IOException ex)

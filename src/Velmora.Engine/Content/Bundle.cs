@@ -92,7 +92,7 @@ public sealed class Bundle : IAssetResolver
             return operation;
         }
 
-        Task.Run(() =>
+        _content.RunInBackground(() =>
         {
             byte[]? bytes = null;
             Exception? failure = null;

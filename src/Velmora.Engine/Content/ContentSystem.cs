@@ -66,13 +66,13 @@ public sealed class ContentSystem
     public BundleOpenOperation OpenBundleAsync(string path)
     {
         var operation = new BundleOpenOperation(this, path);
-        Task.Run(async () =>
+        RunInBackground(() =>
         {
             byte[]? bytes = null;
             string? error = null;
             try
             {
-                bytes = await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+                bytes = File.ReadAllBytes(path);
                 operation.Progress = 0.9f;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -104,6 +104,8 @@ public sealed class ContentSystem
     public static bool IsTemplate(object? asset) => asset is SceneObject { IsTemplate: true };
 
     internal void Post(Action action) => _runtime.MainThread.Post(action);
+
+    internal void RunInBackground(Action work) => _runtime.Background.Run(work);
 
     /// <summary>Resolves an address that a bundle or resource names but does not hold itself.</summary>
     internal object? ResolveOutside(string address, Type type)

@@ -50,6 +50,7 @@ public sealed partial class Runtime
         Time = new EngineClock(services.TimeProvider);
         MainThread = new MainThreadQueue(Log);
         SyncContext = new MainThreadContext(MainThread);
+        Background = services.BackgroundWork?.Invoke(this) ?? new ThreadPoolWork();
         Routines = new RoutineScheduler(Time, Log);
         Delays = new DelayScheduler(Time);
         Scenes = new SceneManager(this);
@@ -76,6 +77,9 @@ public sealed partial class Runtime
 
     /// <summary>Actions posted from any thread, run on the main thread in the next routines pass.</summary>
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>Runs work off the frame (or, headless, in the next frame); results come back through <see cref="MainThread"/>.</summary>
+    public IBackgroundWork Background { get; }
 
     /// <summary>The synchronisation context that resumes awaits inside the frame loop.</summary>
     public MainThreadContext SyncContext { get; }

@@ -1,4 +1,5 @@
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 
@@ -17,4 +18,10 @@ public sealed record RuntimeServices
     public required IInputSource Input { get; init; }
 
     public ScreenSettings Screen { get; init; } = ScreenSettings.Portrait;
+
+    /// <summary>
+    /// Where file reads and decoding of asynchronous loads run; null means the thread pool. The
+    /// headless host defers them to the next frame on the main thread instead.
+    /// </summary>
+    public Func<Runtime, IBackgroundWork>? BackgroundWork { get; init; }
 }

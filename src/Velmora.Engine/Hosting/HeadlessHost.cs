@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
@@ -33,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             Audio = Audio,
             Input = Input,
             Screen = options.Screen,
+            BackgroundWork = options.ThreadedBackgroundWork ? null : static runtime => new DeferredWork(runtime.MainThread),
         });
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Runtime.SyncContext);

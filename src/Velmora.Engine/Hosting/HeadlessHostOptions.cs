@@ -15,4 +15,10 @@ public sealed record HeadlessHostOptions
     public ScreenSettings Screen { get; init; } = ScreenSettings.Portrait;
 
     public float FrameDelta { get; init; } = 1f / 60f;
+
+    /// <summary>
+    /// Runs background work on the thread pool as the desktop does. Off by default: asynchronous
+    /// loads then finish a fixed number of frames later, whatever the machine is doing.
+    /// </summary>
+    public bool ThreadedBackgroundWork { get; init; }
 }
