@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Velmora.Engine.Core.Logging;
+using Velmora.Engine.Platform.Storage;
+
+namespace Velmora.Engine.Platform;
+
+/// <summary>
+/// What the game may know about the machine. <see cref="UniqueId"/> is a random id made on first
+/// use and kept in the persistent folder, so it survives restarts but identifies no hardware.
+/// </summary>
+public sealed class DeviceInfo
+{
+    /// <summary>The file name of the id inside the persistent folder.</summary>
+    public const string IdFileName = "device-id";
+
+    private readonly StoragePaths _paths;
+    private readonly EngineLog _log;
+    private readonly Lock _lock = new();
+    private string? _uniqueId;
+
+    public DeviceInfo(StoragePaths paths, EngineLog log)
+    {
+        _paths = paths;
+        _log = log;
+    }
+
+    /// <summary>The kind of device; always "Desktop" here.</summary>
+    public string DeviceType => "Desktop";
+
+    /// <summary>The platform and processor, such as "Linux X64".</summary>
+    public string Model => $"{_paths.PlatformFolder} {RuntimeInformation.OSArchitecture}";
+
+    /// <summary>The machine's network name.</summary>
+    public string Name => Environment.MachineName;
+
+    /// <summary>The operating system's own description of itself.</summary>
+    public string OperatingSystem => RuntimeInformation.OSDescription;
+
+    /// <summary>
+    /// 32 lower-case hex digits, never empty. Read from the id file on first use; a missing,
+    /// unreadable or malformed file gets a new id that is written back. Any thread.
+    /// </summary>
+    public string UniqueId
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _uniqueId ??= LoadOrCreateId();
+            }
+        }
+    }
+
+    private string LoadOrCreateId()
+    {
+        var path = Path.Combine(_paths.PersistentDataPath, IdFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path).Trim();
+                if (Guid.TryParseExact(text, "N", out var stored))
+                {
+                    return stored.ToString("N");
+                }
+
+                _log.Warning($"device id file {path} holds no valid id; making a new one");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"device id file {path} could not be read ({ex.Message}); making a new one");
+        }
+
+        var id = Guid.NewGuid().ToString("N");
+        try
+        {
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(id));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The id still holds for this run; the next run makes another.
+            _log.Error($"device id could not be saved to {path}: {ex.Message}");
+        }
+
+        return id;
+    }
+}

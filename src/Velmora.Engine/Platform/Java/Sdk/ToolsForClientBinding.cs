@@ -1,0 +1,101 @@
+using Velmora.Engine.Core.Logging;
+
+namespace Velmora.Engine.Platform.Java.Sdk;
+
+/// <summary>
+/// The desktop side of the maker's client-tools class: device and channel facts, the app update and
+/// notification requests (recorded, never acted on) and the asynchronous device check, which
+/// answers on a worker thread like the phone's SDK does.
+/// </summary>
+public sealed class ToolsForClientBinding : JavaClassBinding
+{
+    public const string JavaClassName = "cn.pellan.trelkit.ToolsForClient";
+
+    /// <summary>The Java interface the device-check callback proxy implements.</summary>
+    public const string DeviceValidCallbackInterface = "cn.pellan.trelkit.device.IDeviceValidCallback";
+
+    private const string DesktopId = "desktop";
+
+    private readonly List<AppUpdateRequest> _updateRequests = [];
+    private readonly Lock _lock = new();
+    private readonly EngineLog _log;
+    private int _openNotifyRequests;
+
+    public ToolsForClientBinding(ClientToolsSettings settings, DeviceInfo device, EngineLog log)
+        : base(JavaClassName)
+    {
+        Settings = settings;
+        _log = log;
+        AddStaticMethod("GetDeviceId", _ => device.UniqueId);
+        AddStaticMethod("GetChannel", _ => Settings.Channel);
+        AddStaticMethod("IsDeviceRooted", _ => false);
+        AddStaticMethod("GetSimCardNum", _ => 0);
+        AddStaticMethod("IsEmulator", _ => false);
+        AddStaticMethod("IsDevMode", _ => false);
+        AddStaticMethod("UpdateApp", RecordUpdate);
+        AddStaticMethod("IsOpenNotify", _ => Settings.NotificationsEnabled);
+        AddStaticMethod("OpenNotify", _ =>
+        {
+            Interlocked.Increment(ref _openNotifyRequests);
+            return null;
+        });
+        AddStaticMethod("TryGetRestoreSceneInviteCode", _ => Settings.RestoreSceneInviteCode);
+        AddStaticMethod("GetGromoreId", _ => DesktopId);
+        AddStaticMethod("GetUmengId", _ => DesktopId);
+        AddStaticMethod("GetQuelthId", _ => DesktopId);
+        AddStaticMethod("GetIsDeviceValid", CheckDevice);
+    }
+
+    /// <summary>The answers given; replace it to change them for later calls. Read on the calling thread of each call.</summary>
+    public ClientToolsSettings Settings { get; set; }
+
+    /// <summary>Every update the game asked for, oldest first.</summary>
+    public IReadOnlyList<AppUpdateRequest> UpdateRequests
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return [.. _updateRequests];
+            }
+        }
+    }
+
+    /// <summary>How often the game asked to open the notification settings.</summary>
+    public int OpenNotifyRequests => Volatile.Read(ref _openNotifyRequests);
+
+    private object? RecordUpdate(object?[] args)
+    {
+        var request = new AppUpdateRequest((string)args[0]!, (string)args[1]!, (string)args[2]!, (int)args[3]!);
+        lock (_lock)
+        {
+            _updateRequests.Add(request);
+        }
+
+        _log.Info($"app update requested ({request.Url}); the desktop build updates nothing");
+        return null;
+    }
+
+    private object? CheckDevice(object?[] args)
+    {
+        if (args.Length != 1 || args[0] is not JavaProxy { InterfaceName: DeviceValidCallbackInterface } callback)
+        {
+            throw new JavaException($"{JavaClassName}.GetIsDeviceValid needs one {DeviceValidCallbackInterface} proxy");
+        }
+
+        // Taken now, so a later change of settings does not alter an answer already under way.
+        var settings = Settings;
+        JavaThreads.Start("device check", () =>
+        {
+            if (settings.DeviceValidError is { } error)
+            {
+                callback.Invoke("onCheckStatusError", [error]);
+            }
+            else
+            {
+                callback.Invoke("onCheckStatusResult", [settings.DeviceValidStatus]);
+            }
+        }, _log);
+        return null;
+    }
+}

@@ -1,0 +1,21 @@
+using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Engine.Platform.Storage;
+
+namespace Velmora.Engine.Platform;
+
+/// <summary>Settings of <see cref="PlatformServices"/>; every unset value keeps the desktop default.</summary>
+public sealed record PlatformOptions
+{
+    public StorageSettings Storage { get; init; } = new();
+
+    /// <summary>The language reported instead of the one read from the user-interface culture; null reads the culture.</summary>
+    public SystemLanguage? Language { get; init; }
+
+    public ClientToolsSettings ClientTools { get; init; } = new();
+
+    /// <summary>Package names that count as installed; none on a desktop.</summary>
+    public IReadOnlyCollection<string> InstalledPackages { get; init; } = [];
+
+    /// <summary>What opens web pages; null opens them in the desktop's browser.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+}

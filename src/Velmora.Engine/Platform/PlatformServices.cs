@@ -1,0 +1,75 @@
+using System.Globalization;
+using Velmora.Engine.Core;
+using Velmora.Engine.Platform.Java;
+using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Engine.Platform.Storage;
+
+namespace Velmora.Engine.Platform;
+
+/// <summary>
+/// The services a phone would give the game, for a desktop: folders, preferences, device facts,
+/// language, reachability, permissions, web pages, application switches and the Java classes of
+/// the maker's SDK. A host creates one per runtime, after the runtime. Unless a member says
+/// otherwise, use it from the main thread.
+/// </summary>
+public sealed class PlatformServices
+{
+    public PlatformServices(Runtime runtime, PlatformOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        options ??= new PlatformOptions();
+        var log = runtime.Log;
+
+        Paths = new StoragePaths(options.Storage);
+        Preferences = new PlayerPreferences(Paths, log);
+        Device = new DeviceInfo(Paths, log);
+        LanguageOverride = options.Language;
+        Network = new NetworkStatus(runtime.Services.TimeProvider);
+        Permissions = new RuntimePermissions(runtime.MainThread);
+        Urls = new UrlLauncher(options.UrlOpener ?? new DesktopUrlOpener(), log);
+        WebView = new WebViewStandIn(Urls);
+        Application = new ApplicationSettings();
+        Application.QuitRequested += runtime.RequestQuit;
+        Packages = new InstalledPackages(options.InstalledPackages);
+
+        Java = new JavaRegistry();
+        ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log);
+        Analytics = new ToolsForRangersBinding();
+        Java.Register(ClientTools);
+        Java.Register(Analytics);
+    }
+
+    public StoragePaths Paths { get; }
+
+    public PlayerPreferences Preferences { get; }
+
+    public DeviceInfo Device { get; }
+
+    /// <summary>When set, <see cref="Language"/> reports this instead of reading the culture.</summary>
+    public SystemLanguage? LanguageOverride { get; set; }
+
+    /// <summary>The language of the user interface, read from <see cref="CultureInfo.CurrentUICulture"/> unless overridden.</summary>
+    public SystemLanguage Language => LanguageOverride ?? SystemLanguages.FromCulture(CultureInfo.CurrentUICulture);
+
+    public NetworkStatus Network { get; }
+
+    public RuntimePermissions Permissions { get; }
+
+    public UrlLauncher Urls { get; }
+
+    public WebViewStandIn WebView { get; }
+
+    /// <summary>Application switches; its quit request is wired to <see cref="Runtime.RequestQuit"/>.</summary>
+    public ApplicationSettings Application { get; }
+
+    public InstalledPackages Packages { get; }
+
+    /// <summary>The Java classes the game can reach; the SDK stand-ins below are registered, more may be added by name.</summary>
+    public JavaRegistry Java { get; }
+
+    /// <summary>The client-tools class, for reading what the game asked of it.</summary>
+    public ToolsForClientBinding ClientTools { get; }
+
+    /// <summary>The analytics class, for reading the calls the game made.</summary>
+    public ToolsForRangersBinding Analytics { get; }
+}
