@@ -8,6 +8,7 @@ using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Input;
 using Velmora.Engine.Physics2D;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Core;
@@ -67,6 +68,7 @@ public sealed partial class Runtime
         PhysicsComponents.Register(Templates.Registry);
         AudioComponents.Register(Templates.Registry);
         InputComponents.Register(Templates.Registry);
+        Platform = new PlatformServices(this, services.Platform);
     }
 
     public RuntimeServices Services { get; }
@@ -106,6 +108,9 @@ public sealed partial class Runtime
     public AudioSystem Audio { get; }
 
     public RenderSystem Rendering { get; }
+
+    /// <summary>Storage, preferences, device, language, network, permissions, URLs and the Java bridge.</summary>
+    public PlatformServices Platform { get; }
 
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop when it sees it.</summary>
     public bool IsQuitRequested { get; private set; }
@@ -202,6 +207,7 @@ public sealed partial class Runtime
             Scenes.DestroyEverything();
             Routines.StopAll();
             Audio.Shutdown();
+            Platform.Preferences.Save();
             Log.Deliver();
         }
         finally

@@ -1,6 +1,7 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Core;
@@ -18,6 +19,9 @@ public sealed record RuntimeServices
     public required IInputSource Input { get; init; }
 
     public ScreenSettings Screen { get; init; } = ScreenSettings.Portrait;
+
+    /// <summary>Settings of the phone-service stand-ins; null keeps the desktop defaults.</summary>
+    public PlatformOptions? Platform { get; init; }
 
     /// <summary>
     /// Where file reads and decoding of asynchronous loads run; null means the thread pool. The

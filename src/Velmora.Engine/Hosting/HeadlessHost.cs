@@ -4,6 +4,8 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Platform.Storage;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Hosting;
@@ -17,6 +19,7 @@ namespace Velmora.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly SynchronizationContext? _previousContext;
+    private readonly string? _temporaryRoot;
     private bool _disposed;
 
     public HeadlessHost(HeadlessHostOptions? options = null)
@@ -27,6 +30,13 @@ public sealed class HeadlessHost : IDisposable
         Audio = options.Audio ?? new NullAudioBackend();
         Input = new ScriptedInputSource(options.Screen.Height);
         FrameDelta = options.FrameDelta;
+        var platform = options.Platform;
+        if (platform is null)
+        {
+            _temporaryRoot = Path.Combine(Path.GetTempPath(), "velmora-headless-" + Guid.NewGuid().ToString("N"));
+            platform = new PlatformOptions { Storage = new StorageSettings { Root = _temporaryRoot }, UrlOpener = UrlOpener };
+        }
+
         Runtime = new Runtime(new RuntimeServices
         {
             TimeProvider = Clock,
@@ -35,6 +45,7 @@ public sealed class HeadlessHost : IDisposable
             Input = Input,
             Screen = options.Screen,
             BackgroundWork = options.ThreadedBackgroundWork ? null : static runtime => new DeferredWork(runtime.MainThread),
+            Platform = platform,
         });
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Runtime.SyncContext);
@@ -50,6 +61,9 @@ public sealed class HeadlessHost : IDisposable
     public IAudioBackend Audio { get; }
 
     public ScriptedInputSource Input { get; }
+
+    /// <summary>The web addresses the game opened, when the default platform settings are used.</summary>
+    public RecordingUrlOpener UrlOpener { get; } = new();
 
     /// <summary>The real seconds each <see cref="Step()"/> lasts (1/60 by default).</summary>
     public float FrameDelta { get; set; }
@@ -125,6 +139,18 @@ public sealed class HeadlessHost : IDisposable
 
         Quit();
         _disposed = true;
+        if (_temporaryRoot is not null && Directory.Exists(_temporaryRoot))
+        {
+            try
+            {
+                Directory.Delete(_temporaryRoot, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A left-over temporary folder is harmless.
+            }
+        }
+
         if (SynchronizationContext.Current == Runtime.SyncContext)
         {
             SynchronizationContext.SetSynchronizationContext(_previousContext);

@@ -1,4 +1,5 @@
 using Velmora.Engine.Audio;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Hosting;
@@ -15,6 +16,12 @@ public sealed record HeadlessHostOptions
     public ScreenSettings Screen { get; init; } = ScreenSettings.Portrait;
 
     public float FrameDelta { get; init; } = 1f / 60f;
+
+    /// <summary>
+    /// Phone-service settings. Unset, the host keeps every folder in a temporary directory that it
+    /// deletes on dispose, and records opened web addresses instead of starting a browser.
+    /// </summary>
+    public PlatformOptions? Platform { get; init; }
 
     /// <summary>
     /// Runs background work on the thread pool as the desktop does. Off by default: asynchronous
