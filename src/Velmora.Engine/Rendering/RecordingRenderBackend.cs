@@ -1,12 +1,70 @@
 namespace Velmora.Engine.Rendering;
 
-/// <summary>Keeps the commands of the last frame so that tests can assert on what was drawn.</summary>
+/// <summary>
+/// Keeps the views and commands of the last frame, in drawing order, so that tests can assert what
+/// was drawn. Material parameters are copied at draw time. Buffers are reused between frames, so
+/// recording allocates nothing in a steady frame.
+/// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
+    private readonly List<RecordedView> _views = [];
+    private readonly List<RecordedDraw> _draws = [];
+    private MaterialProperty[] _parameters = new MaterialProperty[256];
+    private int _parameterCount;
+
     public int FramesDrawn { get; private set; }
+
+    /// <summary>The screen target size given to the last frame.</summary>
+    public int FrameWidth { get; private set; }
+
+    public int FrameHeight { get; private set; }
+
+    public IReadOnlyList<RecordedView> Views => _views;
+
+    /// <summary>Every command of the last frame, view after view.</summary>
+    public IReadOnlyList<RecordedDraw> Draws => _draws;
+
+    /// <summary>The commands of one view of the last frame, in drawing order.</summary>
+    public IReadOnlyList<RecordedDraw> DrawsOf(RecordedView view) => _draws.GetRange(view.FirstDraw, view.DrawCount);
 
     public void BeginFrame(int width, int height)
     {
+        FrameWidth = width;
+        FrameHeight = height;
+        _views.Clear();
+        _draws.Clear();
+        Array.Clear(_parameters, 0, _parameterCount);
+        _parameterCount = 0;
+    }
+
+    public void BeginView(in ViewSetup view) => _views.Add(new RecordedView(view, _draws.Count, 0));
+
+    public void Draw(in DrawCommand command)
+    {
+        var viewIndex = _views.Count - 1;
+        var parameters = ArraySegment<MaterialProperty>.Empty;
+        if (command.Material is { } material)
+        {
+            var properties = material.Properties;
+            if (_parameterCount + properties.Length > _parameters.Length)
+            {
+                // Earlier segments keep pointing at the old array, which still holds their values.
+                _parameters = new MaterialProperty[Math.Max(_parameters.Length * 2, _parameterCount + properties.Length)];
+                _parameterCount = 0;
+            }
+
+            properties.CopyTo(_parameters.AsSpan(_parameterCount));
+            parameters = new ArraySegment<MaterialProperty>(_parameters, _parameterCount, properties.Length);
+            _parameterCount += properties.Length;
+        }
+
+        _draws.Add(new RecordedDraw(in command, viewIndex, parameters));
+    }
+
+    public void EndView()
+    {
+        var last = _views[^1];
+        _views[^1] = last with { DrawCount = _draws.Count - last.FirstDraw };
     }
 
     public void EndFrame() => FramesDrawn++;

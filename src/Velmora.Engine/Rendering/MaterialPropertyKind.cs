@@ -1,0 +1,9 @@
+namespace Velmora.Engine.Rendering;
+
+public enum MaterialPropertyKind
+{
+    Float,
+    Vector,
+    Color,
+    Texture,
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.Tests.Rendering;
+
+public class TextTests
+{
+    [Theory]
+    [InlineData(TextOrigin.Center, -1f, -0.25f)]
+    [InlineData(TextOrigin.TopLeft, 0f, -0.5f)]
+    [InlineData(TextOrigin.BottomRight, -2f, 0f)]
+    public void Text_box_is_placed_so_its_origin_point_sits_on_the_object(TextOrigin origin, float left, float bottom)
+    {
+        using var scene = new RenderScene();
+        scene.Runtime.Rendering.TextMeasurer = new FixedMeasurer(new Vector2(200f, 50f));
+        scene.AddCamera();
+        var text = scene.Runtime.CreateObject("label").AddComponent<TextRenderer>();
+        text.Text = "Lv.12";
+        text.FontSize = 50f;
+        text.CharacterSize = 0.5f;
+        text.Origin = origin;
+        text.Alignment = TextAlignment.Right;
+
+        scene.Host.Step();
+
+        var command = scene.Recorder.Draws.Single().Command;
+        Assert.Equal(DrawKind.Text, command.Kind);
+        Assert.Equal("Lv.12", command.Text);
+        Assert.Equal(50f, command.FontSize);
+        Assert.Equal(0.01f, command.TextScale, 5);
+        Assert.Equal(TextAlignment.Right, command.Alignment);
+        Assert.Equal(new Rect(left, bottom, 2f, 0.5f), command.LocalRect);
+        Assert.Equal(new Vector2(2f, 0.5f), text.MeasureSize());
+    }
+
+    [Fact]
+    public void Empty_text_draws_nothing()
+    {
+        using var scene = new RenderScene();
+        scene.AddCamera();
+        scene.Runtime.CreateObject("label").AddComponent<TextRenderer>();
+
+        scene.Host.Step();
+
+        Assert.Empty(scene.Recorder.Draws);
+    }
+
+    [Fact]
+    public void Estimated_measure_makes_wide_characters_square_and_stacks_lines()
+    {
+        var measurer = new EstimatedTextMeasurer();
+
+        var latin = measurer.Measure("ab", null, 20f, 1f);
+        var chinese = measurer.Measure("金币", null, 20f, 1f);
+        var twoLines = measurer.Measure("金币\nab", null, 20f, 1.5f);
+
+        Assert.Equal(new Vector2(40f, 20f), chinese);
+        Assert.True(latin.X < chinese.X);
+        Assert.Equal(new Vector2(40f, 60f), twoLines);
+        Assert.Equal(Vector2.Zero, measurer.Measure(string.Empty, null, 20f, 1f));
+    }
+
+    [Fact]
+    public void A_font_collects_the_extra_characters_it_must_rasterise()
+    {
+        var font = new Font("NotoSansSC", [0, 1, 0, 0]);
+        var version = font.Version;
+
+        Assert.True(font.AddCharacters("金币 x100 金"));
+        Assert.False(font.AddCharacters("币 abc"));
+
+        Assert.Equal("金币", font.ExtraCharacters);
+        Assert.Equal(version + 1, font.Version);
+        Assert.False(font.IsBuiltIn);
+        Assert.True(Font.BuiltIn.IsBuiltIn);
+    }
+
+    private sealed class FixedMeasurer(Vector2 size) : ITextMeasurer
+    {
+        public Vector2 Measure(ReadOnlySpan<char> text, Font? font, float fontSize, float lineSpacing) => size;
+    }
+}
