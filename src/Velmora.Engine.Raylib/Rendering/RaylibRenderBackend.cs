@@ -1,0 +1,278 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Velmora.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Replays the engine's draw commands into <see cref="Target"/>, a Raylib render texture of the
+/// screen size, which the host presents. Create it right after the window exists and use it only on
+/// that thread. It owns every GPU resource it creates (uploaded textures, render textures of
+/// cameras, fonts, shaders, the target) and unloads them in <see cref="Dispose"/>. Sprites are drawn
+/// unsorted by depth: the engine has already put them in painting order.
+/// </summary>
+public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly int _mainThread;
+    private readonly RaylibTextureCache _textures = new();
+    private readonly RaylibShaderLibrary _shaders;
+    private readonly RaylibFontCache _fonts = new();
+    private readonly Func<Velmora.Engine.Rendering.Texture?, Texture2D> _resolveParameterTexture;
+    private readonly Texture2D _transparent;
+    private RenderTexture2D _target;
+    private RenderTexture? _boundTarget;
+    private bool _inFrame;
+    private bool _targetBound;
+    private bool _disposed;
+    private Velmora.Engine.Core.Rect _viewRect;
+    private Velmora.Engine.Core.Rect? _scissor;
+
+    /// <param name="width">Width of the render target in pixels (the game's screen width).</param>
+    /// <param name="height">Height of the render target in pixels.</param>
+    /// <exception cref="InvalidOperationException">No Raylib window exists yet.</exception>
+    public RaylibRenderBackend(int width, int height)
+    {
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("Create the render backend after the window is open.");
+        }
+
+        _mainThread = Environment.CurrentManagedThreadId;
+        _shaders = new RaylibShaderLibrary();
+        _target = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        _transparent = LoadTransparentPixel();
+        _resolveParameterTexture = ResolveParameterTexture;
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The render target the frame is drawn into; stored bottom-up, like every render texture.</summary>
+    public RenderTexture2D Target => _target;
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public void BeginFrame(int width, int height)
+    {
+        EnsureUsable();
+        if (width != Width || height != Height)
+        {
+            RL.UnloadRenderTexture(_target);
+            _target = RL.LoadRenderTexture(width, height);
+            RL.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
+            Width = width;
+            Height = height;
+        }
+
+        _inFrame = true;
+        _targetBound = false;
+
+        // Colour blends as usual; alpha accumulates coverage so the target's alpha stays meaningful.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+
+        // Mirrored sprites and Y-up views flip the winding, so nothing is culled.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        BindTarget(null);
+
+        // Without any camera the frame shows black rather than the last one.
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+    }
+
+    public void BeginView(in ViewSetup view)
+    {
+        EnsureUsable();
+        BindTarget(view.Target);
+        var rect = view.PixelRect;
+        _viewRect = rect;
+        var (x, y, w, h) = PixelBox(rect);
+        Rlgl.Viewport(x, y, w, h);
+        SetScissor(rect);
+        switch (view.ClearMode)
+        {
+            case CameraClearMode.Color:
+                RL.ClearBackground(RaylibConvert.ToRaylib(view.ClearColor));
+                break;
+            case CameraClearMode.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ProjectionToRaylib(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view.View));
+        RL.BeginShaderMode(_shaders.Sprite.Shader);
+    }
+
+    public void Draw(in DrawCommand command)
+    {
+        EnsureUsable();
+        ApplyClip(command.Clip);
+        if (command.Kind == DrawKind.Text)
+        {
+            DrawText(in command);
+        }
+        else
+        {
+            DrawQuad(in command);
+        }
+    }
+
+    public void EndView()
+    {
+        EnsureUsable();
+        RL.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        _scissor = null;
+    }
+
+    public void EndFrame()
+    {
+        EnsureUsable();
+        Rlgl.DrawRenderBatchActive();
+        RL.EndTextureMode();
+        _boundTarget = null;
+        _targetBound = false;
+        RL.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        _inFrame = false;
+        _textures.DropReleased();
+    }
+
+    /// <summary>
+    /// The target's pixels as RGBA8 rows from top to bottom, ready for <see cref="PngFile.Write"/>.
+    /// Call between frames.
+    /// </summary>
+    public unsafe byte[] ReadTargetPixels()
+    {
+        EnsureUsable();
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("Read the target between frames.");
+        }
+
+        var image = RL.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                RL.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            }
+
+            var rowBytes = image.Width * 4;
+            var pixels = new byte[rowBytes * image.Height];
+            var source = new ReadOnlySpan<byte>(image.Data, pixels.Length);
+
+            // Render textures are stored bottom-up; the result reads top-down like an image file.
+            for (var row = 0; row < image.Height; row++)
+            {
+                source.Slice((image.Height - 1 - row) * rowBytes, rowBytes).CopyTo(pixels.AsSpan(row * rowBytes, rowBytes));
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        EnsureMainThread();
+        _disposed = true;
+        _textures.Dispose();
+        _fonts.Dispose();
+        _shaders.Dispose();
+        RL.UnloadTexture(_transparent);
+        RL.UnloadRenderTexture(_target);
+    }
+
+    private static unsafe Texture2D LoadTransparentPixel()
+    {
+        var pixel = stackalloc byte[] { 0, 0, 0, 0 };
+        var image = new Image { Data = pixel, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return RL.LoadTextureFromImage(image);
+    }
+
+    private static (int X, int Y, int Width, int Height) PixelBox(Velmora.Engine.Core.Rect rect)
+    {
+        var x = (int)MathF.Round(rect.X);
+        var y = (int)MathF.Round(rect.Y);
+        return (x, y, (int)MathF.Round(rect.XMax) - x, (int)MathF.Round(rect.YMax) - y);
+    }
+
+    private void BindTarget(RenderTexture? target)
+    {
+        if (_boundTarget == target && _targetBound)
+        {
+            return;
+        }
+
+        if (_targetBound)
+        {
+            RL.EndTextureMode();
+        }
+
+        RL.BeginTextureMode(target is null ? _target : _textures.TargetOf(target));
+        _boundTarget = target;
+        _targetBound = true;
+    }
+
+    private void SetScissor(Velmora.Engine.Core.Rect rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (x, y, w, h) = PixelBox(rect);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, Math.Max(0, w), Math.Max(0, h));
+        _scissor = rect;
+    }
+
+    private void ApplyClip(Velmora.Engine.Core.Rect? clip)
+    {
+        var wanted = clip is { } c ? Intersect(c, _viewRect) : _viewRect;
+        if (_scissor != wanted)
+        {
+            SetScissor(wanted);
+        }
+    }
+
+    private static Velmora.Engine.Core.Rect Intersect(Velmora.Engine.Core.Rect a, Velmora.Engine.Core.Rect b)
+    {
+        var min = Vector2.Max(a.Position, b.Position);
+        var max = Vector2.Min(new Vector2(a.XMax, a.YMax), new Vector2(b.XMax, b.YMax));
+        return Velmora.Engine.Core.Rect.FromMinMax(min, Vector2.Max(min, max));
+    }
+
+    private Texture2D ResolveParameterTexture(Velmora.Engine.Rendering.Texture? texture) =>
+        texture is null ? _transparent : _textures.Resolve(texture);
+
+    private void EnsureUsable()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        EnsureMainThread();
+    }
+
+    private void EnsureMainThread()
+    {
+        if (Environment.CurrentManagedThreadId != _mainThread)
+        {
+            throw new InvalidOperationException("The render backend is used only on the thread that created the window.");
+        }
+    }
+}
