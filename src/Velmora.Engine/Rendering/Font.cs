@@ -36,9 +36,17 @@ public sealed class Font
 
     public int Version { get; private set; }
 
-    /// <summary>Adds every character of <paramref name="text"/> not yet known; returns true when any was new.</summary>
+    /// <summary>
+    /// Adds every character of <paramref name="text"/> not yet known; returns true when any was new.
+    /// The built-in font has nothing to rasterise and ignores this.
+    /// </summary>
     public bool AddCharacters(ReadOnlySpan<char> text)
     {
+        if (IsBuiltIn)
+        {
+            return false;
+        }
+
         string? added = null;
         foreach (var c in text)
         {

@@ -73,7 +73,8 @@ public class TextTests
         Assert.Equal("金币", font.ExtraCharacters);
         Assert.Equal(version + 1, font.Version);
         Assert.False(font.IsBuiltIn);
-        Assert.True(Font.BuiltIn.IsBuiltIn);
+        Assert.False(Font.BuiltIn.AddCharacters("金"));
+        Assert.Empty(Font.BuiltIn.ExtraCharacters);
     }
 
     private sealed class FixedMeasurer(Vector2 size) : ITextMeasurer
