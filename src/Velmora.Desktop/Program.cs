@@ -1,10 +1,40 @@
+using Velmora.Desktop.Demo;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Raylib.Hosting;
+
 namespace Velmora.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        PlayerOptions options;
+        try
+        {
+            options = PlayerOptions.Parse(args);
+        }
+        catch (FormatException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(PlayerOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(PlayerOptions.Usage);
+            return 0;
+        }
+
+        // The window library aborts the process without a display, so ask first.
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 1;
+        }
+
+        using var host = new DesktopHost(options);
+        EngineDemoScene.Install(host.Runtime);
+        return host.Run();
     }
 }

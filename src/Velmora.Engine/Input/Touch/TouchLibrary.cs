@@ -120,12 +120,12 @@ public sealed class TouchLibrary : Component
         _finger.IsSet = false;
     }
 
-    /// <summary>The camera used to place fingers in the world.</summary>
-    internal Camera? ResolveCamera() => SelectionCamera is { IsAlive: true } camera ? camera : Runtime.Rendering.MainCamera;
+    /// <summary>The camera that places fingers in the world: <see cref="SelectionCamera"/> or the main camera.</summary>
+    public Camera? ActiveCamera => SelectionCamera is { IsAlive: true } camera ? camera : Runtime.Rendering.MainCamera;
 
     private void TrySelect(Finger finger)
     {
-        if (ResolveCamera() is not { } camera)
+        if (ActiveCamera is not { } camera)
         {
             return;
         }

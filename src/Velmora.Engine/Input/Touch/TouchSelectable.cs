@@ -27,7 +27,7 @@ public sealed class TouchSelectable : Component
 
     internal void ReportMove(Finger finger, TouchLibrary library)
     {
-        if (library.ResolveCamera() is not { } camera)
+        if (library.ActiveCamera is not { } camera)
         {
             return;
         }

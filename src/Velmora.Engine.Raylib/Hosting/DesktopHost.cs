@@ -1,0 +1,206 @@
+using Raylib_cs;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+using Velmora.Engine.Raylib.Audio;
+using Velmora.Engine.Raylib.Input;
+using Velmora.Engine.Raylib.Rendering;
+using Velmora.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Velmora.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs the frame loop in a resizable portrait window. The game draws into a 720x1280 render
+/// target that is presented letterboxed; pointer positions are mapped back into it, so layout
+/// works exactly as in the headless host. Focus maps to the focus event, minimising to pause,
+/// closing the window to quit. Construct it only after <see cref="DisplayProbe.HasDisplay()"/>
+/// said yes: the window library aborts the process when there is no display.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly PlayerOptions _options;
+    private readonly RaylibRenderBackend _renderer;
+    private readonly IAudioBackend _audio;
+    private readonly IInputSource _input;
+    private readonly RaylibInputSource _liveInput;
+    private readonly TimeProvider _clock = TimeProvider.System;
+    private bool _focused = true;
+    private bool _minimized;
+    private bool _disposed;
+
+    public DesktopHost(PlayerOptions options, string title = "Velmora", ScreenSettings? screen = null)
+    {
+        _options = options;
+        var settings = screen ?? ScreenSettings.Portrait;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.InitWindow(settings.Width / 2, settings.Height / 2, title);
+        // Escape is the phone's back key here; it must never close the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        FitWindowToMonitor(settings);
+
+        _renderer = new RaylibRenderBackend(settings.Width, settings.Height);
+        _audio = new RaylibAudioBackend();
+        _liveInput = new RaylibInputSource();
+        _input = LoadInput(options, settings, _liveInput);
+        Runtime = new Runtime(new RuntimeServices
+        {
+            TimeProvider = _clock,
+            Renderer = _renderer,
+            Audio = _audio,
+            Input = _input,
+            Screen = settings,
+        });
+        Runtime.Log.Echo = ConsoleLog.Write;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game asks to quit or the frame budget of
+    /// <c>--frames</c> is spent; then tells the game it quits and destroys everything. Returns the
+    /// process exit code.
+    /// </summary>
+    public int Run()
+    {
+        var last = _clock.GetTimestamp();
+        var frames = 0;
+        while (!RL.WindowShouldClose() && !Runtime.IsQuitRequested)
+        {
+            RL.SetTargetFPS(Runtime.Time.TargetFrameRate);
+            TrackWindowState();
+            _liveInput.Letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Runtime.Screen.Width, Runtime.Screen.Height);
+
+            var now = _clock.GetTimestamp();
+            var delta = (float)_clock.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            Runtime.RunFrame(frames == 0 ? 1f / 60f : delta);
+            Present();
+            frames++;
+            if (_options.Frames is { } budget && frames >= budget)
+            {
+                break;
+            }
+        }
+
+        var exitCode = 0;
+        if (_options.ScreenshotPath is { } path)
+        {
+            exitCode = SaveScreenshot(path) ? 0 : 1;
+        }
+
+        Runtime.RaiseApplicationQuit();
+        Runtime.Shutdown();
+        return exitCode;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Runtime.Shutdown();
+        _renderer.Dispose();
+        if (_audio is IDisposable disposableAudio)
+        {
+            disposableAudio.Dispose();
+        }
+
+        RL.CloseWindow();
+    }
+
+    private static IInputSource LoadInput(PlayerOptions options, ScreenSettings screen, RaylibInputSource live)
+    {
+        if (options.InputScriptPath is not { } path)
+        {
+            return live;
+        }
+
+        // A replay drives the pointer and keys alone, so the run is the same whatever the mouse does.
+        var script = new ScriptedInputSource(screen.Height);
+        script.LoadScript(File.ReadAllText(path));
+        return script;
+    }
+
+    private static void FitWindowToMonitor(ScreenSettings settings)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var monitorWidth = RL.GetMonitorWidth(monitor);
+        var monitorHeight = RL.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return;
+        }
+
+        // Leave room for panels and the title bar; never upscale past the design size.
+        var scale = MathF.Min(1f, MathF.Min(monitorHeight * 0.9f / settings.Height, monitorWidth * 0.9f / settings.Width));
+        var width = (int)(settings.Width * scale);
+        var height = (int)(settings.Height * scale);
+        RL.SetWindowMinSize(settings.Width / 4, settings.Height / 4);
+        RL.SetWindowSize(width, height);
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+    }
+
+    private void TrackWindowState()
+    {
+        var focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Runtime.RaiseApplicationFocus(focused);
+        }
+
+        var minimized = RL.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            Runtime.RaiseApplicationPause(minimized);
+        }
+    }
+
+    private void Present()
+    {
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Runtime.Screen.Width, Runtime.Screen.Height);
+        var (x, y, width, height) = box.Destination;
+        var texture = _renderer.Target.Texture;
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(16, 12, 20, 255));
+        // Render textures are stored bottom-up; a negative source height flips them upright.
+        RL.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(x, y, width, height),
+            System.Numerics.Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+        RL.EndDrawing();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            var pixels = _renderer.ReadTargetPixels();
+            PngFile.Write(path, Runtime.Screen.Width, Runtime.Screen.Height, pixels);
+            Console.Error.WriteLine($"screenshot written to {path}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not write the screenshot {path}: {ex.Message}");
+            return false;
+        }
+    }
+}
