@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Web;
+
+internal enum WebAddressKind
+{
+    Invalid,
+    Http,
+    File,
+}

@@ -1,0 +1,7 @@
+namespace Velmora.Engine.Web;
+
+public enum WebMethod
+{
+    Get,
+    Post,
+}
