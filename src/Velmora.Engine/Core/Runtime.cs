@@ -10,6 +10,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Physics2D;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Web;
 
 namespace Velmora.Engine.Core;
 
@@ -69,6 +70,7 @@ public sealed partial class Runtime
         AudioComponents.Register(Templates.Registry);
         InputComponents.Register(Templates.Registry);
         Platform = new PlatformServices(this, services.Platform);
+        Web = new WebRequests(this);
     }
 
     public RuntimeServices Services { get; }
@@ -111,6 +113,9 @@ public sealed partial class Runtime
 
     /// <summary>Storage, preferences, device, language, network, permissions, URLs and the Java bridge.</summary>
     public PlatformServices Platform { get; }
+
+    /// <summary>HTTP and file requests whose results arrive on the main thread.</summary>
+    public WebRequests Web { get; }
 
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop when it sees it.</summary>
     public bool IsQuitRequested { get; private set; }
