@@ -1,0 +1,116 @@
+using System.Collections;
+
+namespace Velmora.Framework.Collections;
+
+/// <summary>
+/// A run of consecutive nodes of a linked list, from <see cref="First"/> up to, not including,
+/// <see cref="Terminal"/>. A value type, copied freely; the default value is an invalid (empty) range.
+/// </summary>
+public readonly struct VelmoraFrameworkLinkedListRange<T> : IEnumerable<T>
+{
+    private readonly LinkedListNode<T>? m_First;
+    private readonly LinkedListNode<T>? m_Terminal;
+
+    public VelmoraFrameworkLinkedListRange(LinkedListNode<T> first, LinkedListNode<T> terminal)
+    {
+        if (first is null || terminal is null || first == terminal)
+        {
+            throw new VelmoraFrameworkException("Range is invalid.");
+        }
+
+        m_First = first;
+        m_Terminal = terminal;
+    }
+
+    public bool IsValid => m_First is not null && m_Terminal is not null && m_First != m_Terminal;
+
+    public LinkedListNode<T>? First => m_First;
+
+    public LinkedListNode<T>? Terminal => m_Terminal;
+
+    /// <summary>Nodes from <see cref="First"/> to before <see cref="Terminal"/>, also stopping at the end of the list; 0 when invalid.</summary>
+    public int Count
+    {
+        get
+        {
+            if (!IsValid)
+            {
+                return 0;
+            }
+
+            var count = 0;
+            for (var current = m_First; current is not null && current != m_Terminal; current = current.Next)
+            {
+                count++;
+            }
+
+            return count;
+        }
+    }
+
+    public bool Contains(T value)
+    {
+        var comparer = EqualityComparer<T>.Default;
+        for (var current = m_First; current is not null && current != m_Terminal; current = current.Next)
+        {
+            if (comparer.Equals(current.Value, value))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Walks the range's values; the walk reads each node's next link as it goes.</summary>
+    public struct Enumerator : IEnumerator<T>
+    {
+        private readonly VelmoraFrameworkLinkedListRange<T> m_Range;
+        private LinkedListNode<T>? m_Current;
+        private T m_CurrentValue;
+
+        internal Enumerator(VelmoraFrameworkLinkedListRange<T> range)
+        {
+            if (!range.IsValid)
+            {
+                throw new VelmoraFrameworkException("Range is invalid.");
+            }
+
+            m_Range = range;
+            m_Current = range.m_First;
+            m_CurrentValue = default!;
+        }
+
+        public readonly T Current => m_CurrentValue;
+
+        readonly object? IEnumerator.Current => m_CurrentValue;
+
+        public readonly void Dispose()
+        {
+        }
+
+        public bool MoveNext()
+        {
+            if (m_Current is null || m_Current == m_Range.m_Terminal)
+            {
+                return false;
+            }
+
+            m_CurrentValue = m_Current.Value;
+            m_Current = m_Current.Next;
+            return true;
+        }
+
+        void IEnumerator.Reset()
+        {
+            m_Current = m_Range.m_First;
+            m_CurrentValue = default!;
+        }
+    }
+}
