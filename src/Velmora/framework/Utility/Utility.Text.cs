@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+
+namespace Velmora.Framework;
+
+public static partial class Utility
+{
+    /// <summary>
+    /// Text helpers. <see cref="Format(string, object?)"/> and its overloads may be called from any
+    /// thread: each thread formats in a builder of its own (1024 characters to start with).
+    /// </summary>
+    public static class Text
+    {
+        private const int BuilderCapacity = 1024;
+
+        [ThreadStatic]
+        private static StringBuilder? s_CachedStringBuilder;
+
+        /// <summary>Composite formatting ({0}, {1} ... placeholders) with the invariant culture; a null format throws.</summary>
+        public static string Format(string format, object? arg0)
+        {
+            var builder = TakeBuilder(format);
+            builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0);
+            return builder.ToString();
+        }
+
+        public static string Format(string format, object? arg0, object? arg1)
+        {
+            var builder = TakeBuilder(format);
+            builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1);
+            return builder.ToString();
+        }
+
+        public static string Format(string format, object? arg0, object? arg1, object? arg2)
+        {
+            var builder = TakeBuilder(format);
+            builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1, arg2);
+            return builder.ToString();
+        }
+
+        public static string Format(string format, params object?[] args)
+        {
+            var builder = TakeBuilder(format);
+            builder.AppendFormat(CultureInfo.InvariantCulture, format, args);
+            return builder.ToString();
+        }
+
+        /// <summary>The type's full name, followed by "." and <paramref name="name"/> when that is not empty.</summary>
+        public static string GetFullName<T>(string? name) => GetFullName(typeof(T), name);
+
+        public static string GetFullName(Type type, string? name)
+        {
+            if (type is null)
+            {
+                throw new VelmoraFrameworkException("Type is invalid.");
+            }
+
+            var typeName = type.FullName ?? type.Name;
+            return string.IsNullOrEmpty(name) ? typeName : Format("{0}.{1}", typeName, name);
+        }
+
+        /// <summary>A byte count as "1023 B", "1.50 KB" ... "EB" (two decimals above bytes, invariant culture).</summary>
+        public static string GetByteLengthString(long byteLength)
+        {
+            if (byteLength < 1024L)
+            {
+                return Format("{0} B", byteLength);
+            }
+
+            string[] units = ["KB", "MB", "GB", "TB", "PB"];
+            var unit = 1024L;
+            foreach (var name in units)
+            {
+                if (byteLength < unit * 1024L)
+                {
+                    return Format("{0} " + name, (byteLength / (float)unit).ToString("F2", CultureInfo.InvariantCulture));
+                }
+
+                unit *= 1024L;
+            }
+
+            return Format("{0} EB", (byteLength / (float)unit).ToString("F2", CultureInfo.InvariantCulture));
+        }
+
+        private static StringBuilder TakeBuilder(string format)
+        {
+            if (format is null)
+            {
+                throw new VelmoraFrameworkException("Format is invalid.");
+            }
+
+            var builder = s_CachedStringBuilder ??= new StringBuilder(BuilderCapacity);
+            builder.Clear();
+            return builder;
+        }
+    }
+}
