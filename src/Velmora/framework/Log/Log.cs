@@ -37,10 +37,13 @@ public static partial class Log
 
     public static bool IsLogFatal => s_currentLogFilter < LogFilter.logNone;
 
-    /// <summary>The engine log that messages are written to; null while there is none.</summary>
-    internal static EngineLog? EngineLog => s_sink;
+    /// <summary>
+    /// The engine log that messages are written to: the log set through <see cref="Sink"/>, otherwise
+    /// the log of the runtime in <see cref="EngineContext"/>; null while there is neither.
+    /// </summary>
+    internal static EngineLog? EngineLog => s_sink ?? EngineContext.Runtime?.Log;
 
-    /// <summary>The engine log target; null writes nowhere.</summary>
+    /// <summary>An engine log that takes the place of the runtime's (tests); null goes back to the runtime's.</summary>
     internal static EngineLog? Sink
     {
         get => s_sink;
