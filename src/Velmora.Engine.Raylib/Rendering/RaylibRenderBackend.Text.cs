@@ -1,110 +1,135 @@
-using System.Buffers;
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
+using Velmora.Engine.Raylib.Text;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Text;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;
 
 public sealed partial class RaylibRenderBackend
 {
+    private readonly TextLayout _fallbackLayout = new();
+
+    /// <summary>
+    /// Draws a text command's glyphs exactly where the engine's layout placed them: real faces from
+    /// the glyph atlases, the built-in font from Raylib's own font texture.
+    /// </summary>
     private void DrawText(in DrawCommand command)
     {
-        var text = command.Text.AsSpan();
-        if (text.IsEmpty || command.FontSize <= 0f || command.TextScale == 0f)
+        var scale = command.TextScale;
+        if (scale == 0f)
         {
             return;
         }
 
-        var font = _fonts.Resolve(command.Font);
-        var fontSize = command.FontSize;
-        var spacing = command.Font is null || command.Font.IsBuiltIn ? fontSize / 10f : 0f;
-        var lineHeight = fontSize * command.LineSpacing;
-
-        // The engine placed the box with its own measurer; keep its origin point, but size the box
-        // by this font's real advances so alignment looks right.
-        var box = command.LocalRect;
-        var pivotX = box.Width > 0f ? -box.X / box.Width : 0.5f;
-        var boxWidth = WidestLine(font, text, fontSize, spacing);
-        var left = -pivotX * boxWidth * command.TextScale;
-
-        // Glyphs are laid out in font pixels going down from the box's top-left corner.
-        var glyphToLocal = Matrix4x4.CreateScale(command.TextScale, -command.TextScale, 1f) *
-            Matrix4x4.CreateTranslation(left, box.YMax, 0f) * command.World;
-        var tint = RaylibConvert.ToRaylib(command.Color);
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(glyphToLocal));
-        var y = 0f;
-        foreach (var range in text.Split('\n'))
+        var run = command.Glyphs ?? LayOutHere(in command);
+        if (run is null || run.Count == 0)
         {
-            var line = text[range];
-            var x = TextLayout.LineOffset(command.Alignment, LineWidth(font, line, fontSize, spacing), boxWidth);
-            var rest = line;
-            while (NextCodepoint(ref rest, out var codepoint))
-            {
-                if (codepoint is not (' ' or '\t' or '\r'))
-                {
-                    RL.DrawTextCodepoint(font, codepoint, new Vector2(x, y), fontSize, tint);
-                }
+            return;
+        }
 
-                x += Advance(font, codepoint, fontSize) + spacing;
+        var box = command.LocalRect;
+        var layoutToWorld = Matrix4x4.CreateScale(scale, scale, 1f) * Matrix4x4.CreateTranslation(box.X, box.Y, 0f) * command.World;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(layoutToWorld));
+        FontFace? atlasFace = null;
+        var atlasBase = 0;
+        GlyphAtlas? atlas = null;
+        foreach (ref readonly var glyph in run.Glyphs)
+        {
+            var color = glyph.FinalColor(command.Color);
+            if (glyph.Face is not { } face)
+            {
+                DrawBuiltInGlyph(in glyph, color);
+                continue;
             }
 
-            y += lineHeight;
+            var wanted = GlyphAtlasCache.BaseFor(glyph.Size);
+            if (!ReferenceEquals(face, atlasFace) || wanted != atlasBase)
+            {
+                atlas = _glyphAtlases.Get(face, glyph.Size);
+                atlasFace = face;
+                atlasBase = wanted;
+            }
+
+            if (!atlas!.TryGet(glyph.GlyphIndex, out var slot))
+            {
+                // Only text laid out during drawing gets here; its glyphs are rasterised on the spot.
+                Rlgl.DrawRenderBatchActive();
+                atlas.Prepare();
+                if (!atlas.TryGet(glyph.GlyphIndex, out slot))
+                {
+                    continue;
+                }
+            }
+
+            if (!slot.HasInk)
+            {
+                continue;
+            }
+
+            var k = glyph.Size / atlas.RasterEm;
+            var left = glyph.Origin.X + (slot.OffsetX * k);
+            var top = glyph.Origin.Y - (slot.OffsetY * k);
+            var texture = atlas.PageTexture(slot.Page);
+            GlyphQuad(texture.Id, slot.Pixels, texture.Width, texture.Height, left, top, slot.Pixels.Width * k, slot.Pixels.Height * k, color);
         }
 
         Rlgl.PopMatrix();
     }
 
-    private static float WidestLine(Raylib_cs.Font font, ReadOnlySpan<char> text, float fontSize, float spacing)
+    /// <summary>A command without a glyph run (made by hand) is laid out here, in its box, with its own settings.</summary>
+    private GlyphRun? LayOutHere(in DrawCommand command)
     {
-        var widest = 0f;
-        foreach (var range in text.Split('\n'))
+        if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f)
         {
-            widest = MathF.Max(widest, LineWidth(font, text[range], fontSize, spacing));
+            return null;
         }
 
-        return widest;
+        var box = command.LocalRect;
+        _fallbackLayout.Update(command.Text, new TextLayoutSettings
+        {
+            Font = command.Font ?? Velmora.Engine.Rendering.Font.BuiltIn,
+            FontSize = command.FontSize,
+            Align = TextLayout.AlignOf(command.Alignment),
+            LineSpacing = command.LineSpacing > 0f ? command.LineSpacing : 1f,
+            Horizontal = HorizontalTextOverflow.Overflow,
+            Vertical = VerticalTextOverflow.Overflow,
+            BoxSize = new Vector2(box.Width, box.Height) / command.TextScale,
+        });
+        return _fallbackLayout.Run;
     }
 
-    private static float LineWidth(Raylib_cs.Font font, ReadOnlySpan<char> line, float fontSize, float spacing)
+    /// <summary>Raylib's own font, scaled into the glyph's cell (its top-left is the cell's).</summary>
+    private static unsafe void DrawBuiltInGlyph(in PositionedGlyph glyph, Velmora.Engine.Core.Color color)
     {
-        var width = 0f;
-        var count = 0;
-        while (NextCodepoint(ref line, out var codepoint))
-        {
-            width += Advance(font, codepoint, fontSize);
-            count++;
-        }
-
-        return count > 0 ? width + ((count - 1) * spacing) : 0f;
+        var font = RL.GetFontDefault();
+        var index = RL.GetGlyphIndex(font, glyph.Codepoint);
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        var k = glyph.Size / font.BaseSize;
+        var pixels = new Velmora.Engine.Core.Rect(rec.X, rec.Y, rec.Width, rec.Height);
+        GlyphQuad(font.Texture.Id, pixels, font.Texture.Width, font.Texture.Height, glyph.Box.X + (info.OffsetX * k), glyph.Box.YMax - (info.OffsetY * k), rec.Width * k, rec.Height * k, color);
     }
 
-    private static unsafe float Advance(Raylib_cs.Font font, int codepoint, float fontSize)
+    /// <summary>One textured quad in layout units (Y up) whose top-left is (<paramref name="left"/>, <paramref name="top"/>).</summary>
+    private static void GlyphQuad(uint textureId, Velmora.Engine.Core.Rect pixels, int textureWidth, int textureHeight, float left, float top, float width, float height, Velmora.Engine.Core.Color color)
     {
-        var index = RL.GetGlyphIndex(font, codepoint);
-        var scale = fontSize / font.BaseSize;
-        var advance = font.Glyphs[index].AdvanceX;
-        return (advance != 0 ? advance : font.Recs[index].Width) * scale;
-    }
-
-    private static bool NextCodepoint(ref ReadOnlySpan<char> text, out int codepoint)
-    {
-        if (text.IsEmpty)
-        {
-            codepoint = 0;
-            return false;
-        }
-
-        if (Rune.DecodeFromUtf16(text, out var rune, out var consumed) != OperationStatus.Done)
-        {
-            rune = Rune.ReplacementChar;
-            consumed = Math.Max(1, consumed);
-        }
-
-        text = text[consumed..];
-        codepoint = rune.Value;
-        return true;
+        var u0 = pixels.XMin / textureWidth;
+        var u1 = pixels.XMax / textureWidth;
+        var v0 = pixels.YMin / textureHeight;
+        var v1 = pixels.YMax / textureHeight;
+        var bottom = top - height;
+        var right = left + width;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(new Vector3(left, top, 0f), u0, v0, color);
+        Vertex(new Vector3(left, bottom, 0f), u0, v1, color);
+        Vertex(new Vector3(right, bottom, 0f), u1, v1, color);
+        Vertex(new Vector3(right, top, 0f), u1, v0, color);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Raylib.Text;
 using Velmora.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -9,7 +10,7 @@ namespace Velmora.Engine.Raylib.Rendering;
 /// Replays the engine's draw commands into <see cref="Target"/>, a Raylib render texture of the
 /// screen size, which the host presents. Create it right after the window exists and use it only on
 /// that thread. It owns every GPU resource it creates (uploaded textures, render textures of
-/// cameras, fonts, shaders, the target) and unloads them in <see cref="Dispose"/>. Sprites are drawn
+/// cameras, glyph atlases, shaders, the target) and unloads them in <see cref="Dispose"/>. Sprites are drawn
 /// unsorted by depth: the engine has already put them in painting order.
 /// </summary>
 public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -17,7 +18,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly int _mainThread;
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibShaderLibrary _shaders;
-    private readonly RaylibFontCache _fonts = new();
+    private readonly GlyphAtlasCache _glyphAtlases = new();
     private readonly Func<Velmora.Engine.Rendering.Texture?, Texture2D> _resolveParameterTexture;
     private readonly Texture2D _transparent;
     private RenderTexture2D _target;
@@ -86,6 +87,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginView(in ViewSetup view)
     {
         EnsureUsable();
+
+        // Glyphs that this view's texts asked for are rasterised before any of its quads are drawn.
+        _glyphAtlases.PrepareAll();
         BindTarget(view.Target);
         var rect = view.PixelRect;
         _viewRect = rect;
@@ -197,7 +201,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         EnsureMainThread();
         _disposed = true;
         _textures.Dispose();
-        _fonts.Dispose();
+        _glyphAtlases.Dispose();
         _shaders.Dispose();
         RL.UnloadTexture(_transparent);
         RL.UnloadRenderTexture(_target);

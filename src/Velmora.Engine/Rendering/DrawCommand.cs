@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Rendering;
 
@@ -54,6 +55,12 @@ public struct DrawCommand
     public float TextScale;
 
     public TextAlignment Alignment;
+
+    /// <summary>
+    /// The laid-out glyphs of a text, in layout units from <see cref="LocalRect"/>'s minimum corner
+    /// (local = corner + glyph position * <see cref="TextScale"/>). Null leaves layout to the backend.
+    /// </summary>
+    public GlyphRun? Glyphs;
 
     /// <summary>Line height as a multiple of <see cref="FontSize"/>.</summary>
     public float LineSpacing;

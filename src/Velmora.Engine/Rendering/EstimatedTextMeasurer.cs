@@ -6,7 +6,8 @@ namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Measures without font files: every character gets a fixed advance by its class (wide CJK and
-/// emoji a full em, spaces and narrow letters less). Stands in until a managed font reader replaces it.
+/// emoji a full em, spaces and narrow letters less), lines are one em high. Text laid out in the
+/// built-in font uses these advances too.
 /// </summary>
 public sealed class EstimatedTextMeasurer : ITextMeasurer
 {

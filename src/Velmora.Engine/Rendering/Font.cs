@@ -1,73 +1,40 @@
+using Velmora.Engine.UI.Text;
+
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
-/// A typeface that text is drawn with. A font without file data stands for the backend's built-in
-/// font. A font with data (TTF or OTF bytes) is rasterised by the backend at <see cref="RasterSize"/>
-/// pixels for printable ASCII plus <see cref="ExtraCharacters"/>; adding characters bumps
-/// <see cref="Version"/> so the backend rasterises again.
+/// A font family that text is set in: a regular and a bold face read by the engine. A family without
+/// faces stands for the backend's built-in font, laid out with estimated advances. A bold style
+/// without a bold face uses the regular one; bold is never faked.
 /// </summary>
 public sealed class Font
 {
-    private string _extraCharacters = string.Empty;
-
-    public Font(string name, byte[]? fileData = null, int rasterSize = 48)
+    public Font(string name, FontFace? regular = null, FontFace? bold = null)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rasterSize);
+        ArgumentNullException.ThrowIfNull(name);
         Name = name;
-        FileData = fileData;
-        RasterSize = rasterSize;
+        Regular = regular ?? bold;
+        Bold = bold;
     }
 
-    /// <summary>The backend's own font; what text without a font uses.</summary>
+    /// <summary>The backend's own font with estimated metrics; what text uses when no font file exists.</summary>
     public static Font BuiltIn { get; } = new("BuiltIn");
 
     public string Name { get; }
 
-    /// <summary>The font file's bytes, or null for the built-in font.</summary>
-    public byte[]? FileData { get; }
+    /// <summary>The regular face, or null for the built-in font.</summary>
+    public FontFace? Regular { get; }
 
-    public bool IsBuiltIn => FileData is null;
+    /// <summary>The bold face, or null when the family has none.</summary>
+    public FontFace? Bold { get; }
 
-    /// <summary>The pixel height glyphs are rasterised at; text drawn larger is scaled up from it.</summary>
-    public int RasterSize { get; }
+    public bool IsBuiltIn => Regular is null;
 
-    /// <summary>Characters beyond printable ASCII that the backend must rasterise, without repeats.</summary>
-    public string ExtraCharacters => _extraCharacters;
+    /// <summary>The face for <paramref name="style"/>: the bold one when asked and present, else the regular one.</summary>
+    public FontFace? FaceFor(FontStyle style) => style == FontStyle.Bold && Bold is not null ? Bold : Regular;
 
-    public int Version { get; private set; }
-
-    /// <summary>
-    /// Adds every character of <paramref name="text"/> not yet known; returns true when any was new.
-    /// The built-in font has nothing to rasterise and ignores this.
-    /// </summary>
-    public bool AddCharacters(ReadOnlySpan<char> text)
-    {
-        if (IsBuiltIn)
-        {
-            return false;
-        }
-
-        string? added = null;
-        foreach (var c in text)
-        {
-            if (c is >= ' ' and <= '~' || char.IsSurrogate(c) || _extraCharacters.Contains(c, StringComparison.Ordinal) ||
-                (added is not null && added.Contains(c, StringComparison.Ordinal)))
-            {
-                continue;
-            }
-
-            added = (added ?? string.Empty) + c;
-        }
-
-        if (added is null)
-        {
-            return false;
-        }
-
-        _extraCharacters += added;
-        Version++;
-        return true;
-    }
+    /// <summary>A family of one face read from a font file's bytes.</summary>
+    public static Font FromBytes(string name, byte[] data) => new(name, FontFace.FromBytes(data));
 
     public override string ToString() => Name;
 }

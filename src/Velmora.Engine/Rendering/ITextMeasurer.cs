@@ -10,8 +10,9 @@ public interface ITextMeasurer
 {
     /// <summary>
     /// The width of the longest line (X) and the height of all lines (Y) of <paramref name="text"/>
-    /// in <paramref name="font"/> (null for the built-in one) at <paramref name="fontSize"/> pixels,
-    /// each line being <paramref name="lineSpacing"/> times the font size high.
+    /// in <paramref name="font"/> (null for the runtime's default font) at <paramref name="fontSize"/>
+    /// pixels per em, each line being <paramref name="lineSpacing"/> times its font's natural line
+    /// height (one em for the built-in font).
     /// </summary>
     Vector2 Measure(ReadOnlySpan<char> text, Font? font, float fontSize, float lineSpacing);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Rendering;
 
@@ -20,12 +21,14 @@ public sealed class RenderSystem
     private readonly DrawQueue _queue = new();
     private readonly CameraView _cameraView;
     private readonly ScreenView _screenView;
-    private ITextMeasurer _textMeasurer = new EstimatedTextMeasurer();
+    private ITextMeasurer _textMeasurer;
 
     internal RenderSystem(Runtime runtime, IRenderBackend backend)
     {
         _runtime = runtime;
         Backend = backend;
+        Fonts = new FontLibrary(() => runtime.Content.Resources, runtime.Log);
+        _textMeasurer = new FontTextMeasurer(Fonts);
         _cameraView = new CameraView(SortingLayers, _textMeasurer);
         _screenView = new ScreenView(SortingLayers, _textMeasurer);
     }
@@ -35,7 +38,10 @@ public sealed class RenderSystem
     /// <summary>The named sorting layers; "Default" is index 0.</summary>
     public SortingLayerTable SortingLayers { get; } = new();
 
-    /// <summary>Measures text for layout, the same in every host.</summary>
+    /// <summary>The fonts of the built-in resources; text without a font uses its default family.</summary>
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Measures text for layout, the same in every host; by default with the real fonts.</summary>
     public ITextMeasurer TextMeasurer
     {
         get => _textMeasurer;

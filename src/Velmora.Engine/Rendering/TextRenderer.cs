@@ -1,16 +1,19 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
-/// Draws text in world space. <see cref="FontSize"/> is the size in font pixels, which sets how
-/// sharp the glyphs are; <see cref="CharacterSize"/> is the world height of one line, which sets how
-/// big the text is. The text's box is placed so that its <see cref="Origin"/> point sits on the
-/// object's position; lines are aligned within the box by <see cref="Alignment"/>.
+/// Draws text in world space. <see cref="FontSize"/> is the size in font pixels per em, which sets
+/// how sharp the glyphs are; <see cref="CharacterSize"/> is the world size of one em, which sets how
+/// big the text is. The text's box (its measured size) is placed so that its <see cref="Origin"/>
+/// point sits on the object's position; lines are aligned within the box by <see cref="Alignment"/>.
+/// The glyphs are laid out by the engine and drawn where it put them, in every host.
 /// </summary>
 public sealed class TextRenderer : WorldRenderer
 {
+    private readonly TextLayout _layout = new();
     private string? _measuredText;
     private Vector2 _measuredSize;
     private float _measuredFontSize;
@@ -21,12 +24,12 @@ public sealed class TextRenderer : WorldRenderer
     /// <summary>The text; '\n' starts a new line. Empty draws nothing.</summary>
     public string Text { get; set; } = string.Empty;
 
-    /// <summary>The font, or null for the backend's built-in one.</summary>
+    /// <summary>The font, or null for the runtime's default font (the built-in one when no font file exists).</summary>
     public Font? Font { get; set; }
 
     public float FontSize { get; set; } = 32f;
 
-    /// <summary>World height of one line of text (at a line spacing of 1).</summary>
+    /// <summary>World size of one em of text: a line at a line spacing of 1 is its font's line height times this.</summary>
     public float CharacterSize { get; set; } = 0.32f;
 
     public Color Color { get; set; } = Color.White;
@@ -35,7 +38,7 @@ public sealed class TextRenderer : WorldRenderer
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
-    /// <summary>Line height as a multiple of the font size.</summary>
+    /// <summary>Line pitch as a multiple of the font's natural line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>World units per font pixel.</summary>
@@ -43,6 +46,9 @@ public sealed class TextRenderer : WorldRenderer
 
     /// <summary>The text's width and height in world units, as measured by the runtime's text measurer.</summary>
     public Vector2 MeasureSize() => Measure(Runtime.Rendering.TextMeasurer) * TextScale;
+
+    /// <summary>The glyphs as last laid out for drawing; empty before the text was first drawn.</summary>
+    public GlyphRun Glyphs => _layout.Run;
 
     protected override void Collect(CameraView view, DrawQueue queue)
     {
@@ -52,16 +58,30 @@ public sealed class TextRenderer : WorldRenderer
         }
 
         var scale = TextScale;
-        var size = Measure(view.TextMeasurer) * scale;
+        var box = Measure(view.TextMeasurer);
+        var font = Font ?? Runtime.Rendering.Fonts.Default;
+        _layout.Update(Text, new TextLayoutSettings
+        {
+            Font = font,
+            FontSize = FontSize,
+            Align = TextLayout.AlignOf(Alignment),
+            Horizontal = HorizontalTextOverflow.Overflow,
+            Vertical = VerticalTextOverflow.Overflow,
+            LineSpacing = LineSpacing,
+            BoxSize = box,
+        });
+
+        var size = box * scale;
         var pivot = TextLayout.PivotOf(Origin);
         var command = NewCommand(DrawKind.Text, view);
         command.LocalRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         command.Text = Text;
-        command.Font = Font;
+        command.Font = font;
         command.FontSize = FontSize;
         command.TextScale = scale;
         command.Alignment = Alignment;
         command.LineSpacing = LineSpacing;
+        command.Glyphs = _layout.Run;
         command.Color = Material is { } material ? Color * material.Color : Color;
         queue.Add(in command);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Tests.UI.Text;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Tests.Rendering;
 
@@ -62,19 +64,19 @@ public class TextTests
     }
 
     [Fact]
-    public void A_font_collects_the_extra_characters_it_must_rasterise()
+    public void A_font_family_picks_its_bold_face_and_falls_back_to_the_regular_one()
     {
-        var font = new Font("NotoSansSC", [0, 1, 0, 0]);
-        var version = font.Version;
+        var regular = FontFace.FromBytes(TestFonts.RegularBytes);
+        var bold = FontFace.FromBytes(TestFonts.BoldBytes);
+        var family = new Font("NotoSansSC", regular, bold);
+        var regularOnly = new Font("NotoSansSC", regular);
 
-        Assert.True(font.AddCharacters("金币 x100 金"));
-        Assert.False(font.AddCharacters("币 abc"));
-
-        Assert.Equal("金币", font.ExtraCharacters);
-        Assert.Equal(version + 1, font.Version);
-        Assert.False(font.IsBuiltIn);
-        Assert.False(Font.BuiltIn.AddCharacters("金"));
-        Assert.Empty(Font.BuiltIn.ExtraCharacters);
+        Assert.Same(bold, family.FaceFor(FontStyle.Bold));
+        Assert.Same(regular, family.FaceFor(FontStyle.Normal));
+        Assert.Same(regular, regularOnly.FaceFor(FontStyle.Bold));
+        Assert.False(family.IsBuiltIn);
+        Assert.True(Font.BuiltIn.IsBuiltIn);
+        Assert.Null(Font.BuiltIn.FaceFor(FontStyle.Bold));
     }
 
     private sealed class FixedMeasurer(Vector2 size) : ITextMeasurer

@@ -4,8 +4,11 @@ namespace Velmora.Engine.UI.Text;
 
 public sealed partial class FontFace
 {
+    /// <summary>A code point the face does not map, which rasterisers draw as glyph 0.</summary>
+    private const int UnmappedCodepoint = 0xFFFF;
+
     private readonly ulong[] _requested;
-    private int[] _requestOrder = new int[256];
+    private (int Glyph, int Codepoint)[] _requests = new (int, int)[256];
 
     /// <summary>
     /// How many glyphs have been requested so far. A rasteriser keeps how many it has seen and
@@ -14,39 +17,26 @@ public sealed partial class FontFace
     public int RequestedGlyphCount { get; private set; }
 
     /// <summary>The <paramref name="index"/>-th glyph requested, in the order of the requests.</summary>
-    public int RequestedGlyph(int index)
-    {
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)RequestedGlyphCount, nameof(index));
-        return _requestOrder[index];
-    }
+    public int RequestedGlyph(int index) => RequestAt(index).Glyph;
 
     /// <summary>
-    /// Asks rasterisers to have <paramref name="glyphIndex"/> ready; returns true when it was new.
+    /// A code point that maps to the <paramref name="index"/>-th requested glyph, for rasterisers
+    /// that work by character; for glyph 0 it is one the face does not map.
+    /// </summary>
+    public int RequestedCodepoint(int index) => RequestAt(index).Codepoint;
+
+    /// <summary>
+    /// Asks rasterisers to have the glyph of <paramref name="codepoint"/> ready; true when it was new.
     /// Layout requests every glyph it places, so text drawn later finds its glyphs prepared.
     /// </summary>
-    public bool RequestGlyph(int glyphIndex)
+    public bool RequestCharacter(int codepoint)
     {
-        if ((uint)glyphIndex >= (uint)GlyphCount)
-        {
-            return false;
-        }
-
-        ref var word = ref _requested[glyphIndex >> 6];
-        var bit = 1UL << (glyphIndex & 63);
-        if ((word & bit) != 0)
-        {
-            return false;
-        }
-
-        word |= bit;
-        if (RequestedGlyphCount == _requestOrder.Length)
-        {
-            Array.Resize(ref _requestOrder, _requestOrder.Length * 2);
-        }
-
-        _requestOrder[RequestedGlyphCount++] = glyphIndex;
-        return true;
+        var glyph = GetGlyphIndex(codepoint);
+        return glyph != 0 && Request(glyph, codepoint);
     }
+
+    /// <summary>Asks rasterisers to have <see cref="FallbackGlyph"/> ready.</summary>
+    public bool RequestFallback() => Request(FallbackGlyph, FallbackGlyph == 0 ? UnmappedCodepoint : '?');
 
     public bool IsGlyphRequested(int glyphIndex) =>
         (uint)glyphIndex < (uint)GlyphCount && (_requested[glyphIndex >> 6] & (1UL << (glyphIndex & 63))) != 0;
@@ -57,12 +47,43 @@ public sealed partial class FontFace
         var added = 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!Rune.IsControl(rune) && GetGlyphIndex(rune.Value) is var glyph and > 0 && RequestGlyph(glyph))
+            if (!Rune.IsControl(rune) && RequestCharacter(rune.Value))
             {
                 added++;
             }
         }
 
         return added;
+    }
+
+    /// <summary>Requests a glyph known to be the one of <paramref name="codepoint"/>.</summary>
+    internal bool Request(int glyph, int codepoint)
+    {
+        if ((uint)glyph >= (uint)GlyphCount)
+        {
+            return false;
+        }
+
+        ref var word = ref _requested[glyph >> 6];
+        var bit = 1UL << (glyph & 63);
+        if ((word & bit) != 0)
+        {
+            return false;
+        }
+
+        word |= bit;
+        if (RequestedGlyphCount == _requests.Length)
+        {
+            Array.Resize(ref _requests, _requests.Length * 2);
+        }
+
+        _requests[RequestedGlyphCount++] = (glyph, codepoint);
+        return true;
+    }
+
+    private (int Glyph, int Codepoint) RequestAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)RequestedGlyphCount, nameof(index));
+        return _requests[index];
     }
 }

@@ -6,7 +6,7 @@ namespace Velmora.Engine.UI.Text;
 /// One TrueType or OpenType font file read by the engine itself: vertical metrics, the character map,
 /// glyph advances and ink boxes, and pair kerning, all in font units. Text layout uses it the same
 /// way in every host; a backend rasterises glyphs from <see cref="FileData"/>. Reading is done at
-/// creation; lookups are read-only and cheap. Glyph requests (see <see cref="RequestGlyph"/>) are
+/// creation; lookups are read-only and cheap. Glyph requests (see <see cref="RequestCharacter"/>) are
 /// main-thread only.
 /// </summary>
 public sealed partial class FontFace

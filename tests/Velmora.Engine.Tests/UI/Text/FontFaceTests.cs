@@ -161,13 +161,15 @@ public class FontFaceTests
         var face = FontFace.FromBytes(TestFonts.RegularBytes);
 
         Assert.Equal(2, face.RequestCharacters("中A中"));
-        Assert.False(face.RequestGlyph(face.GetGlyphIndex('A')));
-        Assert.False(face.RequestGlyph(-1));
+        Assert.False(face.RequestCharacter('A'));
         Assert.Equal(0, face.RequestCharacters("\n💰"));
+        Assert.True(face.RequestFallback());
 
-        Assert.Equal(2, face.RequestedGlyphCount);
-        Assert.Equal(face.GetGlyphIndex('中'), face.RequestedGlyph(0));
-        Assert.Equal(face.GetGlyphIndex('A'), face.RequestedGlyph(1));
+        Assert.Equal(3, face.RequestedGlyphCount);
+        Assert.Equal((face.GetGlyphIndex('中'), '中'), (face.RequestedGlyph(0), face.RequestedCodepoint(0)));
+        Assert.Equal((face.GetGlyphIndex('A'), 'A'), (face.RequestedGlyph(1), face.RequestedCodepoint(1)));
+        Assert.Equal((face.FallbackGlyph, '?'), (face.RequestedGlyph(2), face.RequestedCodepoint(2)));
         Assert.True(face.IsGlyphRequested(face.GetGlyphIndex('A')));
+        Assert.False(face.IsGlyphRequested(face.GetGlyphIndex('B')));
     }
 }

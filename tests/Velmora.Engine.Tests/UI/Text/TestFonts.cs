@@ -3,8 +3,8 @@ using Velmora.Engine.UI.Text;
 namespace Velmora.Engine.Tests.UI.Text;
 
 /// <summary>
-/// The game's real font files. The content build puts them into the test output's resources; a
-/// checkout where only the content packages were fetched still finds them there. A missing font
+/// The game's real font files, as the content build leaves them in the test output's resources and
+/// in artifacts/content (or, while it runs, the fetched package in artifacts/npm). A missing font
 /// fails the test: every build produces it.
 /// </summary>
 internal static class TestFonts
@@ -53,7 +53,7 @@ internal static class TestFonts
             if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
             {
                 candidates.Add(Path.Combine(dir.FullName, "artifacts", "content", "Resources", "Fonts", file));
-                candidates.Add(Path.Combine(dir.FullName, "content", "node_modules", "@expo-google-fonts", "noto-sans-sc", packagePath));
+                candidates.Add(Path.Combine(dir.FullName, "artifacts", "npm", "node_modules", "@expo-google-fonts", "noto-sans-sc", packagePath));
                 break;
             }
         }

@@ -1,0 +1,122 @@
+using Velmora.Engine.Content;
+using Velmora.Engine.Core.Logging;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.UI.Text;
+
+/// <summary>
+/// The runtime's fonts: faces read from the built-in resources folder "Fonts" by name
+/// ("NotoSansSC-Regular" is "Fonts/NotoSansSC-Regular.ttf"), families of a "-Regular" and a "-Bold"
+/// face, and faces added from elsewhere. Files are read on first use. A missing or unreadable file
+/// logs one warning and gives no face; a family without faces is <see cref="Font.BuiltIn"/>, so text
+/// still lays out (with estimated metrics) and nothing crashes. Faces read here request the
+/// characters of "Fonts/ContentCharacters.txt", which the content build writes with every character
+/// of the game's texts. Main thread only.
+/// </summary>
+public sealed class FontLibrary
+{
+    /// <summary>The family texts use when they name none.</summary>
+    public const string DefaultFamily = "NotoSansSC";
+
+    /// <summary>The resources folder that holds the font files.</summary>
+    public const string Folder = "Fonts";
+
+    /// <summary>The resource listing extra characters to prepare, below <see cref="Folder"/>, without extension.</summary>
+    public const string ContentCharactersName = "ContentCharacters";
+
+    private readonly Func<BuiltInResources> _resources;
+    private readonly EngineLog _log;
+    private readonly Dictionary<string, FontFace?> _faces = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Font> _families = new(StringComparer.Ordinal);
+    private string? _contentCharacters;
+
+    internal FontLibrary(Func<BuiltInResources> resources, EngineLog log)
+    {
+        _resources = resources;
+        _log = log;
+    }
+
+    /// <summary>The <see cref="DefaultFamily"/> family, or <see cref="Font.BuiltIn"/> when its files are missing.</summary>
+    public Font Default => GetFamily(DefaultFamily);
+
+    /// <summary>True when the default family has a real face.</summary>
+    public bool HasDefaultFont => !Default.IsBuiltIn;
+
+    /// <summary>The characters listed in the content characters resource; empty when there is none.</summary>
+    public string ContentCharacters => _contentCharacters ??= _resources().Load<string>($"{Folder}/{ContentCharactersName}") ?? string.Empty;
+
+    /// <summary>
+    /// The family of "<paramref name="family"/>-Regular" and "<paramref name="family"/>-Bold"; without
+    /// either file, <see cref="Font.BuiltIn"/>. The same family object is returned every time.
+    /// </summary>
+    public Font GetFamily(string family)
+    {
+        ArgumentNullException.ThrowIfNull(family);
+        if (_families.TryGetValue(family, out var font))
+        {
+            return font;
+        }
+
+        var regular = GetFace(family + "-Regular");
+        var bold = GetFace(family + "-Bold");
+        font = regular is null && bold is null ? Font.BuiltIn : new Font(family, regular, bold);
+        _families[family] = font;
+        return font;
+    }
+
+    /// <summary>The face called <paramref name="name"/>: one added earlier, else the file of that name; null when neither exists.</summary>
+    public FontFace? GetFace(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (_faces.TryGetValue(name, out var face))
+        {
+            return face;
+        }
+
+        face = Read(name);
+        _faces[name] = face;
+        return face;
+    }
+
+    /// <summary>Adds a face (read from a bundle, say) under its name; families made later find it.</summary>
+    public void Add(FontFace face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        face.RequestCharacters(ContentCharacters);
+        _faces[face.Name] = face;
+    }
+
+    private FontFace? Read(string name)
+    {
+        var resources = _resources();
+        var path = $"{Folder}/{name}";
+        byte[]? bytes;
+        try
+        {
+            bytes = resources.Load<byte[]>(path);
+        }
+        catch (IOException ex)
+        {
+            _log.Warning($"font '{name}' could not be read ({ex.Message}); text uses the built-in font");
+            return null;
+        }
+
+        if (bytes is null)
+        {
+            _log.Warning($"font '{name}' is missing from '{Path.Combine(resources.Root, Folder)}'; text uses the built-in font");
+            return null;
+        }
+
+        try
+        {
+            var face = FontFace.FromBytes(bytes, name);
+            face.RequestCharacters(ContentCharacters);
+            return face;
+        }
+        catch (FontFormatException ex)
+        {
+            _log.Warning($"font '{name}' is not a readable font ({ex.Message}); text uses the built-in font");
+            return null;
+        }
+    }
+}
