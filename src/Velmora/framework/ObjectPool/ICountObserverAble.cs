@@ -1,0 +1,7 @@
+namespace Velmora.Framework.ObjectPool;
+
+/// <summary>Something whose current count can be shown.</summary>
+public interface ICountObserverAble
+{
+    int CurrentCount { get; }
+}
