@@ -27,7 +27,7 @@ public class TweenBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
-        _tweens = new TweenSystem(_host.Runtime);
+        _tweens = _host.Runtime.Tweens;
         for (var i = 0; i < TweenCount; i++)
         {
             var obj = _host.Runtime.CreateObject("Tweened " + i);
@@ -48,7 +48,6 @@ public class TweenBenchmarks
 
         // One frame starts every tween, so the measured steps are steady ones.
         _host.Step();
-        _tweens.Update();
     }
 
     [GlobalCleanup]

@@ -10,6 +10,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Physics2D;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Tweening;
 using Velmora.Engine.Web;
 
 namespace Velmora.Engine.Core;
@@ -23,7 +24,7 @@ namespace Velmora.Engine.Core;
 /// <item>first frame: <c>OnFirstFrame</c> of every component enabled since the last frame;</item>
 /// <item>fixed steps: as many 0.02 s game-time steps as the accumulator holds, each running
 /// <c>OnFixedStep</c>, then the 2D physics step with its trigger calls;</item>
-/// <item>frame: <c>OnFrame</c>;</item>
+/// <item>frame: <c>OnFrame</c>, then the tweens step;</item>
 /// <item>routines and continuations: asynchronous scene loads advance, routines resume, awaited
 /// engine delays complete, then the main-thread queue runs what other threads posted (awaited
 /// continuations, web, bundle and resource load completions);</item>
@@ -71,6 +72,7 @@ public sealed partial class Runtime
         InputComponents.Register(Templates.Registry);
         Platform = new PlatformServices(this, services.Platform);
         Web = new WebRequests(this);
+        Tweens = new TweenSystem(this);
     }
 
     public RuntimeServices Services { get; }
@@ -117,6 +119,9 @@ public sealed partial class Runtime
     /// <summary>HTTP and file requests whose results arrive on the main thread.</summary>
     public WebRequests Web { get; }
 
+    /// <summary>The tweens of this runtime, stepped right after the frame pass.</summary>
+    public TweenSystem Tweens { get; }
+
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop when it sees it.</summary>
     public bool IsQuitRequested { get; private set; }
 
@@ -155,6 +160,7 @@ public sealed partial class Runtime
             RunFirstFramePass();
             RunFixedSteps();
             RunPass(Passes.Frame, static c => c.InvokeFrame());
+            Tweens.Update();
             Scenes.Update();
             Routines.ResumeFramePass();
             Delays.Tick();

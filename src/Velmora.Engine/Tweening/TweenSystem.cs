@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Core.Time;
@@ -15,9 +14,6 @@ namespace Velmora.Engine.Tweening;
 /// </summary>
 public sealed partial class TweenSystem
 {
-    // Lets target extensions find the system of a target's runtime without an ambient instance.
-    private static readonly ConditionalWeakTable<Runtime, TweenSystem> s_byRuntime = [];
-
     private readonly List<Tween> _tweens = [];
     private readonly EngineClock _clock;
     private int _nextSeed = 1;
@@ -27,7 +23,6 @@ public sealed partial class TweenSystem
         Runtime = runtime;
         _clock = runtime.Time;
         Log = runtime.Log;
-        s_byRuntime.AddOrUpdate(runtime, this);
     }
 
     public Runtime Runtime { get; }
@@ -57,11 +52,8 @@ public sealed partial class TweenSystem
 
     internal int CurrentFrame => _clock.FrameCount;
 
-    /// <summary>The tween system of <paramref name="runtime"/>; throws when none was made for it.</summary>
-    public static TweenSystem Of(Runtime runtime) =>
-        s_byRuntime.TryGetValue(runtime, out var system)
-            ? system
-            : throw new InvalidOperationException("The runtime has no tween system.");
+    /// <summary>The tween system of <paramref name="runtime"/>.</summary>
+    public static TweenSystem Of(Runtime runtime) => runtime.Tweens;
 
     /// <summary>The tween system of the runtime <paramref name="obj"/> lives in; throws for a template.</summary>
     public static TweenSystem Of(SceneObject obj) =>

@@ -4,7 +4,7 @@ using Velmora.Engine.Tweening;
 namespace Velmora.Engine.Tests.Tweening;
 
 /// <summary>
-/// A headless host with a tween system of its own, stepped right after each frame. Frames last
+/// A headless host whose runtime steps its tweens after the frame pass. Frames last
 /// 1/16 s, so common durations are whole frame counts without rounding.
 /// </summary>
 internal sealed class TweenFixture : IDisposable
@@ -14,7 +14,7 @@ internal sealed class TweenFixture : IDisposable
     public TweenFixture()
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = FrameDelta });
-        Tweens = new TweenSystem(Host.Runtime);
+        Tweens = Host.Runtime.Tweens;
     }
 
     public HeadlessHost Host { get; }
@@ -26,7 +26,6 @@ internal sealed class TweenFixture : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Host.Step();
-            Tweens.Update();
         }
     }
 
