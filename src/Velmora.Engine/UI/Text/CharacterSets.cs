@@ -20,8 +20,8 @@ public static class CharacterSets
 
     /// <summary>Latin-1 and general punctuation and signs, CJK symbols and punctuation, and the full-width forms.</summary>
     public static string Punctuation { get; } =
-        "¥£€©®°±·×÷‰№℃←↑→↓①②③④⑤⑥⑦⑧⑨⑩★☆○●◎◇◆□■△▲※" +
-        Range(0x2010, 0x2027) + Range(0x2030, 0x203B) + Range(0x3000, 0x301F) + Range(0xFF01, 0xFF5E) + Range(0xFFE0, 0xFFE5);
+        "¥£€©®°±·×÷‐–—―‖‘’“”•…‧‰′″※№℃←↑→↓①②③④⑤⑥⑦⑧⑨⑩★☆○●◎◇◆□■△▲" +
+        Range(0x3000, 0x301F) + Range(0xFF01, 0xFF5E) + Range(0xFFE0, 0xFFE5);
 
     /// <summary>The GB2312 level 1 characters in code order (3755).</summary>
     public static string Gb2312Level1 => s_gb2312Level1.Value;

@@ -1,0 +1,116 @@
+using Velmora.Engine.Core.Logging;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Text;
+using Velmora.TestSupport;
+
+namespace Velmora.Engine.Tests.UI.Text;
+
+public class FontLibraryTests
+{
+    [Fact]
+    public void Default_family_is_read_from_the_resources_fonts_folder()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Content.Resources.Root = TestFonts.ResourcesFolder;
+        var fonts = host.Runtime.Rendering.Fonts;
+
+        var family = fonts.Default;
+
+        Assert.True(fonts.HasDefaultFont);
+        Assert.Equal("NotoSansSC", family.Name);
+        Assert.Equal("NotoSansSC-Regular", family.Regular!.Name);
+        Assert.True(family.Bold!.IsBold);
+        Assert.Same(family, fonts.GetFamily("NotoSansSC"));
+        Assert.Same(family.Bold, fonts.GetFace("NotoSansSC-Bold"));
+    }
+
+    [Fact]
+    public void Missing_font_files_fall_back_to_the_built_in_font_with_one_warning()
+    {
+        using var host = new HeadlessHost();
+        var log = new LogCapture(host.Runtime);
+        host.Runtime.Content.Resources.Root = Path.Combine(Path.GetTempPath(), "velmora-no-fonts-here");
+        var fonts = host.Runtime.Rendering.Fonts;
+
+        var family = fonts.Default;
+        _ = fonts.GetFamily(FontLibrary.DefaultFamily);
+        var size = host.Runtime.Rendering.TextMeasurer.Measure("金币", null, 20f, 1f);
+
+        Assert.Same(Font.BuiltIn, family);
+        Assert.False(fonts.HasDefaultFont);
+        Assert.Equal(new System.Numerics.Vector2(40f, 20f), size);
+        Assert.Single(log.Entries, e => e.Kind == LogKind.Warning && e.Message.Contains("NotoSansSC-Regular", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Kind == LogKind.Warning && e.Message.Contains("NotoSansSC-Bold", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unreadable_font_file_is_a_warning_not_a_crash()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "velmora-broken-font-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Fonts"));
+        File.WriteAllBytes(Path.Combine(root, "Fonts", "Broken-Regular.ttf"), [0, 1, 0, 0, 0, 9]);
+        try
+        {
+            using var host = new HeadlessHost();
+            var log = new LogCapture(host.Runtime);
+            host.Runtime.Content.Resources.Root = root;
+
+            Assert.Same(Font.BuiltIn, host.Runtime.Rendering.Fonts.GetFamily("Broken"));
+            Assert.True(log.Contains("'Broken-Regular' is not a readable font"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Faces_read_by_the_library_request_the_content_characters()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "velmora-content-chars-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Fonts"));
+        File.Copy(Path.Combine(TestFonts.ResourcesFolder, "Fonts", "NotoSansSC-Regular.ttf"), Path.Combine(root, "Fonts", "NotoSansSC-Regular.ttf"));
+        File.WriteAllText(Path.Combine(root, "Fonts", "ContentCharacters.txt"), "鑫\n犇");
+        try
+        {
+            using var host = new HeadlessHost();
+            host.Runtime.Content.Resources.Root = root;
+
+            var face = host.Runtime.Rendering.Fonts.Default.Regular!;
+
+            Assert.Equal(2, face.RequestedGlyphCount);
+            Assert.True(face.IsGlyphRequested(face.GetGlyphIndex('鑫')));
+            Assert.True(face.IsGlyphRequested(face.GetGlyphIndex('犇')));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Added_faces_are_found_by_name()
+    {
+        using var host = new HeadlessHost();
+        var face = FontFace.FromBytes(SyntheticFont.Build(), "Tiny-Regular");
+
+        host.Runtime.Rendering.Fonts.Add(face);
+
+        Assert.Same(face, host.Runtime.Rendering.Fonts.GetFamily("Tiny").Regular);
+    }
+
+    [Fact]
+    public void Gb2312_level_one_is_the_3755_common_characters_and_the_font_has_them_all()
+    {
+        var set = CharacterSets.Gb2312Level1;
+
+        Assert.Equal(3755, set.Length);
+        Assert.Equal('啊', set[0]);
+        Assert.Equal('座', set[^1]);
+        Assert.Contains("网", set, StringComparison.Ordinal);
+        Assert.All(set, c => Assert.True(TestFonts.Regular.HasGlyph(c), $"U+{(int)c:X4}"));
+        Assert.All(CharacterSets.Punctuation, c => Assert.True(TestFonts.Regular.HasGlyph(c), $"U+{(int)c:X4}"));
+        Assert.Equal(95 + CharacterSets.Punctuation.Length + 3755, CharacterSets.Common.Length);
+    }
+}
