@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Scenes;
 using Velmora.Engine.Input.Touch;
@@ -81,8 +83,59 @@ public static class EngineDemoScene
         AddText(scene, "Subtitle", "engine demo: drag the red ball, tap for sparks", new Vector3(0f, 4.4f, 0f), 0.22f, Color.FromBytes(120, 70, 40));
         var hud = AddText(scene, "Hud", string.Empty, new Vector3(0f, -5.6f, 0f), 0.26f, Color.FromBytes(90, 60, 40));
         hud.AddComponent<DemoHud>().Bind(touch);
-        _ = runtime;
+        AddBuiltContent(scene, runtime, burst);
     }
+
+    /// <summary>Emoji sprites and synthesized sounds from the built bundles, when the content build produced them.</summary>
+    private static void AddBuiltContent(Scene scene, Runtime runtime, SceneObject burst)
+    {
+        var folder = Path.Combine(runtime.Platform.Paths.StreamingAssetsPath, "Bundles");
+        var emoji = OpenIfPresent(runtime, Path.Combine(folder, "folderbundle_sprite_emoji.bundle"));
+        if (emoji is not null)
+        {
+            for (var level = 1; level <= 10; level++)
+            {
+                var sprite = emoji.LoadAsset<Sprite>($"plane_{level:00}.png");
+                if (sprite is not null)
+                {
+                    var plane = AddSprite(scene, "Plane " + level, sprite, new Vector3(-3.06f + ((level - 1) * 0.68f), 3.5f, 0f), Color.White, order: 3);
+                    plane.AddComponent<Bobber>().Phase = level * 0.6f;
+                }
+            }
+
+            string[] enemies = ["enemy_alien", "enemy_ghost", "enemy_ogre", "enemy_robot", "enemy_bat", "enemy_dragon"];
+            for (var i = 0; i < enemies.Length; i++)
+            {
+                if (emoji.LoadAsset<Sprite>(enemies[i] + ".png") is { } sprite)
+                {
+                    var enemy = AddSprite(scene, enemies[i], sprite, new Vector3(-2.5f + (i * 1f), -4.5f, 0f), Color.White, order: 3);
+                    enemy.Transform.LocalScale = new Vector3(1.2f);
+                    enemy.AddComponent<Bobber>().Phase = i * 1.1f;
+                }
+            }
+        }
+
+        var music = OpenIfPresent(runtime, Path.Combine(folder, "filebundle_bgm_bgm_main.wav.bundle"));
+        if (music?.LoadAsset<AudioClip>("bgm_main.wav") is { } loop)
+        {
+            var source = scene.CreateObject("Music").AddComponent<AudioSource>();
+            source.Clip = loop;
+            source.Loop = true;
+            source.Volume = 0.5f;
+            source.Play();
+        }
+
+        var sounds = OpenIfPresent(runtime, Path.Combine(folder, "folderbundle_sound.bundle"));
+        if (sounds?.LoadAsset<AudioClip>("coin.wav") is { } coin)
+        {
+            var effect = burst.AddComponent<AudioSource>();
+            effect.Clip = coin;
+            burst.GetComponent<TapBurst>()!.Sound = effect;
+        }
+    }
+
+    private static Bundle? OpenIfPresent(Runtime runtime, string path) =>
+        File.Exists(path) ? runtime.Content.OpenBundle(path) : null;
 
     private static SceneObject AddSprite(Scene scene, string name, Sprite sprite, Vector3 position, Color color, int order)
     {

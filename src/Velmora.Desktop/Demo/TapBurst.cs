@@ -1,3 +1,4 @@
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input.Touch;
 using Velmora.Engine.Rendering;
@@ -10,6 +11,9 @@ internal sealed class TapBurst : Component
     private IDisposable? _subscription;
     private ParticleEffect? _effect;
     private TouchLibrary? _touch;
+
+    /// <summary>Played with every burst, when set.</summary>
+    public AudioSource? Sound { get; set; }
 
     public void Bind(TouchLibrary touch, ParticleEffect effect)
     {
@@ -30,5 +34,6 @@ internal sealed class TapBurst : Component
         var world = finger.GetWorldPosition(10f, camera);
         _effect.Transform.Position = world with { Z = -2f };
         _effect.Play();
+        Sound?.Play();
     }
 }

@@ -83,7 +83,7 @@ public sealed class BuiltInResources : IAssetResolver
             _loaded.Remove(key);
         }
 
-        (asset as IDisposable)?.Dispose();
+        AssetRelease.Release(asset);
     }
 
     object? IAssetResolver.Resolve(string address, Type type) =>

@@ -123,7 +123,7 @@ public sealed class Bundle : IAssetResolver
         {
             foreach (var asset in _loaded.Values)
             {
-                (asset as IDisposable)?.Dispose();
+                AssetRelease.Release(asset);
             }
         }
 

@@ -25,4 +25,24 @@ public sealed class BuiltContentTests
         Assert.InRange(merge.Length, 0.05f, 1.2f);
         Assert.True(host.Runtime.Content.Resources.Exists("Fonts/NotoSansSC-Regular"));
     }
+
+    [Fact]
+    public void Typed_loads_decode_sprites_and_clips_and_unloading_releases_them()
+    {
+        using var host = new HeadlessHost();
+        var sprites = host.Runtime.Content.OpenBundle(Path.Combine(s_bundles, "folderbundle_sprite_emoji.bundle"))!;
+        var sounds = host.Runtime.Content.OpenBundle(Path.Combine(s_bundles, "folderbundle_sound.bundle"))!;
+
+        var plane = sprites.LoadAsset<Sprite>("plane_01")!;
+        var natural = sprites.LoadAsset<object>("coin.png");
+        var click = sounds.LoadAsset<AudioClip>("click.wav")!;
+
+        Assert.Equal(0.64f, plane.Size.X, 3);
+        Assert.IsType<Sprite>(natural);
+        Assert.True(click.Length > 0f);
+        sprites.Unload(unloadLoadedObjects: true);
+        sounds.Unload(unloadLoadedObjects: false);
+        Assert.True(plane.Texture.IsReleased);
+        Assert.False(click.IsReleased);
+    }
 }
