@@ -1,3 +1,4 @@
+using Velmora.Engine.Audio;
 using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Scenes;
@@ -47,6 +48,18 @@ public sealed class ContentTests : IDisposable
         Assert.Equal([1, 2, 3], groups.Levels);
         Assert.Equal("你好", groups.Tip!.Text);
         Assert.Null(bundle.LoadAsset<TextAsset>("missing.txt"));
+    }
+
+    [Fact]
+    public void Bundle_serves_an_ogg_clip_decoded_with_its_length_known()
+    {
+        using var host = new HeadlessHost();
+        var path = _files.Write("ogg.bundle", [(Root + "Sound/tone.ogg", Audio.OggFixture.StereoTone)]);
+
+        var clip = host.Runtime.Content.OpenBundle(path)!.LoadAsset<AudioClip>("tone.ogg")!;
+
+        Assert.Equal(2, clip.Channels);
+        Assert.InRange(clip.Length, 0.19f, 0.21f);
     }
 
     [Fact]
