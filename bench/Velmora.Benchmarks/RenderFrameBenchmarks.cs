@@ -28,7 +28,6 @@ public class RenderFrameBenchmarks
     {
         _host = new HeadlessHost();
         var runtime = _host.Runtime;
-        runtime.Rendering.SortingLayers.Add("Guide");
         var camera = runtime.CreateObject("Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>().OrthographicSize = 9.6f;

@@ -11,6 +11,7 @@ using Velmora.Engine.Physics2D;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Tweening;
+using Velmora.Engine.UI;
 using Velmora.Engine.Web;
 
 namespace Velmora.Engine.Core;
@@ -70,6 +71,7 @@ public sealed partial class Runtime
         PhysicsComponents.Register(Templates.Registry);
         AudioComponents.Register(Templates.Registry);
         InputComponents.Register(Templates.Registry);
+        UIComponents.Register(this);
         Platform = new PlatformServices(this, services.Platform);
         Web = new WebRequests(this);
         Tweens = new TweenSystem(this);

@@ -80,6 +80,19 @@ public struct DrawCommand
     /// <summary>A scissor rectangle in target pixels (origin bottom-left), or null for none.</summary>
     public Rect? Clip;
 
+    /// <summary>The quads of a <see cref="DrawKind.Mesh"/> command in local units; borrowed from its emitter for the frame.</summary>
+    public QuadMesh? Mesh;
+
+    /// <summary>The rounded rectangle of a <see cref="DrawKind.Shape"/> command.</summary>
+    public ShapeStyle Shape;
+
+    /// <summary>
+    /// For commands of a UI canvas: maps a target pixel (x, y, 0, 1) to the root canvas's local
+    /// coordinates in homogeneous form (divide x and y by w), so shaders can work in canvas units.
+    /// All zero for other commands.
+    /// </summary>
+    public Matrix4x4 ScreenToCanvas;
+
     /// <summary>The quad's corners after <see cref="World"/>.</summary>
     public readonly void GetCorners(out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
     {

@@ -8,11 +8,12 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public readonly struct RecordedDraw
 {
-    internal RecordedDraw(in DrawCommand command, int viewIndex, ArraySegment<MaterialProperty> parameters)
+    internal RecordedDraw(in DrawCommand command, int viewIndex, ArraySegment<MaterialProperty> parameters, ArraySegment<QuadVertex> vertices = default)
     {
         Command = command;
         ViewIndex = viewIndex;
         Parameters = parameters;
+        Vertices = vertices.Array is null ? ArraySegment<QuadVertex>.Empty : vertices;
         ShaderName = command.Material?.ShaderName;
     }
 
@@ -26,6 +27,9 @@ public readonly struct RecordedDraw
 
     /// <summary>The material's parameters at draw time; empty without a material.</summary>
     public ArraySegment<MaterialProperty> Parameters { get; }
+
+    /// <summary>The vertices of a mesh command at draw time, in its local units; empty for other kinds.</summary>
+    public ArraySegment<QuadVertex> Vertices { get; }
 
     public DrawKind Kind => Command.Kind;
 

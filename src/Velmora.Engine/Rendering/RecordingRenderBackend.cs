@@ -2,8 +2,8 @@ namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Keeps the views and commands of the last frame, in drawing order, so that tests can assert what
-/// was drawn. Material parameters are copied at draw time. Buffers are reused between frames, so
-/// recording allocates nothing in a steady frame.
+/// was drawn. Material parameters and mesh vertices are copied at draw time. Buffers are reused
+/// between frames, so recording allocates nothing in a steady frame.
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
@@ -11,6 +11,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
     private readonly List<RecordedDraw> _draws = [];
     private MaterialProperty[] _parameters = new MaterialProperty[256];
     private int _parameterCount;
+    private QuadVertex[] _vertices = new QuadVertex[1024];
+    private int _vertexCount;
 
     public int FramesDrawn { get; private set; }
 
@@ -35,6 +37,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         _draws.Clear();
         Array.Clear(_parameters, 0, _parameterCount);
         _parameterCount = 0;
+        _vertexCount = 0;
     }
 
     public void BeginView(in ViewSetup view) => _views.Add(new RecordedView(view, _draws.Count, 0));
@@ -58,7 +61,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
             _parameterCount += properties.Length;
         }
 
-        _draws.Add(new RecordedDraw(in command, viewIndex, parameters));
+        _draws.Add(new RecordedDraw(in command, viewIndex, parameters, CopyVertices(command.Mesh)));
     }
 
     public void EndView()
@@ -68,4 +71,25 @@ public sealed class RecordingRenderBackend : IRenderBackend
     }
 
     public void EndFrame() => FramesDrawn++;
+
+    private ArraySegment<QuadVertex> CopyVertices(QuadMesh? mesh)
+    {
+        if (mesh is null || mesh.VertexCount == 0)
+        {
+            return ArraySegment<QuadVertex>.Empty;
+        }
+
+        var vertices = mesh.Vertices;
+        if (_vertexCount + vertices.Length > _vertices.Length)
+        {
+            // As with parameters: earlier segments keep the old array and their values.
+            _vertices = new QuadVertex[Math.Max(_vertices.Length * 2, _vertexCount + vertices.Length)];
+            _vertexCount = 0;
+        }
+
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        var segment = new ArraySegment<QuadVertex>(_vertices, _vertexCount, vertices.Length);
+        _vertexCount += vertices.Length;
+        return segment;
+    }
 }

@@ -12,6 +12,8 @@ public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 100f;
 
+    private readonly Vector4 _border;
+
     public Sprite(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(texture);
@@ -38,6 +40,24 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
 
     public float PixelsPerUnit { get; }
+
+    /// <summary>
+    /// Widths in texture pixels of the edges that nine-slice drawing keeps unstretched: X left,
+    /// Y bottom, Z right, W top. Zero (the default) means the sprite has no border.
+    /// </summary>
+    public Vector4 Border
+    {
+        get => _border;
+        init
+        {
+            if (value.X < 0f || value.Y < 0f || value.Z < 0f || value.W < 0f || value.X + value.Z > Rect.Width || value.Y + value.W > Rect.Height)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The border must be positive and fit inside the sprite.");
+            }
+
+            _border = value;
+        }
+    }
 
     /// <summary>Width and height in world units.</summary>
     public Vector2 Size => Rect.Size / PixelsPerUnit;

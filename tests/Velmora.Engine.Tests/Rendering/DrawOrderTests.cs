@@ -10,7 +10,6 @@ public class DrawOrderTests
     public void Commands_sort_by_layer_then_order_then_far_first_then_emission()
     {
         using var scene = new RenderScene();
-        scene.Runtime.Rendering.SortingLayers.Add("Guide");
         scene.AddCamera();
         scene.AddSprite("guide", order: -100, layer: "Guide");
         scene.AddSprite("order2", order: 2);

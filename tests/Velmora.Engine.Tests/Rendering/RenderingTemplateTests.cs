@@ -27,7 +27,6 @@ public class RenderingTemplateTests
     public void Sprite_renderer_and_camera_settings_and_assets_are_read_from_a_template()
     {
         using var scene = new RenderScene();
-        scene.Runtime.Rendering.SortingLayers.Add("Guide");
         var assets = new FixedAssets();
 
         var template = scene.Runtime.Templates.Read(PlaneJson, assets);

@@ -1,0 +1,15 @@
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.UI.Graphics;
+
+/// <summary>A graphic that draws nothing but takes ray casts over its rectangle: an invisible touch area.</summary>
+public class EmptyGraphic : Graphic
+{
+    protected override void PopulateGeometry(QuadMesh mesh)
+    {
+    }
+
+    protected override void AddDraws(in UIDrawContext context, DrawQueue queue)
+    {
+    }
+}

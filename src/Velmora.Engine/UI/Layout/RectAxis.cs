@@ -1,0 +1,7 @@
+namespace Velmora.Engine.UI.Layout;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

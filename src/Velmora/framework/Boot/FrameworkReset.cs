@@ -1,0 +1,37 @@
+using Velmora.Framework.Resource;
+using Velmora.Framework.Time;
+using Velmora.Framework.Timer;
+using Velmora.Framework.UI;
+
+namespace Velmora.Framework;
+
+/// <summary>
+/// Puts the process-wide state of the framework back to its start (test isolation): registries,
+/// accessors, the boot object's statics, singletons, pools, ids, logging and the engine link.
+/// </summary>
+internal static class FrameworkReset
+{
+    public static void All()
+    {
+        FrameworkBoot.ResetForTests();
+        ComponentBoot.ResetForTests();
+        App.AppBoot.ResetStatics();
+        App.AppBoot.ClearInstance();
+        UniUpdater.ClearInstance();
+        App.CashMgr.ClearInstance();
+        App.AppPlayMgr.ClearInstance();
+        ObjectPool.ObjectPool<TimerManager.TimeItem>.ClearInstance();
+        UIManager.ClearInstance();
+        UIManager.ResetForTests();
+        Assets.ClearInstance();
+        Assets.ResetForTests();
+        TimerManager.TimeItem.ResetIds();
+        TimeManager.ResetForTests();
+        ReferencePool.ClearAll();
+        ReferencePool.EnableStrictCheck = false;
+        MonoSingleton.IsApplicationQuit = false;
+        StandInTrace.Clear();
+        Log.ResetForTests();
+        EngineContext.Runtime = null;
+    }
+}

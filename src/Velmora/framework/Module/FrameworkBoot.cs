@@ -1,0 +1,178 @@
+using Velmora.Framework.Collections;
+using Velmora.Framework.DataRecord;
+using Velmora.Framework.Event;
+using Velmora.Framework.TableConfig;
+using Velmora.Framework.Timer;
+
+namespace Velmora.Framework;
+
+/// <summary>
+/// The module registry: creates a module on its first request, keeps the modules in descending
+/// priority (equal priorities in creation order), updates those that ask for it every frame and
+/// shuts them all down, lowest priority first. Main thread only; no lock.
+/// </summary>
+public static partial class FrameworkBoot
+{
+    private const string FrameworkNamespacePrefix = "Velmora.Framework.";
+
+    private static readonly VelmoraFrameworkLinkedList<VelmoraFrameworkModule> s_velmoraFrameworkModules = new();
+    private static readonly VelmoraFrameworkLinkedList<VelmoraFrameworkModule> s_updateModules = new();
+    private static IEventManager? s_eventManager;
+    private static ITimerManager? s_timerManager;
+    private static IDataRecordManager? s_dataRecordManager;
+    private static ITableConfigManager? s_tableConfigManager;
+
+    /// <summary>Called before each module's shutdown; lets tests observe the order.</summary>
+    internal static event Action<VelmoraFrameworkModule>? ModuleShuttingDown;
+
+    /// <summary>The event module, requested once and kept (also across a shutdown).</summary>
+    public static IEventManager Event => s_eventManager ??= GetModule<IEventManager>()!;
+
+    public static ITimerManager Timer => s_timerManager ??= GetModule<ITimerManager>()!;
+
+    public static IDataRecordManager DataRecord => s_dataRecordManager ??= GetModule<IDataRecordManager>()!;
+
+    public static ITableConfigManager TableConfig => s_tableConfigManager ??= GetModule<ITableConfigManager>()!;
+
+    /// <summary>Every created module, highest priority first.</summary>
+    internal static IEnumerable<VelmoraFrameworkModule> Modules => s_velmoraFrameworkModules;
+
+    /// <summary>The modules of the per-frame update, in update order.</summary>
+    internal static IEnumerable<VelmoraFrameworkModule> UpdateModules => s_updateModules;
+
+    /// <summary>
+    /// The module behind interface <typeparamref name="T"/>, created on first request; null when the
+    /// module found does not implement <typeparamref name="T"/>. The module class is the interface's
+    /// name without its leading "I", in the same namespace; an unknown one is logged and thrown.
+    /// </summary>
+    public static T? GetModule<T>()
+        where T : class
+    {
+        var interfaceType = typeof(T);
+        if (!interfaceType.IsInterface)
+        {
+            Log.Error(Utility.Text.Format("You must get module by interface, but '{0}' is not.", interfaceType.FullName));
+        }
+
+        var fullName = interfaceType.FullName ?? interfaceType.Name;
+        if (!fullName.StartsWith(FrameworkNamespacePrefix, StringComparison.Ordinal))
+        {
+            Log.Error(Utility.Text.Format("You must get a Velmora Framework module, but '{0}' is not.", fullName));
+        }
+
+        var moduleName = Utility.Text.Format("{0}.{1}", interfaceType.Namespace, interfaceType.Name[1..]);
+        if (!TryFindModuleType(moduleName, out var moduleType))
+        {
+            var message = Utility.Text.Format("Can not find Velmora Framework module type '{0}'.", moduleName);
+            Log.Error(message);
+            throw new VelmoraFrameworkException(message);
+        }
+
+        return GetModule(moduleType) as T;
+    }
+
+    /// <summary>The registered module whose class is exactly <paramref name="moduleType"/>, else a new one.</summary>
+    public static VelmoraFrameworkModule GetModule(Type moduleType)
+    {
+        for (var node = s_velmoraFrameworkModules.First; node is not null; node = node.Next)
+        {
+            if (node.Value.GetType() == moduleType)
+            {
+                return node.Value;
+            }
+        }
+
+        return CreateModule(moduleType);
+    }
+
+    /// <summary>Creates a module with its parameterless constructor and inserts it by priority.</summary>
+    public static VelmoraFrameworkModule CreateModule(Type moduleType)
+    {
+        if (Activator.CreateInstance(moduleType) is not VelmoraFrameworkModule module)
+        {
+            var message = Utility.Text.Format("Can not create module '{0}'.", moduleType.FullName);
+            Log.Error(message);
+            throw new VelmoraFrameworkException(message);
+        }
+
+        InsertByPriority(s_velmoraFrameworkModules, module);
+        if (module.NeedUpdate)
+        {
+            InsertByPriority(s_updateModules, module);
+        }
+
+        return module;
+    }
+
+    /// <summary>
+    /// Updates the per-frame modules, highest priority first. A module that throws is logged and
+    /// the walk goes on, so one faulty module cannot stall the others.
+    /// </summary>
+    public static void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        for (var node = s_updateModules.First; node is not null; node = node.Next)
+        {
+            try
+            {
+                node.Value.Update(elapseSeconds, realElapseSeconds);
+            }
+            catch (Exception ex)
+            {
+                FrameworkErrors.Report(node.Value.GetType(), ex);
+            }
+        }
+    }
+
+    /// <summary>Shuts every module down, lowest priority first, then empties both lists and every reference pool.</summary>
+    public static void Shutdown()
+    {
+        for (var node = s_velmoraFrameworkModules.Last; node is not null; node = node.Previous)
+        {
+            try
+            {
+                ModuleShuttingDown?.Invoke(node.Value);
+                node.Value.Shutdown();
+            }
+            catch (Exception ex)
+            {
+                FrameworkErrors.Report(node.Value.GetType(), ex);
+            }
+        }
+
+        s_velmoraFrameworkModules.Clear();
+        s_updateModules.Clear();
+        ReferencePool.ClearAll();
+    }
+
+    /// <summary>Forgets the cached module references, so the next read requests the module again.</summary>
+    internal static void ResetCachedModules()
+    {
+        s_eventManager = null;
+        s_timerManager = null;
+        s_dataRecordManager = null;
+        s_tableConfigManager = null;
+    }
+
+    /// <summary>Drops every module without shutting it down (test isolation).</summary>
+    internal static void ResetForTests()
+    {
+        s_velmoraFrameworkModules.Clear();
+        s_updateModules.Clear();
+        ResetCachedModules();
+        ModuleShuttingDown = null;
+    }
+
+    private static void InsertByPriority(VelmoraFrameworkLinkedList<VelmoraFrameworkModule> list, VelmoraFrameworkModule module)
+    {
+        for (var node = list.First; node is not null; node = node.Next)
+        {
+            if (module.Priority > node.Value.Priority)
+            {
+                list.AddBefore(node, module);
+                return;
+            }
+        }
+
+        list.AddLast(module);
+    }
+}

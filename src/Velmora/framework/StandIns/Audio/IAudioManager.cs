@@ -1,0 +1,8 @@
+namespace Velmora.Framework.Audio;
+
+/// <summary>The Audio service. Stand-in: only what the boot needs today; the audio issue replaces it.</summary>
+public interface IAudioManager
+{
+    /// <summary>The number of per-frame updates so far.</summary>
+    int UpdateCount { get; }
+}

@@ -1,0 +1,61 @@
+using Velmora.Framework;
+
+namespace Velmora.App;
+
+/// <summary>
+/// The play controller's least: its start-up hooks and the start gate. The gate starts the game on
+/// the fourth of four signals (main scene loaded, start window's bar done, visitor login, privacy
+/// agreed), in any order, and resets its counter. The data, UI and play-start issues fill in the
+/// hooks that are empty here. Main thread only.
+/// </summary>
+public sealed class AppPlayMgr : Singleton<AppPlayMgr>
+{
+    private const int StartSignals = 4;
+
+    private int _tryStartGamePlayTime;
+
+    /// <summary>Start signals counted since the last start.</summary>
+    public int TryStartGamePlayTime => _tryStartGamePlayTime;
+
+    public override void OnSingletonInit() => _tryStartGamePlayTime = 0;
+
+    /// <summary>The splash procedure was entered; the data issue loads the application's object records here.</summary>
+    public void OnProcedureInitDone() => StandInTrace.Record("AppPlayMgr.OnProcedureInitDone");
+
+    /// <summary>The version window opened; the UI issue closes the logo window here.</summary>
+    public void CloseProcedureSplashWindow() => EngineContext.Runtime?.Log.Error("关闭");
+
+    /// <summary>The pre-read tables are ready; the play-start issue applies the audio names and starts the ads here.</summary>
+    public void OnTableConfigPreReadFinish() => StandInTrace.Record("AppPlayMgr.OnTableConfigPreReadFinish");
+
+    public void OnTableConfigDelayLoadFinish() => StandInTrace.Record("AppPlayMgr.OnTableConfigDelayLoadFinish");
+
+    public void LoadMainSceneDone() => TryStartGamePlay();
+
+    public void LogoWindowProgressDone() => TryStartGamePlay();
+
+    public void CheckVersionWindowProgressDone() => TryStartGamePlay();
+
+    public void UserLoginDone() => TryStartGamePlay();
+
+    /// <summary>The player agreed to the privacy terms: the fourth kind of start signal.</summary>
+    public void PrivacyAgreed() => TryStartGamePlay();
+
+    /// <summary>One start signal; the fourth starts the game and resets the counter.</summary>
+    public void TryStartGamePlay()
+    {
+        _tryStartGamePlayTime++;
+        if (_tryStartGamePlayTime >= StartSignals)
+        {
+            _tryStartGamePlayTime = 0;
+            StartGame();
+        }
+    }
+
+    /// <summary>Closes the start window (the UI issue) and fires <see cref="StartGameReallyEventArgs"/>.</summary>
+    public void StartGame()
+    {
+        StandInTrace.Record("AppPlayMgr.StartGame");
+        AppBoot.Event.Fire(StartGameReallyEventArgs.EventId, StartGameReallyEventArgs.Create());
+    }
+}

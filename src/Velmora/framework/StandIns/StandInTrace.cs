@@ -1,0 +1,37 @@
+namespace Velmora.Framework;
+
+/// <summary>
+/// What the stand-ins of not yet built services were asked to do, in order, so that tests can
+/// check the boot's sequences. Goes away with the last stand-in.
+/// </summary>
+internal static class StandInTrace
+{
+    private static readonly List<string> s_entries = [];
+
+    public static IReadOnlyList<string> Entries
+    {
+        get
+        {
+            lock (s_entries)
+            {
+                return [.. s_entries];
+            }
+        }
+    }
+
+    public static void Record(string entry)
+    {
+        lock (s_entries)
+        {
+            s_entries.Add(entry);
+        }
+    }
+
+    public static void Clear()
+    {
+        lock (s_entries)
+        {
+            s_entries.Clear();
+        }
+    }
+}
