@@ -13,7 +13,8 @@ public sealed partial class RaylibRenderBackend
 
     /// <summary>
     /// Draws a text command's glyphs exactly where the engine's layout placed them: real faces from
-    /// the glyph atlases, the built-in font from Raylib's own font texture.
+    /// the glyph atlases, the built-in font from Raylib's own font texture. A command with glyph
+    /// quads (a UI text, after its vertex modifiers) draws those instead.
     /// </summary>
     private void DrawText(in DrawCommand command)
     {
@@ -29,8 +30,15 @@ public sealed partial class RaylibRenderBackend
             return;
         }
 
+        if (command.Mesh is { QuadCount: > 0 } mesh && command.Glyphs is not null)
+        {
+            DrawTextMesh(in command, mesh, run);
+            return;
+        }
+
         var box = command.LocalRect;
         var layoutToWorld = Matrix4x4.CreateScale(scale, scale, 1f) * Matrix4x4.CreateTranslation(box.X, box.Y, 0f) * command.World;
+        var pixelsPerUnit = PixelsPerUnit(in layoutToWorld);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(layoutToWorld));
         FontFace? atlasFace = null;
@@ -45,10 +53,10 @@ public sealed partial class RaylibRenderBackend
                 continue;
             }
 
-            var wanted = GlyphAtlasCache.BaseFor(glyph.Size);
+            var wanted = GlyphAtlasCache.BaseFor(glyph.Size * pixelsPerUnit);
             if (!ReferenceEquals(face, atlasFace) || wanted != atlasBase)
             {
-                atlas = _glyphAtlases.Get(face, glyph.Size);
+                atlas = _glyphAtlases.Get(face, glyph.Size * pixelsPerUnit);
                 atlasFace = face;
                 atlasBase = wanted;
             }
@@ -77,6 +85,26 @@ public sealed partial class RaylibRenderBackend
         }
 
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// How many target pixels one unit of <paramref name="toWorld"/>'s space covers in this view, so
+    /// that glyphs come from the atlas nearest their size on screen rather than in layout units.
+    /// </summary>
+    private float PixelsPerUnit(in Matrix4x4 toWorld)
+    {
+        var m = toWorld * _viewProjection;
+        var w = MathF.Abs(m.M44);
+        if (w < 1e-6f)
+        {
+            return 1f;
+        }
+
+        var half = new Vector2(_viewRect.Width, _viewRect.Height) * 0.5f / w;
+        var x = new Vector2(m.M11, m.M12) * half;
+        var y = new Vector2(m.M21, m.M22) * half;
+        var scale = MathF.Max(x.Length(), y.Length());
+        return float.IsFinite(scale) && scale > 0f ? scale : 1f;
     }
 
     /// <summary>A command without a glyph run (made by hand) is laid out here, in its box, with its own settings.</summary>

@@ -27,6 +27,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool _targetBound;
     private bool _disposed;
     private Velmora.Engine.Core.Rect _viewRect;
+    private Matrix4x4 _viewProjection = Matrix4x4.Identity;
     private Velmora.Engine.Core.Rect? _scissor;
 
     /// <param name="width">Width of the render target in pixels (the game's screen width).</param>
@@ -93,6 +94,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         BindTarget(view.Target);
         var rect = view.PixelRect;
         _viewRect = rect;
+        _viewProjection = view.View * view.Projection;
         var (x, y, w, h) = PixelBox(rect);
         Rlgl.Viewport(x, y, w, h);
         SetScissor(rect);

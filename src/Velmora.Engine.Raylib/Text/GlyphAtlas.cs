@@ -104,7 +104,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             for (var i = 0; i < count; i++)
             {
-                _slots[_glyphs[i]] = Place(in infos[i]);
+                _slots[_glyphs[i]] = Place(_glyphs[i], in infos[i]);
             }
         }
         finally
@@ -124,7 +124,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _slots.Clear();
     }
 
-    private GlyphSlot Place(in GlyphInfo info)
+    private GlyphSlot Place(int glyph, in GlyphInfo info)
     {
         var image = info.Image;
         if (image.Data is null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedGrayscale)
@@ -171,6 +171,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             _pages[page].Write(x, y, width, height, pixels);
         }
 
-        return new GlyphSlot(page, new Rect(x + Padding, y + Padding, image.Width, image.Height), info.OffsetX, info.OffsetY - _ascentPixels);
+        var bitmap = new Rect(x + Padding, y + Padding, image.Width, image.Height);
+        var offsetY = info.OffsetY - _ascentPixels;
+
+        // The outline bounds at raster scale, relative to the bitmap, for quads that cover exactly the ink.
+        var metrics = _face.GetGlyphMetrics(glyph);
+        var scale = RasterEm / _face.UnitsPerEm;
+        var ink = new Rect(
+            bitmap.X + (metrics.XMin * scale) - info.OffsetX,
+            bitmap.Y - (metrics.YMax * scale) - offsetY,
+            (metrics.XMax - metrics.XMin) * scale,
+            (metrics.YMax - metrics.YMin) * scale);
+        return new GlyphSlot(page, bitmap, info.OffsetX, offsetY, ink);
     }
 }

@@ -12,6 +12,7 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
 using Velmora.Engine.Web;
 
 namespace Velmora.Engine.Core;
@@ -72,6 +73,7 @@ public sealed partial class Runtime
         AudioComponents.Register(Templates.Registry);
         InputComponents.Register(Templates.Registry);
         UIComponents.Register(this);
+        TextComponents.Register(this);
         Platform = new PlatformServices(this, services.Platform);
         Web = new WebRequests(this);
         Tweens = new TweenSystem(this);

@@ -28,6 +28,7 @@ public sealed class FontLibrary
     private readonly EngineLog _log;
     private readonly Dictionary<string, FontFace?> _faces = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Font> _families = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontFace, Font> _singleFaces = [];
     private string? _contentCharacters;
 
     internal FontLibrary(Func<BuiltInResources> resources, EngineLog log)
@@ -84,6 +85,30 @@ public sealed class FontLibrary
         ArgumentNullException.ThrowIfNull(face);
         face.RequestCharacters(ContentCharacters);
         _faces[face.Name] = face;
+    }
+
+    /// <summary>
+    /// The font for a font file loaded as an asset. A regular face of the fonts folder gives its whole
+    /// family (so bold tags work); another face of the folder, a family of that face alone; a file
+    /// from elsewhere is read on its own.
+    /// </summary>
+    internal Font FromAsset(string address, byte[] bytes)
+    {
+        var name = Path.GetFileNameWithoutExtension(address);
+        var fromFolder = address.StartsWith($"{ContentSystem.ResourcesPrefix}{Folder}/", StringComparison.Ordinal);
+        if (fromFolder && name.EndsWith("-Regular", StringComparison.Ordinal) && GetFace(name) is not null)
+        {
+            return GetFamily(name[..^"-Regular".Length]);
+        }
+
+        var face = (fromFolder ? GetFace(name) : null) ?? FontFace.FromBytes(bytes, name);
+        if (!_singleFaces.TryGetValue(face, out var font))
+        {
+            font = new Font(name, face, face.IsBold ? face : null);
+            _singleFaces[face] = font;
+        }
+
+        return font;
     }
 
     private FontFace? Read(string name)
