@@ -18,7 +18,8 @@ namespace Velmora.Engine.UI.Text;
 public sealed class TextGraphic : Graphic
 {
     private readonly TextLayout _layout = new();
-    private readonly TextLayout _measure = new();
+    private readonly TextLayout _widthMeasure = new();
+    private readonly TextLayout _heightMeasure = new();
     private string _text = string.Empty;
     private Font? _font;
     private FontStyle _style;
@@ -124,10 +125,10 @@ public sealed class TextGraphic : Graphic
     }
 
     /// <summary>The width the text wants: its widest line unwrapped, at <see cref="FontSize"/>.</summary>
-    public float PreferredWidth => MeasurePreferred(float.PositiveInfinity).X;
+    public float PreferredWidth => MeasurePreferred(_widthMeasure, float.PositiveInfinity).X;
 
     /// <summary>The height the text wants at the rectangle's current width (wrapped when wrapping), at <see cref="FontSize"/>.</summary>
-    public float PreferredHeight => MeasurePreferred(UIRect.Rect.Width).Y;
+    public float PreferredHeight => MeasurePreferred(_heightMeasure, UIRect.Rect.Width).Y;
 
     protected override void PopulateGeometry(QuadMesh mesh)
     {
@@ -160,14 +161,15 @@ public sealed class TextGraphic : Graphic
         queue.Add(in command);
     }
 
-    private Vector2 MeasurePreferred(float width)
+    /// <summary>Each preferred size keeps its own layout, so asking for both every frame lays nothing out again.</summary>
+    private Vector2 MeasurePreferred(TextLayout layout, float width)
     {
         var settings = Settings(new Vector2(width, float.PositiveInfinity), bestFit: false) with
         {
             Vertical = VerticalTextOverflow.Overflow,
         };
-        _measure.Update(_text, settings);
-        return _measure.Run.Size;
+        layout.Update(_text, settings);
+        return layout.Run.Size;
     }
 
     private TextLayoutSettings Settings(Vector2 box, bool bestFit) => new()

@@ -90,6 +90,24 @@ public class FontLibraryTests
     }
 
     [Fact]
+    public void Font_files_load_as_assets_sharing_the_library_faces()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Content.Resources.Root = TestFonts.ResourcesFolder;
+        var fonts = host.Runtime.Rendering.Fonts;
+
+        var regular = host.Runtime.Content.Resources.Load<Font>("Fonts/NotoSansSC-Regular");
+        var bold = host.Runtime.Content.Resources.Load<Font>("Fonts/NotoSansSC-Bold")!;
+        var loose = host.Runtime.Content.Decoders.Decode(new Velmora.Engine.Content.AssetSource("Bundles/ui/Other.ttf", TestFonts.RegularBytes, null), typeof(Font));
+
+        Assert.Same(fonts.Default, regular);
+        Assert.Same(fonts.Default.Bold, bold.FaceFor(FontStyle.Normal));
+        Assert.Same(fonts.Default.Bold, bold.FaceFor(FontStyle.Bold));
+        Assert.NotSame(fonts.Default.Regular, Assert.IsType<Font>(loose).Regular);
+        Assert.Equal("Other", ((Font)loose!).Regular!.Name);
+    }
+
+    [Fact]
     public void Added_faces_are_found_by_name()
     {
         using var host = new HeadlessHost();
