@@ -32,7 +32,7 @@ public sealed partial class RaylibRenderBackend
 
         if (command.Mesh is { QuadCount: > 0 } mesh && command.Glyphs is not null)
         {
-            DrawTextMesh(in command, mesh, run);
+            DrawGlyphQuads(in command, mesh, run);
             return;
         }
 

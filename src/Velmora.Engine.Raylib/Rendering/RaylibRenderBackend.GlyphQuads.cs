@@ -12,7 +12,7 @@ public sealed partial class RaylibRenderBackend
     /// Draws the glyph quads of a UI text: quad i shows glyph i (modulo the glyph count) of the run,
     /// its texture coordinates running over the glyph's ink box, which maps onto the atlas.
     /// </summary>
-    private void DrawTextMesh(in DrawCommand command, QuadMesh mesh, GlyphRun run)
+    private void DrawGlyphQuads(in DrawCommand command, QuadMesh mesh, GlyphRun run)
     {
         var vertices = mesh.Vertices;
         var quads = mesh.QuadCount;
