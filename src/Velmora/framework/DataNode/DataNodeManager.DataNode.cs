@@ -53,6 +53,11 @@ public sealed partial class DataNodeManager
 
         public IDataNode GetOrAddChild(string name)
         {
+            if (!IsValidName(name))
+            {
+                throw new VelmoraFrameworkException("Name of data node is invalid.");
+            }
+
             var child = FindChild(name);
             if (child is not null)
             {

@@ -64,7 +64,7 @@ public sealed class Fsm<T> : FsmBase, IFsm<T>, IReference
             if (fsm.m_States.ContainsKey(stateType))
             {
                 var key = new TypeNamePair(typeof(T), name);
-                throw new VelmoraFrameworkException(Utility.Text.Format("FSM '{0}' state '{1}' is already exist.", key, stateType.FullName));
+                throw new VelmoraFrameworkException(Utility.Text.Format("FSM '{0}' state '{1}' is already exist.", key.ToString(), stateType.FullName));
             }
 
             fsm.m_States.Add(stateType, state);
@@ -192,7 +192,7 @@ public sealed class Fsm<T> : FsmBase, IFsm<T>, IReference
         if (!m_States.TryGetValue(stateType, out var state))
         {
             throw new VelmoraFrameworkException(Utility.Text.Format("FSM '{0}' can not change state to '{1}' which is not exist.",
-                new TypeNamePair(typeof(T), Name), stateType.FullName));
+                new TypeNamePair(typeof(T), Name).ToString(), stateType.FullName));
         }
 
         m_CurrentState.OnLeave(this, false);
@@ -233,7 +233,7 @@ public sealed class Fsm<T> : FsmBase, IFsm<T>, IReference
         if (!m_States.TryGetValue(stateType, out var state))
         {
             throw new VelmoraFrameworkException(Utility.Text.Format("FSM '{0}' can not start state '{1}' which is not exist.",
-                new TypeNamePair(typeof(T), Name), stateType.FullName));
+                new TypeNamePair(typeof(T), Name).ToString(), stateType.FullName));
         }
 
         m_CurrentStateTime = 0f;

@@ -137,7 +137,7 @@ public sealed class FsmManager : VelmoraFrameworkModule, IFsmManager
         var key = new TypeNamePair(typeof(T), name);
         if (m_Fsms.ContainsKey(key))
         {
-            throw new VelmoraFrameworkException(Utility.Text.Format("Already exist FSM '{0}'.", key));
+            throw new VelmoraFrameworkException(Utility.Text.Format("Already exist FSM '{0}'.", key.ToString()));
         }
 
         var fsm = Fsm<T>.Create(name, owner, states);
