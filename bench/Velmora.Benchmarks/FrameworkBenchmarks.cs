@@ -1,0 +1,94 @@
+using BenchmarkDotNet.Attributes;
+using Velmora.Engine.Hosting;
+using Velmora.Framework;
+using Velmora.Framework.Event;
+using Velmora.Framework.Timer;
+
+namespace Velmora.Benchmarks;
+
+/// <summary>
+/// The framework's two busiest paths, reported per event and per timer (each invocation handles
+/// 10,000): firing pooled events and dispatching them to a handler, and timers firing in one
+/// timer update. Once the pools are warm the memory diagnoser should report 0 bytes for both.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameworkBenchmarks
+{
+    private const int Count = 10_000;
+
+    private readonly EventPool<AppEventArgs> _events = new(EventPoolMode.AllowNoHandler | EventPoolMode.AllowMultiHandler);
+    private HeadlessHost _host = null!;
+    private TimerManager _timers = null!;
+    private Action<int> _onTimer = null!;
+    private long _sum;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        EngineContext.Runtime = _host.Runtime;
+        _events.Subscribe(CountEventArgs.EventId, OnEvent);
+        _timers = new TimerManager();
+        _timers.Init();
+        _onTimer = OnTimer;
+
+        // Warm the argument, record and timer pools and grow the queue and heap to their size.
+        FireAndDispatch();
+        TimersFiring();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        EngineContext.Runtime = null;
+    }
+
+    [Benchmark(OperationsPerInvoke = Count)]
+    public long FireAndDispatch()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            _events.Fire(this, CountEventArgs.Create(i));
+        }
+
+        _events.Update(0f, 0f);
+        return _sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = Count)]
+    public long TimersFiring()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            _timers.Post2Real(_onTimer, 0f);
+        }
+
+        // One frame moves the real clock past the due times; the update fires all of them.
+        _host.Step();
+        _timers.Update(0f, 0f);
+        return _sum;
+    }
+
+    private void OnEvent(object? sender, AppEventArgs e) => _sum += ((CountEventArgs)e).Value;
+
+    private void OnTimer(int tick) => _sum += tick;
+
+    private sealed class CountEventArgs : AppEventArgs
+    {
+        public static readonly int EventId = EventIds.For<CountEventArgs>();
+
+        public override int Id => EventId;
+
+        public int Value { get; private set; }
+
+        public static CountEventArgs Create(int value)
+        {
+            var args = ReferencePool.Acquire<CountEventArgs>();
+            args.Value = value;
+            return args;
+        }
+
+        public override void Clear() => Value = 0;
+    }
+}
