@@ -1,6 +1,7 @@
 using Velmora.ContentBuilder.Art;
 using Velmora.ContentBuilder.Bundles;
 using Velmora.ContentBuilder.Incremental;
+using Velmora.ContentBuilder.Manifest;
 using Velmora.ContentBuilder.Npm;
 using Velmora.ContentBuilder.Sound;
 using Velmora.ContentBuilder.Staging;
@@ -9,7 +10,7 @@ namespace Velmora.ContentBuilder;
 
 /// <summary>
 /// One content build: stage the authored assets, the art files and the synthesized sounds, group
-/// them into bundles and resources, and write them with an index and a stamp. A build whose stamp
+/// them into bundles and resources, and write them with an index, the versions manifest and a stamp. A build whose stamp
 /// matches its inputs returns at once; two builds on one output folder take turns on its lock, and
 /// the second finds the first one's stamp.
 /// </summary>
@@ -51,6 +52,7 @@ internal static class ContentBuild
 
         var art = ArtList.Load(Path.Combine(options.ContentRoot, ContentFolder.ArtListFile));
         var sounds = SoundList.Load(Path.Combine(options.ContentRoot, ContentFolder.SoundListFile));
+        var patches = PatchList.Load(Path.Combine(options.ContentRoot, PatchList.FileName));
         var assets = ContentFolder.Assets(options.ContentRoot);
         if (art.Count > 0)
         {
@@ -78,14 +80,20 @@ internal static class ContentBuild
         var plan = ContentLayout.Plan(byAddress.Keys);
         var written = new List<string>();
         var bundleEntries = new List<ContentIndexEntry>();
+        var manifestBundles = new List<(ManifestBundle, IReadOnlyList<string>)>();
         var bundlesFolder = Path.Combine(output, StreamingAssetsFolder, BundlesFolder);
         foreach (var bundle in plan.Bundles)
         {
             var bytes = BundleWriter.Write(bundle.Assets.Select(a => (a, byAddress[a].ReadBytes())));
             OutputFiles.WriteIfChanged(Path.Combine(bundlesFolder, bundle.Name), bytes);
             bundleEntries.Add(new ContentIndexEntry(bundle.Name, bytes.Length, Crc32.Compute(bytes), bundle.Assets));
+            manifestBundles.Add((ManifestBundle.Describe(bundle.Name, bytes, ManifestBundle.Shipped), bundle.Assets));
             written.Add($"{StreamingAssetsFolder}/{BundlesFolder}/{bundle.Name}");
         }
+
+        var manifest = ManifestComposer.Compose(patches.Version, manifestBundles, patches.Patches);
+        OutputFiles.WriteIfChanged(Path.Combine(bundlesFolder, VersionsManifest.FileName), ManifestWriter.Write(manifest));
+        written.Add($"{StreamingAssetsFolder}/{BundlesFolder}/{VersionsManifest.FileName}");
 
         var resourceEntries = new List<ContentIndexEntry>();
         var resourcesFolder = Path.Combine(output, ResourcesFolder);
@@ -107,7 +115,10 @@ internal static class ContentBuild
             ContentBuildOutcome.Built,
             fingerprint,
             [.. plan.Bundles.Select(b => b.Name)],
-            [.. plan.Resources.Select(r => r.RelativePath)]);
+            [.. plan.Resources.Select(r => r.RelativePath)])
+        {
+            Manifest = manifest,
+        };
     }
 
     private static void CheckUnique(List<StagedAsset> assets)

@@ -1,3 +1,5 @@
+using Velmora.ContentBuilder.Manifest;
+
 namespace Velmora.ContentBuilder;
 
 /// <summary>The outcome of a content build and, when it built, what it wrote.</summary>
@@ -9,4 +11,8 @@ internal sealed record ContentBuildResult(
     ContentBuildOutcome Outcome,
     string Fingerprint,
     IReadOnlyList<string> Bundles,
-    IReadOnlyList<string> Resources);
+    IReadOnlyList<string> Resources)
+{
+    /// <summary>The versions manifest written; null when the build was skipped.</summary>
+    public VersionsManifest? Manifest { get; init; }
+}

@@ -1,22 +1,27 @@
 using System.Globalization;
+using Velmora.ContentBuilder.Manifest;
 
 namespace Velmora.ContentBuilder;
 
 /// <summary>
 /// The content builder's command line:
-/// <c>Velmora.ContentBuilder --content DIR --output DIR [--npm-work DIR] [--packages DIR] [--force]</c>.
+/// <c>Velmora.ContentBuilder --content DIR --output DIR [--npm-work DIR] [--packages DIR] [--force]</c>,
+/// optionally followed by a patch set to write from the output
+/// (<c>--patch-set DIR [--version X.Y.Z] [--replace ADDRESS=FILE]...</c>).
 /// Problems are printed in the compiler's error format so a project build shows them as errors.
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: Velmora.ContentBuilder --content DIR --output DIR [--npm-work DIR] [--packages NODE_MODULES_DIR] [--force]";
+    private const string Usage = "usage: Velmora.ContentBuilder --content DIR --output DIR [--npm-work DIR] [--packages NODE_MODULES_DIR] [--force]\n" +
+        "                              [--patch-set DIR [--version X.Y.Z] [--replace ADDRESS=FILE]...]";
 
     public static async Task<int> Main(string[] args)
     {
         ContentBuildOptions options;
+        PatchSetCommand? patchSet;
         try
         {
-            options = Parse(args);
+            (options, patchSet) = Parse(args);
         }
         catch (ArgumentException ex)
         {
@@ -32,9 +37,15 @@ internal static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"content: up to date in {options.OutputRoot}"));
             }
 
+            if (patchSet is not null)
+            {
+                var manifest = patchSet.Run(options.OutputRoot);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"patch set: version {manifest.Version}, {manifest.Bundles.Count(b => b.Location == ManifestBundle.NotShipped)} changed bundles in {patchSet.Folder}"));
+            }
+
             return 0;
         }
-        catch (Exception ex) when (ex is ContentBuildException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is ContentBuildException or ManifestFormatException or IOException or UnauthorizedAccessException)
         {
             // MSBuild reads only the first line as the error; the rest follows as plain output.
             var lines = ex.Message.Split('\n');
@@ -51,9 +62,10 @@ internal static class Program
     private static string ValueAfter(string[] args, ref int i) =>
         i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
 
-    private static ContentBuildOptions Parse(string[] args)
+    private static (ContentBuildOptions, PatchSetCommand?) Parse(string[] args)
     {
-        string? content = null, output = null, npmWork = null, packages = null;
+        string? content = null, output = null, npmWork = null, packages = null, patchSet = null, version = null;
+        var replacements = new List<(string, string)>();
         var force = false;
         for (var i = 0; i < args.Length; i++)
         {
@@ -74,6 +86,22 @@ internal static class Program
                 case "--force":
                     force = true;
                     break;
+                case "--patch-set":
+                    patchSet = ValueAfter(args, ref i);
+                    break;
+                case "--version":
+                    version = ValueAfter(args, ref i);
+                    break;
+                case "--replace":
+                    var replacement = ValueAfter(args, ref i);
+                    var split = replacement.IndexOf('=', StringComparison.Ordinal);
+                    if (split <= 0 || split == replacement.Length - 1)
+                    {
+                        throw new ArgumentException($"--replace needs ADDRESS=FILE, not '{replacement}'.");
+                    }
+
+                    replacements.Add((replacement[..split], Path.GetFullPath(replacement[(split + 1)..])));
+                    break;
                 default:
                     throw new ArgumentException($"unknown argument '{args[i]}'.");
             }
@@ -84,7 +112,12 @@ internal static class Program
             throw new ArgumentException("--content and --output are required.");
         }
 
-        return new ContentBuildOptions
+        if (patchSet is null && (version is not null || replacements.Count > 0))
+        {
+            throw new ArgumentException("--version and --replace need --patch-set.");
+        }
+
+        var options = new ContentBuildOptions
         {
             ContentRoot = Path.GetFullPath(content),
             OutputRoot = Path.GetFullPath(output),
@@ -93,5 +126,6 @@ internal static class Program
             Force = force,
             Log = Console.Out,
         };
+        return (options, patchSet is null ? null : new PatchSetCommand(Path.GetFullPath(patchSet), version, replacements));
     }
 }
