@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Velmora.App;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
 using Velmora.Framework.Event;
@@ -9,7 +10,8 @@ namespace Velmora.Benchmarks;
 /// <summary>
 /// The framework's two busiest paths, reported per event and per timer (each invocation handles
 /// 10,000): firing pooled events and dispatching them to a handler, and timers firing in one
-/// timer update. Once the pools are warm the memory diagnoser should report 0 bytes for both.
+/// timer update; and one steady frame of the booted game (modules, hub and stand-ins). Once the
+/// pools are warm the memory diagnoser should report 0 bytes for all three.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameworkBenchmarks
@@ -26,7 +28,8 @@ public class FrameworkBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
-        EngineContext.Runtime = _host.Runtime;
+        GameBoot.Start(_host.Runtime);
+        _host.StepFrames(60);
         _events.Subscribe(CountEventArgs.EventId, OnEvent);
         _timers = new TimerManager();
         _timers.Init();
@@ -43,6 +46,9 @@ public class FrameworkBenchmarks
         _host.Dispose();
         EngineContext.Runtime = null;
     }
+
+    [Benchmark]
+    public void BootedFrame() => _host.Step();
 
     [Benchmark(OperationsPerInvoke = Count)]
     public long FireAndDispatch()
