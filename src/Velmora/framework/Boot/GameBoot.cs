@@ -37,7 +37,7 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The settings of the first scene until the patch server and the asset issue exist: no version
+    /// The settings of the first scene until the patch server and the real asset service exist: no version
     /// check (nothing to download from yet), no patches, no search paths.
     /// </summary>
     private static void ApplyStandInSettings(AppBoot boot)

@@ -3,7 +3,7 @@ using Velmora.Engine.Content;
 namespace Velmora.Framework.Resource;
 
 /// <summary>
-/// Stand-in of the asset service until the asset-bundle issue lands its real service in
+/// Stand-in of the asset service until the asset-bundle work lands its real service in
 /// src/Velmora/assets (which replaces this folder). It keeps the service's surface: the static
 /// settings the boot object fills, <see cref="Initialize"/> (success, or the failure a test
 /// chooses), and loads by address with the <see cref="AssetRequest"/> contract. Addresses resolve

@@ -1,6 +1,6 @@
 namespace Velmora.Framework.Audio;
 
-/// <summary>The Audio service as reached through <c>AppBoot</c>. Stand-in; the audio issue completes it.</summary>
+/// <summary>The Audio service as reached through <c>AppBoot</c>. Stand-in; the audio work completes it.</summary>
 public sealed class AudioComponent : FrameworkComponent<AudioComponent>
 {
     private IAudioManager? m_audioManager;

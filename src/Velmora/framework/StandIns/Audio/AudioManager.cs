@@ -2,7 +2,7 @@ namespace Velmora.Framework.Audio;
 
 /// <summary>
 /// Stand-in module of the Audio service, registered in the module map under its final name so
-/// the boot creates it in its place; the audio issue replaces it with the real module.
+/// the boot creates it in its place; the audio work replaces it with the real module.
 /// </summary>
 public sealed class AudioManager : VelmoraFrameworkModule, IAudioManager
 {

@@ -1,6 +1,6 @@
 namespace Velmora.Framework.DataAnalyze;
 
-/// <summary>The DataAnalyze service as reached through <c>AppBoot</c>. Stand-in; the analytics issue completes it.</summary>
+/// <summary>The DataAnalyze service as reached through <c>AppBoot</c>. Stand-in; the analytics work completes it.</summary>
 public sealed class DataAnalyzeComponent : FrameworkComponent<DataAnalyzeComponent>
 {
     private IDataAnalyzeManager? m_dataAnalyzeManager;

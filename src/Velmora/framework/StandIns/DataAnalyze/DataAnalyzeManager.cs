@@ -2,7 +2,7 @@ namespace Velmora.Framework.DataAnalyze;
 
 /// <summary>
 /// Stand-in module of the DataAnalyze service, registered in the module map under its final name so
-/// the boot creates it in its place; the analytics issue replaces it with the real module.
+/// the boot creates it in its place; the analytics work replaces it with the real module.
 /// </summary>
 public sealed class DataAnalyzeManager : VelmoraFrameworkModule, IDataAnalyzeManager
 {

@@ -1,6 +1,6 @@
 namespace Velmora.Framework.DataAnalyze;
 
-/// <summary>The DataAnalyze service. Stand-in: only what the boot needs today; the analytics issue replaces it.</summary>
+/// <summary>The DataAnalyze service. Stand-in: only what the boot needs today; the analytics work replaces it.</summary>
 public interface IDataAnalyzeManager
 {
     /// <summary>Sends an event with text attributes to the configured analytics services.</summary>

@@ -1,6 +1,6 @@
 namespace Velmora.Framework.DataRecord;
 
-/// <summary>The DataRecord service as reached through <c>AppBoot</c>. Stand-in; the data-records issue (records and the save file) completes it.</summary>
+/// <summary>The DataRecord service as reached through <c>AppBoot</c>. Stand-in; the data-records work (records and the save file) completes it.</summary>
 public sealed class DataRecordComponent : FrameworkComponent<DataRecordComponent>
 {
     private IDataRecordManager? m_dataRecordManager;

@@ -2,7 +2,7 @@ namespace Velmora.Framework.DataRecord;
 
 /// <summary>
 /// Stand-in module of the DataRecord service, registered in the module map under its final name so
-/// the boot creates it in its place; the data-records issue (records and the save file) replaces it with the real module.
+/// the boot creates it in its place; the data-records work (records and the save file) replaces it with the real module.
 /// </summary>
 public sealed class DataRecordManager : VelmoraFrameworkModule, IDataRecordManager
 {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Velmora.App;
 
 /// <summary>
-/// A row of the named-constants table. Least: the design-tables and game-data issues make it a
+/// A row of the named-constants table. Least: the design-tables and game-data work makes it a
 /// table row type read from the design-table asset.
 /// </summary>
 public sealed class ConstTableConfig

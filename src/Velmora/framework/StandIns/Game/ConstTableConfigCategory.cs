@@ -1,7 +1,7 @@
 namespace Velmora.App;
 
 /// <summary>
-/// The named-constants table and its lookup by enumeration value. Least: the design-tables issue
+/// The named-constants table and its lookup by enumeration value. Least: the design-tables work
 /// makes it a table category filled from the design-table asset.
 /// </summary>
 public sealed class ConstTableConfigCategory

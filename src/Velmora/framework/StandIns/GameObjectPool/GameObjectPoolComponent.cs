@@ -2,7 +2,7 @@ using Velmora.Engine.Core;
 
 namespace Velmora.Framework.GameObjectPool;
 
-/// <summary>The GameObjectPool service as reached through <c>AppBoot</c>. Stand-in; the object-pools issue (pool groups and spawn pools) completes it.</summary>
+/// <summary>The GameObjectPool service as reached through <c>AppBoot</c>. Stand-in; the object-pools work (pool groups and spawn pools) completes it.</summary>
 public sealed class GameObjectPoolComponent : FrameworkComponent<GameObjectPoolComponent>
 {
     private IGameObjectPoolManager? m_gameObjectPoolManager;

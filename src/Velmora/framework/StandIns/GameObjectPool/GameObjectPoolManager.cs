@@ -4,7 +4,7 @@ namespace Velmora.Framework.GameObjectPool;
 
 /// <summary>
 /// Stand-in module of the GameObjectPool service, registered in the module map under its final name so
-/// the boot creates it in its place; the object-pools issue (pool groups and spawn pools) replaces it with the real module.
+/// the boot creates it in its place; the object-pools work (pool groups and spawn pools) replaces it with the real module.
 /// </summary>
 public sealed class GameObjectPoolManager : VelmoraFrameworkModule, IGameObjectPoolManager
 {

@@ -2,7 +2,7 @@ using Velmora.Engine.Core;
 
 namespace Velmora.Framework.GameObjectPool;
 
-/// <summary>The GameObjectPool service. Stand-in: only what the boot needs today; the object-pools issue (pool groups and spawn pools) replaces it.</summary>
+/// <summary>The GameObjectPool service. Stand-in: only what the boot needs today; the object-pools work (pool groups and spawn pools) replaces it.</summary>
 public interface IGameObjectPoolManager
 {
     /// <summary>The parent of every pooled object; null before <see cref="Init"/>.</summary>

@@ -1,6 +1,6 @@
 namespace Velmora.Framework.Language;
 
-/// <summary>The Language service as reached through <c>AppBoot</c>. Stand-in; the language-tables issue completes it.</summary>
+/// <summary>The Language service as reached through <c>AppBoot</c>. Stand-in; the language-tables work completes it.</summary>
 public sealed class LanguageComponent : FrameworkComponent<LanguageComponent>
 {
     private ILanguageManager? m_languageManager;

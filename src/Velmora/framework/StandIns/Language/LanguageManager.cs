@@ -2,7 +2,7 @@ namespace Velmora.Framework.Language;
 
 /// <summary>
 /// Stand-in module of the Language service, registered in the module map under its final name so
-/// the boot creates it in its place; the language-tables issue replaces it with the real module.
+/// the boot creates it in its place; the language-tables work replaces it with the real module.
 /// </summary>
 public sealed class LanguageManager : VelmoraFrameworkModule, ILanguageManager
 {

@@ -5,7 +5,7 @@ namespace Velmora.App;
 /// <summary>
 /// The play controller's least: its start-up hooks and the start gate. The gate starts the game on
 /// the fourth of four signals (main scene loaded, start window's bar done, visitor login, privacy
-/// agreed), in any order, and resets its counter. The data, UI and play-start issues fill in the
+/// agreed), in any order, and resets its counter. The data, UI and play-start work fills in the
 /// hooks that are empty here. Main thread only.
 /// </summary>
 public sealed class AppPlayMgr : Singleton<AppPlayMgr>
@@ -19,13 +19,13 @@ public sealed class AppPlayMgr : Singleton<AppPlayMgr>
 
     public override void OnSingletonInit() => _tryStartGamePlayTime = 0;
 
-    /// <summary>The splash procedure was entered; the data issue loads the application's object records here.</summary>
+    /// <summary>The splash procedure was entered; the data work loads the application's object records here.</summary>
     public void OnProcedureInitDone() => StandInTrace.Record("AppPlayMgr.OnProcedureInitDone");
 
-    /// <summary>The version window opened; the UI issue closes the logo window here.</summary>
+    /// <summary>The version window opened; the UI work closes the logo window here.</summary>
     public void CloseProcedureSplashWindow() => EngineContext.Runtime?.Log.Error("关闭");
 
-    /// <summary>The pre-read tables are ready; the play-start issue applies the audio names and starts the ads here.</summary>
+    /// <summary>The pre-read tables are ready; the play-start work applies the audio names and starts the ads here.</summary>
     public void OnTableConfigPreReadFinish() => StandInTrace.Record("AppPlayMgr.OnTableConfigPreReadFinish");
 
     public void OnTableConfigDelayLoadFinish() => StandInTrace.Record("AppPlayMgr.OnTableConfigDelayLoadFinish");
@@ -52,7 +52,7 @@ public sealed class AppPlayMgr : Singleton<AppPlayMgr>
         }
     }
 
-    /// <summary>Closes the start window (the UI issue) and fires <see cref="StartGameReallyEventArgs"/>.</summary>
+    /// <summary>Closes the start window (the UI work) and fires <see cref="StartGameReallyEventArgs"/>.</summary>
     public void StartGame()
     {
         StandInTrace.Record("AppPlayMgr.StartGame");

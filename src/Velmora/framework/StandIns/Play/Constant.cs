@@ -3,7 +3,7 @@ using Velmora.Framework;
 
 namespace Velmora.App;
 
-/// <summary>The game's own constants; the play-start issue completes it.</summary>
+/// <summary>The game's own constants; the play-start work completes it.</summary>
 public static class Constant
 {
     /// <summary>The game's asset addresses.</summary>

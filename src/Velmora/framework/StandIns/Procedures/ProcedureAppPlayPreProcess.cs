@@ -1,6 +1,6 @@
 namespace Velmora.App;
 
-/// <summary>Stand-in of ProcedureAppPlayPreProcess: records its hooks and waits; the play-start issue replaces it.</summary>
+/// <summary>Stand-in of ProcedureAppPlayPreProcess: records its hooks and waits; the play-start work replaces it.</summary>
 public sealed class ProcedureAppPlayPreProcess : StandInProcedure
 {
 }

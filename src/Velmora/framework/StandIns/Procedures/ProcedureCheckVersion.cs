@@ -1,6 +1,6 @@
 namespace Velmora.App;
 
-/// <summary>Stand-in of ProcedureCheckVersion: records its hooks and waits; the start-up procedures issue (version check and patch download) replaces it.</summary>
+/// <summary>Stand-in of ProcedureCheckVersion: records its hooks and waits; the start-up procedures work (version check and patch download) replaces it.</summary>
 public sealed class ProcedureCheckVersion : StandInProcedure
 {
 }

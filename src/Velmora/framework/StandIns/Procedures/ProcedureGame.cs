@@ -4,7 +4,7 @@ namespace Velmora.App;
 
 /// <summary>
 /// Stand-in of the play procedure (element 9 of the boot object's array) with its constructor's
-/// state; the board issue replaces it with the real one.
+/// state; the board work replaces it with the real one.
 /// </summary>
 public sealed class ProcedureGame : StandInProcedure
 {

@@ -1,6 +1,6 @@
 namespace Velmora.App;
 
-/// <summary>Stand-in of ProcedureHotFix: records its hooks and waits; the start-up procedures issue (table step and the scene "Main") replaces it.</summary>
+/// <summary>Stand-in of ProcedureHotFix: records its hooks and waits; the start-up procedures work (table step and the scene "Main") replaces it.</summary>
 public sealed class ProcedureHotFix : StandInProcedure
 {
 }

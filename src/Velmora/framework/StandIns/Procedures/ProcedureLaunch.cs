@@ -5,7 +5,7 @@ namespace Velmora.App;
 
 /// <summary>
 /// The entry procedure: the object-pool root, the UI system, then on to the splash at once, so it
-/// is current only inside the machine's start. The start-up procedures issue completes the chain
+/// is current only inside the machine's start. The start-up procedures work completes the chain
 /// behind it.
 /// </summary>
 public sealed class ProcedureLaunch : StandInProcedure

@@ -1,6 +1,6 @@
 namespace Velmora.App;
 
-/// <summary>Stand-in of ProcedureLoadTableConfig: records its hooks and waits; the start-up procedures issue (design tables) replaces it.</summary>
+/// <summary>Stand-in of ProcedureLoadTableConfig: records its hooks and waits; the start-up procedures work (design tables) replaces it.</summary>
 public sealed class ProcedureLoadTableConfig : StandInProcedure
 {
 }

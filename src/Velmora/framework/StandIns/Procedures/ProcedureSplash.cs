@@ -5,7 +5,7 @@ namespace Velmora.App;
 
 /// <summary>
 /// Stand-in of the splash procedure: calls the play controller's init hook and waits. The
-/// start-up procedures issue adds the logo window and its two-signal exit.
+/// start-up procedures work adds the logo window and its two-signal exit.
 /// </summary>
 public sealed class ProcedureSplash : StandInProcedure
 {

@@ -6,7 +6,7 @@ namespace Velmora.App;
 
 /// <summary>
 /// Base of the stand-in procedures: records its hooks in the stand-in trace and otherwise waits.
-/// The start-up procedures issue and the play issues replace each one with the real procedure.
+/// The start-up procedures work and the play work replace each one with the real procedure.
 /// </summary>
 public abstract class StandInProcedure : ProcedureBase
 {

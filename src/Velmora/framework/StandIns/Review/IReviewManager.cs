@@ -1,6 +1,6 @@
 namespace Velmora.Framework.Review;
 
-/// <summary>The Review service. Stand-in: only what the boot needs today; the store-review issue replaces it.</summary>
+/// <summary>The Review service. Stand-in: only what the boot needs today; the store-review work replaces it.</summary>
 public interface IReviewManager
 {
 }

@@ -1,6 +1,6 @@
 namespace Velmora.Framework.Review;
 
-/// <summary>The Review service as reached through <c>AppBoot</c>. Stand-in; the store-review issue completes it.</summary>
+/// <summary>The Review service as reached through <c>AppBoot</c>. Stand-in; the store-review work completes it.</summary>
 public sealed class ReviewComponent : FrameworkComponent<ReviewComponent>
 {
     private IReviewManager? m_reviewManager;

@@ -2,7 +2,7 @@ namespace Velmora.Framework.Review;
 
 /// <summary>
 /// Stand-in module of the Review service, registered in the module map under its final name so
-/// the boot creates it in its place; the store-review issue replaces it with the real module.
+/// the boot creates it in its place; the store-review work replaces it with the real module.
 /// </summary>
 public sealed class ReviewManager : VelmoraFrameworkModule, IReviewManager
 {

@@ -5,7 +5,7 @@ namespace Velmora.App;
 
 /// <summary>
 /// The cash-reward controller's least: the window instance limits it adds at start-up. The
-/// game-data issue extends it into the cash least and the rewards issue completes it.
+/// game-data work extends it into the cash least and the rewards work completes it.
 /// </summary>
 public sealed class CashMgr : Singleton<CashMgr>
 {

@@ -1,6 +1,6 @@
 namespace Velmora.Framework.Scene;
 
-/// <summary>The Scene service as reached through <c>AppBoot</c>. Stand-in; the scenes issue completes it.</summary>
+/// <summary>The Scene service as reached through <c>AppBoot</c>. Stand-in; the scenes work completes it.</summary>
 public sealed class SceneComponent : FrameworkComponent<SceneComponent>
 {
     private ISceneManager? m_sceneManager;

@@ -2,7 +2,7 @@ namespace Velmora.Framework.Scene;
 
 /// <summary>
 /// Stand-in module of the Scene service, registered in the module map under its final name so
-/// the boot creates it in its place; the scenes issue replaces it with the real module.
+/// the boot creates it in its place; the scenes work replaces it with the real module.
 /// </summary>
 public sealed class SceneManager : VelmoraFrameworkModule, ISceneManager
 {

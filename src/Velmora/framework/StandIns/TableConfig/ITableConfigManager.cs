@@ -1,6 +1,6 @@
 namespace Velmora.Framework.TableConfig;
 
-/// <summary>The TableConfig service. Stand-in: only what the boot needs today; the design-tables issue replaces it.</summary>
+/// <summary>The TableConfig service. Stand-in: only what the boot needs today; the design-tables work replaces it.</summary>
 public interface ITableConfigManager
 {
     /// <summary>Whether the table reading has finished.</summary>

@@ -1,6 +1,6 @@
 namespace Velmora.Framework.TableConfig;
 
-/// <summary>The TableConfig service as reached through <c>AppBoot</c>. Stand-in; the design-tables issue completes it.</summary>
+/// <summary>The TableConfig service as reached through <c>AppBoot</c>. Stand-in; the design-tables work completes it.</summary>
 public sealed class TableConfigComponent : FrameworkComponent<TableConfigComponent>
 {
     private ITableConfigManager? m_tableConfigManager;

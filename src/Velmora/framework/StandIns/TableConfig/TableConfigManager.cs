@@ -2,7 +2,7 @@ namespace Velmora.Framework.TableConfig;
 
 /// <summary>
 /// Stand-in module of the TableConfig service, registered in the module map under its final name so
-/// the boot creates it in its place; the design-tables issue replaces it with the real module.
+/// the boot creates it in its place; the design-tables work replaces it with the real module.
 /// </summary>
 public sealed class TableConfigManager : VelmoraFrameworkModule, ITableConfigManager
 {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velmora.Framework.UI;
 
 /// <summary>
-/// Stand-in of the window manager until the UI issue lands the real one: the scene singleton at
+/// Stand-in of the window manager until the UI work lands the real one: the scene singleton at
 /// "[VELMORA]/UIManager", its table of per-window instance limits and the main canvas figures
 /// that the boot object reads. Opening windows is not offered yet. Main thread only.
 /// </summary>
