@@ -50,8 +50,18 @@ public sealed class InputSystem
     /// </summary>
     public Func<bool> IsPointerOverUI { get; set; } = static () => false;
 
+    /// <summary>
+    /// Whether the pointer is over the immediate-mode GUI: one of its windows, boxes or controls, or
+    /// a control of it holds the pointer. The GUI installs the test when it is first used; until
+    /// then nothing is GUI.
+    /// </summary>
+    public Func<bool> IsPointerOverGui { get; set; } = static () => false;
+
     /// <summary>Whether input is taken at all; while false every query reads as idle.</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>True when the pointer is over the UI toolkit or the immediate-mode GUI; world input checks this before reacting.</summary>
+    public bool IsPointerOverAnyUI() => IsPointerOverUI() || IsPointerOverGui();
 
     public bool KeyWentDown(Key key) => _wentDown.Contains(key);
 

@@ -63,7 +63,7 @@ public sealed class TouchLibrary : Component
             f.Age = 0f;
             f.StartScreenPosition = f.ScreenPosition;
             f.LastScreenPosition = f.ScreenPosition;
-            f.StartedOverUI = input.IsPointerOverUI();
+            f.StartedOverUI = input.IsPointerOverAnyUI();
             _down.Raise(f, Runtime.Log.Exception);
             if (!f.StartedOverUI)
             {
