@@ -16,33 +16,66 @@ public static partial class Utility
         [ThreadStatic]
         private static StringBuilder? s_CachedStringBuilder;
 
+        // True while this thread's cached builder is in use: a nested Format (an argument's
+        // ToString formatting again) then gets a builder of its own instead of garbling the outer one.
+        [ThreadStatic]
+        private static bool s_BuilderInUse;
+
         /// <summary>Composite formatting ({0}, {1} ... placeholders) with the invariant culture; a null format throws.</summary>
         public static string Format(string format, object? arg0)
         {
             var builder = TakeBuilder(format);
-            builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0);
-            return builder.ToString();
+            try
+            {
+                builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0);
+                return builder.ToString();
+            }
+            finally
+            {
+                GiveBack(builder);
+            }
         }
 
         public static string Format(string format, object? arg0, object? arg1)
         {
             var builder = TakeBuilder(format);
-            builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1);
-            return builder.ToString();
+            try
+            {
+                builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1);
+                return builder.ToString();
+            }
+            finally
+            {
+                GiveBack(builder);
+            }
         }
 
         public static string Format(string format, object? arg0, object? arg1, object? arg2)
         {
             var builder = TakeBuilder(format);
-            builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1, arg2);
-            return builder.ToString();
+            try
+            {
+                builder.AppendFormat(CultureInfo.InvariantCulture, format, arg0, arg1, arg2);
+                return builder.ToString();
+            }
+            finally
+            {
+                GiveBack(builder);
+            }
         }
 
         public static string Format(string format, params object?[] args)
         {
             var builder = TakeBuilder(format);
-            builder.AppendFormat(CultureInfo.InvariantCulture, format, args);
-            return builder.ToString();
+            try
+            {
+                builder.AppendFormat(CultureInfo.InvariantCulture, format, args);
+                return builder.ToString();
+            }
+            finally
+            {
+                GiveBack(builder);
+            }
         }
 
         /// <summary>The type's full name, followed by "." and <paramref name="name"/> when that is not empty.</summary>
@@ -89,9 +122,23 @@ public static partial class Utility
                 throw new VelmoraFrameworkException("Format is invalid.");
             }
 
+            if (s_BuilderInUse)
+            {
+                return new StringBuilder(format.Length + 16);
+            }
+
             var builder = s_CachedStringBuilder ??= new StringBuilder(BuilderCapacity);
             builder.Clear();
+            s_BuilderInUse = true;
             return builder;
+        }
+
+        private static void GiveBack(StringBuilder builder)
+        {
+            if (ReferenceEquals(builder, s_CachedStringBuilder))
+            {
+                s_BuilderInUse = false;
+            }
         }
     }
 }

@@ -68,4 +68,19 @@ public class UtilityTextTests
         Assert.Equal("System.Int32.count", Utility.Text.GetFullName<int>("count"));
         Assert.Equal("Type is invalid.", Assert.Throws<VelmoraFrameworkException>(() => Utility.Text.GetFullName(null!, "x")).Message);
     }
+
+    [Fact]
+    public void Format_nested_inside_an_argument_keeps_both_texts_whole()
+    {
+        var inner = new FormatsWhenPrinted();
+
+        var text = Utility.Text.Format("outer[{0}] after", inner);
+
+        Assert.Equal("outer[inner 7] after", text);
+    }
+
+    private sealed class FormatsWhenPrinted
+    {
+        public override string ToString() => Utility.Text.Format("inner {0}", 7);
+    }
 }
