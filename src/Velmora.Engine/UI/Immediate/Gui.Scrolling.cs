@@ -51,15 +51,22 @@ public sealed partial class Gui
         style ??= _skin.ScrollView;
         var id = NextControlId();
         var request = RequestFor(style, in sizing, Vector2.Zero);
-        var view = Allocate(in request, out var spacing);
+        var outer = Allocate(in request, out var spacing);
+        var view = Inset(outer, style.Padding);
         var state = StateOf(id);
         var bar = _skin.ScrollbarSize;
         var last = state.ContentSize;
         var contentWidth = MathF.Max(last.X, view.Width - (last.Y > view.Height ? bar : 0f));
-        scroll = OpenScroll(id, view, scroll, new Vector2(contentWidth, last.Y), style, layout: true);
+        if (style.Shape != GuiShape.None)
+        {
+            DrawBackground(ToScreen(outer), style, style.Normal);
+        }
+
+        scroll = OpenScroll(id, view, scroll, new Vector2(contentWidth, last.Y), null, layout: true);
         ref var frame = ref _scrollFrames[_scrollDepth - 1];
         frame.Request = request;
         frame.Spacing = spacing;
+        frame.Outer = outer;
         OpenRootGroup(ControlIds.Mix(id, 7), new Rect(0f, 0f, frame.ClipLocal.Width, 0f), hasHeight: false);
         return scroll;
     }
@@ -78,8 +85,8 @@ public sealed partial class Gui
         var content = CloseRootGroup();
         frame.State.ContentSize = content;
         CloseScroll(new Vector2(MathF.Max(content.X, frame.ClipLocal.Width), content.Y));
-        Commit(in frame.Request, frame.Spacing, frame.View);
-        LastRect = frame.View;
+        Commit(in frame.Request, frame.Spacing, frame.Outer);
+        LastRect = frame.Outer;
     }
 
     private ScrollState StateOf(int id)
@@ -235,12 +242,16 @@ public sealed partial class Gui
         return new Vector2(x, y);
     }
 
-    /// <summary>An open scroll area or view. Rectangles are GUI units of the container it sits in.</summary>
+    /// <summary>
+    /// An open scroll area or view. Rectangles are GUI units of the container it sits in: the view
+    /// inside the style's padding, and for a scroll view the outer rectangle the layout gave it.
+    /// </summary>
     private struct ScrollFrame
     {
         public int Id;
         public ScrollState State;
         public Rect View;
+        public Rect Outer;
         public Rect ClipLocal;
         public Vector2 Scroll;
         public Vector2 Content;

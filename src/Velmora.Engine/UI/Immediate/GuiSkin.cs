@@ -166,7 +166,10 @@ public sealed class GuiSkin
         window.SetAllLooks(new GuiLook(text, new Color(0.13f, 0.14f, 0.16f, 0.96f), new Color(0.42f, 0.47f, 0.58f, 0.95f),
             new Color(0.1f, 0.1f, 0.12f, 0.96f)));
 
+        // A scroll view fills what its group has to spare, and keeps a sliver where there is none.
         skin.ScrollView.StretchHeight = true;
+        skin.ScrollView.MinWidth = 20f;
+        skin.ScrollView.MinHeight = 20f;
         return skin;
     }
 }

@@ -84,7 +84,10 @@ public sealed class GuiStyle
 
     public bool StretchHeight { get; set; }
 
-    /// <summary>Size of the check box a toggle draws before its content; 0 draws none.</summary>
+    /// <summary>
+    /// Size of the check box a toggle draws before its content; 0 draws none. With a check box the
+    /// looks colour the box (fill, border, and the mark in the text colour) and <see cref="Shape"/> is not drawn.
+    /// </summary>
     public float CheckSize { get; set; }
 
     /// <summary>Space between an icon and the text after it.</summary>
