@@ -9,6 +9,16 @@ public sealed partial class RaylibRenderBackend
 {
     private void DrawQuad(in DrawCommand command)
     {
+        switch (command.Kind)
+        {
+            case DrawKind.Mesh:
+                DrawMesh(in command);
+                return;
+            case DrawKind.Shape:
+                DrawShape(in command);
+                return;
+        }
+
         uint textureId;
         float uLeft = 0f, uRight = 1f, vTop = 0f, vBottom = 1f;
         if (command.Texture is { } texture)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Graphics;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;
@@ -21,10 +23,15 @@ internal sealed class RaylibShaderLibrary : IDisposable
         _byName[ShaderNames.Color] = Sprite;
         Compile(ShaderNames.LevelBadge, ShaderSources.LevelBadge);
         Compile(ShaderNames.Dissolve, ShaderSources.Dissolve);
+        Compile(GuideMask.ShaderName, UiShaderSources.GuideMask);
+        Shape = Compile(UiShaderSources.ShapeProgram, UiShaderSources.Shape);
     }
 
     /// <summary>Texture times vertex colour; sprites, quads, particles and text use it.</summary>
     public Program Sprite { get; }
+
+    /// <summary>The rounded rectangles of UI shape commands.</summary>
+    public Program Shape { get; }
 
     /// <summary>The program for <paramref name="shaderName"/>; unknown or null names give the sprite shader.</summary>
     public Program Find(string? shaderName) =>

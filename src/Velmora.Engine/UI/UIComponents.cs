@@ -55,7 +55,7 @@ internal static class UIComponents
         registry.Register<Image>("Image", t => t
             .Setting("sprite", c => c.Sprite, (c, v) => c.Sprite = v)
             .Setting("overrideSprite", c => c.OverrideSprite, (c, v) => c.OverrideSprite = v)
-            .Setting("type", c => c.Type, (c, v) => c.Type = v)
+            .Setting("imageType", c => c.Type, (c, v) => c.Type = v)
             .Setting("fillMethod", c => c.FillMethod, (c, v) => c.FillMethod = v)
             .Setting("fillOrigin", c => c.FillOrigin, (c, v) => c.FillOrigin = v)
             .Setting("fillAmount", c => c.FillAmount, (c, v) => c.FillAmount = v)

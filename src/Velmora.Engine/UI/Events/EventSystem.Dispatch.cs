@@ -25,8 +25,15 @@ public partial class EventSystem
         pointer.RawPressedObject = target;
         pointer.DragObject = FindHandler<IDragHandler>(target);
 
-        // The press belongs to the object that handles it going down or, failing that, being clicked.
-        pointer.PressedObject = Bubble<IPointerDownHandler, PressCall>(target) ?? FindHandler<IPointerClickHandler>(target);
+        // The press belongs to the object that handles it going down or, failing that, being clicked;
+        // it is known before the down handler runs, so that handler sees it.
+        var downTarget = FindHandler<IPointerDownHandler>(target);
+        pointer.PressedObject = downTarget ?? FindHandler<IPointerClickHandler>(target);
+        if (downTarget is not null)
+        {
+            Execute<IPointerDownHandler, PressCall>(downTarget);
+        }
+
         if (pointer.DragObject is { } drag)
         {
             Execute<IInitializePotentialDragHandler, PotentialDragCall>(drag);
@@ -44,7 +51,7 @@ public partial class EventSystem
         if (!pointer.IsDragging)
         {
             var threshold = ScaledDragThreshold;
-            if (pointer.UseDragThreshold && Vector2Distance(pointer) < threshold)
+            if (pointer.UseDragThreshold && DistanceFromPress(pointer) < threshold)
             {
                 return;
             }
@@ -121,7 +128,7 @@ public partial class EventSystem
         pointer.PressHit = default;
     }
 
-    private static float Vector2Distance(PointerEvent pointer) => Vector2.Distance(pointer.Position, pointer.PressPosition);
+    private static float DistanceFromPress(PointerEvent pointer) => Vector2.Distance(pointer.Position, pointer.PressPosition);
 
     /// <summary>The nearest object at or above <paramref name="start"/> with an enabled <typeparamref name="THandler"/>.</summary>
     private static SceneObject? FindHandler<THandler>(SceneObject? start)
