@@ -149,10 +149,10 @@ public class GuiPointerTests
     }
 
     [Fact]
-    public void Control_ids_are_stable_across_frames_and_scoped_by_window_or_explicit_key()
+    public void Control_ids_are_stable_across_frames_and_scoped_by_window_id_scope_or_explicit_key()
     {
         var showExtra = false;
-        var ids = new List<(int Ordinal, int Keyed, int InWindow)>();
+        var ids = new List<(int Ordinal, int Keyed, int InWindow, int InScope)>();
         using var scene = new GuiScene();
         scene.Draw = gui =>
         {
@@ -171,7 +171,11 @@ public class GuiPointerTests
             gui.Button("c");
             inWindow = gui.LastControlId;
             gui.EndWindow();
-            ids.Add((ordinal, keyed, inWindow));
+            gui.PushIdScope(5);
+            gui.Button(new Rect(0f, 60f, 50f, 20f), "d");
+            var inScope = gui.LastControlId;
+            gui.PopIdScope();
+            ids.Add((ordinal, keyed, inWindow, inScope));
         };
 
         scene.Step(2);
@@ -182,7 +186,8 @@ public class GuiPointerTests
         Assert.NotEqual(ids[1].Ordinal, ids[2].Ordinal);
         Assert.Equal(ids[1].Keyed, ids[2].Keyed);
         Assert.Equal(ids[1].InWindow, ids[2].InWindow);
-        Assert.Equal(3, new[] { ids[0].Ordinal, ids[0].Keyed, ids[0].InWindow }.Distinct().Count());
+        Assert.Equal(ids[1].InScope, ids[2].InScope);
+        Assert.Equal(4, new[] { ids[0].Ordinal, ids[0].Keyed, ids[0].InWindow, ids[0].InScope }.Distinct().Count());
     }
 
     [Fact]
