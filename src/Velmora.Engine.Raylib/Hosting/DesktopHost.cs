@@ -7,6 +7,7 @@ using Velmora.Engine.Raylib.Audio;
 using Velmora.Engine.Raylib.Input;
 using Velmora.Engine.Raylib.Rendering;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Immediate;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Hosting;
@@ -54,6 +55,7 @@ public sealed class DesktopHost : IDisposable
             Screen = settings,
         });
         Runtime.Log.Echo = ConsoleLog.Write;
+        Gui.For(Runtime).Clipboard = new RaylibClipboard();
     }
 
     public Runtime Runtime { get; }
