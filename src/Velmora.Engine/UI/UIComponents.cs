@@ -34,7 +34,7 @@ internal static class UIComponents
             .Setting("overrideSorting", c => c.OverrideSorting, (c, v) => c.OverrideSorting = v)
             .Setting("sortingOrder", c => c.SortingOrder, (c, v) => c.SortingOrder = v)
             .Setting("sortingLayer", c => c.SortingLayerName, (c, v) => c.SortingLayerName = v ?? SortingLayerTable.DefaultName)
-            .Setting("scaleFactor", c => c.ScaleFactor, (c, v) => c.ScaleFactor = v));
+            .Setting("scaleFactor", c => c.ManualScaleFactor, (c, v) => c.ScaleFactor = v));
         registry.Register<CanvasScaler>("CanvasScaler", t => t
             .Setting("referenceResolution", c => c.ReferenceResolution, (c, v) => c.ReferenceResolution = v)
             .Setting("matchMode", c => c.MatchMode, (c, v) => c.MatchMode = v)

@@ -67,6 +67,9 @@ public partial class Canvas : Component
         set => _scaleFactor = MathF.Max(value, 1e-4f);
     }
 
+    /// <summary>The scale factor set by hand, used while no scaler decides; what templates store.</summary>
+    internal float ManualScaleFactor => _scaleFactor;
+
     public UIRect UIRect => SceneObject.AddUIRect();
 
     /// <summary>True when no enabled canvas is above this one.</summary>

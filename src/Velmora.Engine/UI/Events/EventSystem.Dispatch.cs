@@ -38,6 +38,8 @@ public partial class EventSystem
         {
             Execute<IInitializePotentialDragHandler, PotentialDragCall>(drag);
         }
+
+        SelectOnPress(target);
     }
 
     private void Move()

@@ -9,7 +9,8 @@ namespace Velmora.Engine.UI.Events;
 /// all enabled canvases, front to back, and delivers pointer down, up, click, potential drag, begin
 /// drag, drag, end drag and scroll to the front-most hit, bubbling up to the nearest ancestor that
 /// handles the event. A click needs the pointer lifted over the object it went down on with no drag
-/// begun. While enabled it answers the input system's <see cref="Input.InputSystem.IsPointerOverUI"/>.
+/// begun; a press also moves the selection (<see cref="SelectedObject"/>). While enabled it answers
+/// the input system's <see cref="Input.InputSystem.IsPointerOverUI"/>.
 /// One per runtime is the usual case; disabling it ends a press in progress without a click.
 /// </summary>
 public partial class EventSystem : Component

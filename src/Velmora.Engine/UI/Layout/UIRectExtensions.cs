@@ -8,7 +8,8 @@ public static class UIRectExtensions
     /// <summary>
     /// Returns the object's UI rectangle, first replacing its transform by one if it has none. The
     /// object keeps its place in the tree, its children and its local position, rotation and scale;
-    /// the anchored position is measured so that the object does not move.
+    /// the anchored position is measured so that the object does not move. References to the old
+    /// transform go stale, so give an object its rectangle before anything else holds its transform.
     /// </summary>
     public static UIRect AddUIRect(this SceneObject obj)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Core;
 using Velmora.Engine.Input.Touch;
 using Velmora.Engine.Physics2D;
 using Velmora.Engine.Rendering;
@@ -169,5 +170,36 @@ public class EventSystemTests
 
         Assert.Equal(["Button Button 360 True"], seen);
         Assert.Contains(errors, e => e.Contains("broken listener", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_press_selects_the_nearest_selectable_and_a_press_elsewhere_clears_it()
+    {
+        using var scene = new UIScene();
+        var log = new List<string>();
+        var canvas = scene.AddCanvas();
+        var field = UIScene.AddImage(canvas, "Field", new Vector2(200f, 60f), new Vector2(0f, 100f));
+        field.SceneObject.AddComponent<SelectionLog>().Entries = log;
+        UIScene.AddImage(field, "Caret", new Vector2(4f, 40f));
+        var other = UIScene.AddImage(canvas, "Other", new Vector2(200f, 60f), new Vector2(0f, -100f));
+        other.SceneObject.AddComponent<SelectionLog>().Entries = log;
+        var events = scene.AddEventSystem();
+
+        scene.Tap(UIScene.Screen(0f, 100f));
+        Assert.Same(field.SceneObject, events.SelectedObject);
+        events.SetSelected(other.SceneObject);
+        scene.Tap(UIScene.Screen(300f, 0f));
+
+        Assert.Null(events.SelectedObject);
+        Assert.Equal("Field:selected,Field:deselected,Other:selected,Other:deselected", string.Join(",", log));
+    }
+
+    private sealed class SelectionLog : Component, ISelectHandler, IDeselectHandler
+    {
+        public List<string> Entries { get; set; } = [];
+
+        public void OnSelected(EventSystem events) => Entries.Add(SceneObject.Name + ":selected");
+
+        public void OnDeselected(EventSystem events) => Entries.Add(SceneObject.Name + ":deselected");
     }
 }

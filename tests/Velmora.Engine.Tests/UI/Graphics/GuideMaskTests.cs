@@ -34,9 +34,10 @@ public class GuideMaskTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_recorded_command_maps_target_pixels_to_root_canvas_units(bool onCamera)
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void The_recorded_command_maps_target_pixels_to_root_canvas_units(bool onCamera, bool orthographic)
     {
         // A 1080x1920 screen scales the 720x1280 layout by 1.5, so one canvas unit is 1.5 pixels.
         using var scene = new UIScene(new ScreenSettings(1080, 1920));
@@ -44,7 +45,9 @@ public class GuideMaskTests
         canvas.SceneObject.AddComponent<CanvasScaler>();
         if (onCamera)
         {
-            UIScene.OnCamera(canvas, scene.AddCamera(new Vector3(4f, -2f, -10f)));
+            var camera = scene.AddCamera(new Vector3(4f, -2f, -10f));
+            camera.IsOrthographic = orthographic;
+            UIScene.OnCamera(canvas, camera, planeDistance: 20f);
         }
 
         var dark = UIScene.AddImage(canvas, "Dark", Vector2.Zero);
