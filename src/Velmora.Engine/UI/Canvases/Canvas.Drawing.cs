@@ -13,7 +13,7 @@ public partial class Canvas : IViewDrawable, IScreenOverlay
 
     void IViewDrawable.CollectDraws(CameraView view, DrawQueue queue)
     {
-        if (!IsActiveAndEnabled || AssignedCamera != view.Camera || view.Camera is null || !IsRootCanvas)
+        if (!IsActiveAndEnabled || AssignedCamera is not { } camera || camera != view.Camera || !IsRootCanvas)
         {
             return;
         }
