@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Velmora.LocalServer;
+
+/// <summary>
+/// The program's arguments: <c>[--port N] [--patches DIR] [--patch-base /patches/]</c>. The port
+/// defaults to 8081; 0 takes any free one.
+/// </summary>
+internal static class CommandLine
+{
+    public const string Usage = "usage: Velmora.LocalServer [--port N] [--patches DIR] [--patch-base /patches/]";
+    public const int DefaultPort = 8081;
+
+    /// <exception cref="ArgumentException">An argument is unknown, lacks its value or has a bad value.</exception>
+    public static LocalServerOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LocalServerOptions { Port = DefaultPort };
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value.");
+            options = args[i] switch
+            {
+                "--port" => options with
+                {
+                    Port = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535
+                        ? port
+                        : throw new ArgumentException($"'{value}' is not a port number."),
+                },
+                "--patches" => options with { PatchFolder = Path.GetFullPath(value) },
+                "--patch-base" => options with { PatchBasePath = value },
+                _ => throw new ArgumentException($"unknown argument '{args[i]}'."),
+            };
+            i++;
+        }
+
+        if (options.PatchFolder is not null && !Directory.Exists(options.PatchFolder))
+        {
+            throw new ArgumentException($"patch folder '{options.PatchFolder}' does not exist.");
+        }
+
+        return options;
+    }
+}

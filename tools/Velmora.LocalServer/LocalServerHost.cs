@@ -1,0 +1,106 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Velmora.LocalServer.Patches;
+using Velmora.LocalServer.Requests;
+
+namespace Velmora.LocalServer;
+
+/// <summary>
+/// The local server in this process, listening on 127.0.0.1 only. Start it once, read
+/// <see cref="Port"/>, and stop or dispose it; the members may be used from any thread. It writes
+/// nothing to the console unless <see cref="LocalServerOptions.Logging"/> adds a console logger.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    private readonly CancellationTokenSource _stopping = new();
+    private WebApplication? _app;
+    private int _port;
+
+    /// <exception cref="ArgumentException">The patch base path is not '/'-bounded safe segments.</exception>
+    public LocalServerHost(LocalServerOptions options)
+    {
+        Options = options;
+        if (options.PatchFolder is not null)
+        {
+            Patches = new PatchServer(options.PatchFolder, options.PatchBasePath, options.Time, _stopping.Token);
+        }
+    }
+
+    public LocalServerOptions Options { get; }
+
+    /// <summary>Every request answered so far, whatever route took it.</summary>
+    public RequestLog Requests { get; } = new();
+
+    /// <summary>The patch routes' folder and fault switches; null when no patch folder was given.</summary>
+    public PatchServer? Patches { get; }
+
+    /// <summary>The bound port.</summary>
+    /// <exception cref="InvalidOperationException">The server has not started.</exception>
+    public int Port => _port != 0 ? _port : throw new InvalidOperationException("the local server has not started.");
+
+    /// <summary>http://127.0.0.1:port/ once started.</summary>
+    public Uri BaseAddress => new($"http://127.0.0.1:{Port.ToString(System.Globalization.CultureInfo.InvariantCulture)}/");
+
+    /// <summary>The patch download address a game is given: the base address and the patch base path, ending in '/'.</summary>
+    public Uri PatchAddress => new(BaseAddress, Options.PatchBasePath);
+
+    /// <summary>Binds the port and starts answering.</summary>
+    /// <exception cref="InvalidOperationException">The host was started before.</exception>
+    /// <exception cref="IOException">The port is taken.</exception>
+    public async Task StartAsync(CancellationToken cancellation = default)
+    {
+        if (_app is not null)
+        {
+            throw new InvalidOperationException("the local server was started before.");
+        }
+
+        // The empty builder reads no configuration files or environment variables, so nothing
+        // outside the options changes where it listens.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Listen(IPAddress.Loopback, Options.Port);
+        });
+        builder.Services.AddRoutingCore();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
+        builder.Logging.SetMinimumLevel(LogLevel.Information).AddFilter("Microsoft", LogLevel.Warning);
+        Options.Logging?.Invoke(builder.Logging);
+        var app = builder.Build();
+        _app = app;
+
+        var logging = new RequestLogging(Requests, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.LocalServer.Requests"));
+        app.Use(logging.InvokeAsync);
+        app.UseRouting();
+        if (Patches is not null)
+        {
+            app.MapPatchRoutes(Patches);
+        }
+
+        await app.StartAsync(cancellation).ConfigureAwait(false);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        _port = new Uri(address).Port;
+    }
+
+    /// <summary>Ends stalls in progress and stops listening; requests still running get a few seconds.</summary>
+    public async Task StopAsync(CancellationToken cancellation = default)
+    {
+        await _stopping.CancelAsync().ConfigureAwait(false);
+        if (_app is not null)
+        {
+            await _app.StopAsync(cancellation).ConfigureAwait(false);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync().ConfigureAwait(false);
+        if (_app is not null)
+        {
+            await _app.DisposeAsync().ConfigureAwait(false);
+        }
+
+        _stopping.Dispose();
+    }
+}
