@@ -20,6 +20,7 @@ internal static class FrameworkReset
         UniUpdater.ClearInstance();
         App.CashMgr.ClearInstance();
         App.AppPlayMgr.ClearInstance();
+        SDKTools.ClearInstance();
         ObjectPool.ObjectPool<TimerManager.TimeItem>.ClearInstance();
         UIManager.ClearInstance();
         UIManager.ResetForTests();
