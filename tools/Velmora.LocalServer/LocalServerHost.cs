@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -8,14 +9,16 @@ namespace Velmora.LocalServer;
 
 /// <summary>
 /// The local server in this process, listening on 127.0.0.1 only. Start it once, read
-/// <see cref="Port"/>, and stop or dispose it; the members may be used from any thread. It writes
-/// nothing to the console unless <see cref="LocalServerOptions.Logging"/> adds a console logger.
+/// <see cref="Port"/>, and stop or dispose it, from one thread at a time; the request log and the
+/// fault switches may be used from any thread while it runs. It writes nothing to the console
+/// unless <see cref="LocalServerOptions.Logging"/> adds a console logger.
 /// </summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
     private readonly CancellationTokenSource _stopping = new();
     private WebApplication? _app;
     private int _port;
+    private bool _disposed;
 
     /// <exception cref="ArgumentException">The patch base path is not '/'-bounded safe segments.</exception>
     public LocalServerHost(LocalServerOptions options)
@@ -40,7 +43,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public int Port => _port != 0 ? _port : throw new InvalidOperationException("the local server has not started.");
 
     /// <summary>http://127.0.0.1:port/ once started.</summary>
-    public Uri BaseAddress => new($"http://127.0.0.1:{Port.ToString(System.Globalization.CultureInfo.InvariantCulture)}/");
+    public Uri BaseAddress => new($"http://127.0.0.1:{Port.ToString(CultureInfo.InvariantCulture)}/");
 
     /// <summary>The patch download address a game is given: the base address and the patch base path, ending in '/'.</summary>
     public Uri PatchAddress => new(BaseAddress, Options.PatchBasePath);
@@ -86,6 +89,11 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>Ends stalls in progress and stops listening; requests still running get a few seconds.</summary>
     public async Task StopAsync(CancellationToken cancellation = default)
     {
+        if (_disposed)
+        {
+            return;
+        }
+
         await _stopping.CancelAsync().ConfigureAwait(false);
         if (_app is not null)
         {
@@ -101,6 +109,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             await _app.DisposeAsync().ConfigureAwait(false);
         }
 
+        _disposed = true;
         _stopping.Dispose();
     }
 }

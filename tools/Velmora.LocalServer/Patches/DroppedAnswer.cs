@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.WebUtilities;
+using Velmora.LocalServer.Requests;
 
 namespace Velmora.LocalServer.Patches;
 
@@ -51,6 +52,7 @@ internal static class DroppedAnswer
 
         // The end of the stream follows the bytes already queued; the server then closes the rest.
         socket.Shutdown(SocketShutdown.Send);
+        context.Items[RequestLogging.DroppedItem] = true;
         context.Abort();
     }
 }

@@ -131,7 +131,12 @@ public sealed class PatchServer
             if (sent == stallAt)
             {
                 stallAt = -1;
-                await body.FlushAsync(aborted).ConfigureAwait(false);
+                if (sent > 0)
+                {
+                    // What came before the stall reaches the client; with nothing before it, not even the headers do.
+                    await body.FlushAsync(aborted).ConfigureAwait(false);
+                }
+
                 await PauseAsync(fault!.Duration, pauses).ConfigureAwait(false);
             }
 
@@ -161,7 +166,8 @@ public sealed class PatchServer
         }
     }
 
-    // Ends early when the fault is cleared or the server stops; throws only when the client left.
+    // Ends early when the fault is cleared, the server stops or the client leaves; a client that
+    // left then fails the next write, which ends the answer.
     private async Task PauseAsync(TimeSpan duration, CancellationToken pauses)
     {
         try

@@ -8,6 +8,9 @@ internal sealed class RequestLogging(RequestLog log, ILogger logger)
     /// <summary>The <see cref="HttpContext.Items"/> key a route sets to the name of the fault it applied.</summary>
     public const string FaultItem = "Velmora.LocalServer.Fault";
 
+    /// <summary>The <see cref="HttpContext.Items"/> key a route sets when it closed the connection itself.</summary>
+    public const string DroppedItem = "Velmora.LocalServer.Dropped";
+
     public async Task InvokeAsync(HttpContext context, RequestDelegate next)
     {
         try
@@ -24,7 +27,7 @@ internal sealed class RequestLogging(RequestLog log, ILogger logger)
                 range,
                 context.Response.StatusCode,
                 context.Items.TryGetValue(FaultItem, out var fault) ? fault as string : null,
-                context.RequestAborted.IsCancellationRequested);
+                context.RequestAborted.IsCancellationRequested || context.Items.ContainsKey(DroppedItem));
             log.Add(record);
             if (logger.IsEnabled(LogLevel.Information))
             {
