@@ -28,6 +28,7 @@ public class FrameworkBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
+        _host.Runtime.Content.Resources.Root = SaveFileBenchmarks.ContentResourcesFolder;
         GameBoot.Start(_host.Runtime);
         _host.StepFrames(60);
         _events.Subscribe(CountEventArgs.EventId, OnEvent);

@@ -137,7 +137,18 @@ public sealed partial class AppBoot : TMonoSingleton<AppBoot>
         Log.EnableLog(Log.LogFilter.logError);
         _ = Instance;
         ApplyEngineSettings();
-        CreateComponents();
+        try
+        {
+            CreateComponents();
+        }
+        catch
+        {
+            // A component that cannot be created (a configuration asset is missing) stops the boot:
+            // no frame runs and no procedure starts, so nothing touches the player's data.
+            Enabled = false;
+            throw;
+        }
+
         InitPlugins();
     }
 

@@ -31,6 +31,8 @@ internal static class FrameworkReset
         ReferencePool.ClearAll();
         ReferencePool.EnableStrictCheck = false;
         MonoSingleton.IsApplicationQuit = false;
+        DataRecord.DataRecordStatics.ResetForTests();
+        FilePath.ResetForTests();
         StandInTrace.Clear();
         Log.ResetForTests();
         EngineContext.Runtime = null;

@@ -9,7 +9,8 @@ namespace Velmora.Tests.Framework.KernelTesting;
 
 /// <summary>
 /// A headless engine wired to the framework's static state for one test: the state is reset on
-/// creation and on dispose, the engine link is set and logging is enabled at error level.
+/// creation and on dispose, the engine link is set, the built-in resources are read from the
+/// authored content folder and logging is enabled at error level.
 /// <see cref="Boot"/> starts the whole game through <see cref="GameBoot"/>.
 /// </summary>
 public sealed class KernelHost : IDisposable
@@ -18,6 +19,9 @@ public sealed class KernelHost : IDisposable
     {
         FrameworkReset.All();
         Host = new HeadlessHost();
+
+        // The configuration assets the boot reads (the data-record options among them) come from content/.
+        Host.Runtime.Content.Resources.Root = Utilities.EngineScope.ContentResourcesFolder;
         Capture = new LogCapture(Host.Runtime);
         EngineContext.Runtime = Host.Runtime;
         Log.EnableLog(Log.LogFilter.logError);

@@ -1,4 +1,5 @@
 using Velmora.Framework;
+using Velmora.Framework.DataRecord;
 
 namespace Velmora.App;
 
@@ -19,8 +20,12 @@ public sealed class AppPlayMgr : Singleton<AppPlayMgr>
 
     public override void OnSingletonInit() => _tryStartGamePlayTime = 0;
 
-    /// <summary>The splash procedure was entered; the data work loads the application's object records here.</summary>
-    public void OnProcedureInitDone() => StandInTrace.Record("AppPlayMgr.OnProcedureInitDone");
+    /// <summary>The splash procedure was entered: loads the application's object records.</summary>
+    public void OnProcedureInitDone()
+    {
+        AppDataHelper.Instance.LoadDatas();
+        StandInTrace.Record("AppPlayMgr.OnProcedureInitDone");
+    }
 
     /// <summary>The version window opened; the UI work closes the logo window here.</summary>
     public void CloseProcedureSplashWindow() => EngineContext.Runtime?.Log.Error("关闭");

@@ -1,0 +1,142 @@
+using System.Text;
+using Velmora.Framework.Crypto;
+using Velmora.Framework.Json;
+
+namespace Velmora.Framework.DataRecord;
+
+/// <summary>
+/// Turns an object into the save file's bytes and back: compact JSON in UTF-8 without a byte-order
+/// mark, or, when encrypted, the Base64 text of its AES encryption with the save-file key pair of
+/// <see cref="DataRecordConfig"/>. A write never leaves a torn file: the bytes go to a temporary
+/// file beside the target, are flushed to disk and then replace the target in one step. Read and
+/// write errors are logged and reported by the result; a missing key pair is a configuration error
+/// and is thrown before any file is touched. Main thread only (the encryption helper is shared).
+/// </summary>
+public static class SerializeHelper
+{
+    /// <summary>Runs after the temporary file is flushed and before it replaces the target (tests stop a save there).</summary>
+    internal static Action<string>? BeforeReplace { get; set; }
+
+    /// <summary>Writes <paramref name="obj"/> to <paramref name="path"/>; false (logged) when nothing was written.</summary>
+    public static bool SerializeJson(string path, object? obj, bool encry) => SerializeJson(path, obj, encry, null);
+
+    /// <summary>
+    /// As <see cref="SerializeJson(string, object?, bool)"/>; when <paramref name="backupPath"/> is given,
+    /// the file that is replaced becomes the backup (an earlier backup is dropped).
+    /// </summary>
+    public static bool SerializeJson(string path, object? obj, bool encry, string? backupPath)
+    {
+        if (obj is null || string.IsNullOrEmpty(path))
+        {
+            return false;
+        }
+
+        var keys = encry ? DataRecordConfig.RequireSaveFileKeys() : default;
+        try
+        {
+            var text = JsonHelper.ToJson(obj);
+            if (encry)
+            {
+                text = WithKeys(keys, helper => helper.AesStr(text));
+            }
+
+            WriteReplacing(path, Encoding.UTF8.GetBytes(text), backupPath);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error(Utility.Text.Format("Save file '{0}' was not written: {1}", path, ex.Message));
+            return false;
+        }
+    }
+
+    /// <summary>A new T read from <paramref name="path"/>; null when the file is missing, empty or unreadable (logged).</summary>
+    public static T? DeserializeJson<T>(string path, bool encry)
+        where T : class =>
+        TryDeserializeJson<T>(path, encry, out var value, out _) ? value : null;
+
+    /// <summary>
+    /// Reads <paramref name="path"/> into a new T. False with no error for a missing or empty file;
+    /// false with the error's message (also logged) when it cannot be read, decrypted or parsed.
+    /// </summary>
+    internal static bool TryDeserializeJson<T>(string path, bool encry, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? value, out string? error)
+        where T : class
+    {
+        value = null;
+        error = null;
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        {
+            return false;
+        }
+
+        var keys = encry ? DataRecordConfig.RequireSaveFileKeys() : default;
+        try
+        {
+            var text = Encoding.UTF8.GetString(File.ReadAllBytes(path));
+            if (text.Length == 0)
+            {
+                return false;
+            }
+
+            if (encry)
+            {
+                text = WithKeys(keys, helper => helper.UnAesStr(text));
+            }
+
+            value = JsonHelper.FromJson<T>(text);
+            return value is not null;
+        }
+        catch (Exception ex)
+        {
+            error = ex.Message;
+            Log.Error(Utility.Text.Format("Save file '{0}' could not be read: {1}", path, ex.Message));
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, flushes it to
+    /// disk, then puts it in place: over an existing file (kept as <paramref name="backupPath"/> when
+    /// given) or as a new one. The folder is created when missing. Errors reach the caller.
+    /// </summary>
+    internal static void WriteReplacing(string path, byte[] bytes, string? backupPath)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var temporary = path + SaveFileName.TemporarySuffix;
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        BeforeReplace?.Invoke(temporary);
+        if (backupPath is not null && File.Exists(path))
+        {
+            File.Replace(temporary, path, backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(temporary, path, overwrite: true);
+        }
+    }
+
+    // The helper's pair is shared state: set, used and cleared within one call.
+    private static string WithKeys((string Key, string Vector) keys, Func<EncryptHelper, string> work)
+    {
+        var helper = EncryptHelper.Instance;
+        helper.SetAesKey(keys.Key, keys.Vector);
+        try
+        {
+            return work(helper);
+        }
+        finally
+        {
+            helper.SetAesKey(null, null);
+        }
+    }
+}
