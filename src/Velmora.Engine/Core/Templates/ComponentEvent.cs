@@ -119,7 +119,12 @@ public class ComponentEvent<T> : ComponentEvent
 
     public void Invoke(T argument)
     {
-        InvokeBindings(argument);
+        // Boxing the argument for bindings would allocate on every raise, so it is skipped when there are none.
+        if (Bindings.Count > 0)
+        {
+            InvokeBindings(argument);
+        }
+
         foreach (var listener in _typedSnapshot)
         {
             listener(argument);

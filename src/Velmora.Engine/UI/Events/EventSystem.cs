@@ -10,8 +10,9 @@ namespace Velmora.Engine.UI.Events;
 /// drag, drag, end drag and scroll to the front-most hit, bubbling up to the nearest ancestor that
 /// handles the event. A click needs the pointer lifted over the object it went down on with no drag
 /// begun; a press also moves the selection (<see cref="SelectedObject"/>). While enabled it answers
-/// the input system's <see cref="Input.InputSystem.IsPointerOverUI"/>.
-/// One per runtime is the usual case; disabling it ends a press in progress without a click.
+/// the input system's <see cref="Input.InputSystem.IsPointerOverUI"/>. While the pointer is over the
+/// immediate-mode GUI (<see cref="Input.InputSystem.IsPointerOverGui"/>) it hits nothing, as if the
+/// GUI covered the screen. One per runtime is the usual case; disabling it ends a press in progress without a click.
 /// </summary>
 public partial class EventSystem : Component
 {
@@ -105,7 +106,13 @@ public partial class EventSystem : Component
         pointer.Delta = input.PointerDelta;
         pointer.ScrollDelta = input.Scroll;
         _hits.Clear();
-        RaycastAll(pointer.Position, _hits);
+
+        // The debugger's GUI is drawn over everything, so while the pointer is on it nothing below is hit.
+        if (!input.IsPointerOverGui())
+        {
+            RaycastAll(pointer.Position, _hits);
+        }
+
         var hasHit = _hits.Count > 0;
         pointer.CurrentHit = hasHit ? _hits[0] : default;
         pointer.CurrentObject = hasHit ? _hits[0].Object : null;

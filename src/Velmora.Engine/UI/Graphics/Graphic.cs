@@ -38,6 +38,12 @@ public abstract class Graphic : Component
         }
     }
 
+    /// <summary>
+    /// A colour multiplied into the draw commands rather than the vertices, so a passing look (a
+    /// pressed button's tint) neither rebuilds the quads nor touches <see cref="Color"/>. White by default.
+    /// </summary>
+    public Color DrawTint { get; set; } = Color.White;
+
     /// <summary>Whether the event system's ray casts can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -166,12 +172,12 @@ public abstract class Graphic : Component
 
     /// <summary>
     /// A command filled with this graphic's object, world matrix, rectangle, material, sort keys,
-    /// clip, canvas mapping and tint (the material's colour times the canvas groups' alpha).
+    /// clip, canvas mapping and tint (the material's colour times <see cref="DrawTint"/> times the canvas groups' alpha).
     /// </summary>
     protected DrawCommand NewCommand(in UIDrawContext context, DrawKind kind)
     {
         var rect = UIRect;
-        var tint = Material is { } material ? material.Color : Color.White;
+        var tint = (Material is { } material ? material.Color : Color.White) * DrawTint;
         return new DrawCommand
         {
             Kind = kind,
