@@ -21,6 +21,7 @@ internal static class FrameworkReset
         App.CashMgr.ClearInstance();
         App.AppPlayMgr.ClearInstance();
         SDKTools.ClearInstance();
+        App.CommonUtility.ResetForTests();
         ObjectPool.ObjectPool<TimerManager.TimeItem>.ClearInstance();
         UIManager.ClearInstance();
         UIManager.ResetForTests();
