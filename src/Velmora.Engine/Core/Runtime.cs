@@ -12,7 +12,9 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Lists;
 using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Engine.Web;
 
 namespace Velmora.Engine.Core;
@@ -74,6 +76,8 @@ public sealed partial class Runtime
         InputComponents.Register(Templates.Registry);
         UIComponents.Register(this);
         TextComponents.Register(this);
+        WidgetComponents.Register(this);
+        ListComponents.Register(this);
         Platform = new PlatformServices(this, services.Platform);
         Web = new WebRequests(this);
         Tweens = new TweenSystem(this);

@@ -19,6 +19,9 @@ public abstract class ListCell : Component
 
     public UIRect UIRect => SceneObject.AddUIRect();
 
+    /// <summary>The list that made the cell; null in a copy of a cell made by copying a whole list.</summary>
+    internal VirtualList? Owner { get; set; }
+
     /// <summary>The list's content version the cell was last bound under.</summary>
     internal int BoundVersion { get; set; } = -1;
 

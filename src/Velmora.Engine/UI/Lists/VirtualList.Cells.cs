@@ -25,6 +25,9 @@ public abstract partial class VirtualList
     private bool _syncing;
     private bool _syncAgain;
 
+    // The content last searched for cells this list did not make.
+    private UIRect? _checkedContent;
+
     // The cell room resolved at the last layout, width by height.
     private Vector2 _resolvedCellSize;
 
@@ -87,14 +90,24 @@ public abstract partial class VirtualList
 
     private UIRect EnsureContent()
     {
-        if (_content is { SceneObject.IsAlive: true } content)
+        if (_content is not { SceneObject.IsAlive: true } content)
         {
-            return content;
+            content = ResolveViewport().SceneObject.CreateChild("Content").AddUIRect();
+            _content = content;
+            ShapeContent(content);
         }
 
-        content = ResolveViewport().SceneObject.CreateChild("Content").AddUIRect();
-        _content = content;
-        ShapeContent(content);
+        if (_linkedView is { } view && view.Content != content)
+        {
+            view.Content = content;
+        }
+
+        if (content != _checkedContent)
+        {
+            _checkedContent = content;
+            RemoveStrayCells(content);
+        }
+
         return content;
     }
 
@@ -181,6 +194,7 @@ public abstract partial class VirtualList
 
     private void SyncOnce()
     {
+        EnsureLink();
         var viewport = ResolveViewport();
         _viewportVersion = viewport.LayoutVersion;
         EnsureContent();
@@ -316,6 +330,7 @@ public abstract partial class VirtualList
             throw new InvalidOperationException($"Cell template '{template.Name}' of list '{SceneObject.Name}' has no {CellTypeName} component.");
         }
 
+        cell.Owner = this;
         copy.AddUIRect();
         copy.SetActive(true);
         CreatedCellCount++;
@@ -406,6 +421,24 @@ public abstract partial class VirtualList
         while (_shown.Count > 0)
         {
             Release(_shown.Count - 1);
+        }
+    }
+
+    /// <summary>
+    /// Removes cells under <paramref name="content"/> that this list did not make: the copies of
+    /// another list's cells that come along when a whole window with a list is copied.
+    /// </summary>
+    private void RemoveStrayCells(UIRect content)
+    {
+        var children = content.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].SceneObject;
+            if (child != _cellTemplate && child.GetComponent<ListCell>() is { } cell && cell.Owner != this)
+            {
+                child.SetActive(false);
+                child.Destroy();
+            }
         }
     }
 

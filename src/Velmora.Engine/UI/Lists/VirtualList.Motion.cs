@@ -3,7 +3,7 @@ using Velmora.Engine.UI.Events;
 
 namespace Velmora.Engine.UI.Lists;
 
-public abstract partial class VirtualList : IInitializePotentialDragHandler, IBeginDragHandler, IEndDragHandler
+public abstract partial class VirtualList : IInitializePotentialDragHandler
 {
     /// <summary>Below this speed, in canvas units per second, a released list counts as resting and snaps.</summary>
     private const float SnapRestSpeed = 240f;
@@ -51,7 +51,10 @@ public abstract partial class VirtualList : IInitializePotentialDragHandler, IBe
     /// <summary>True while <see cref="ScrollTo(int, float, Ease, float, Action?)"/> or a snap is moving the list.</summary>
     public bool IsScrollAnimating => _animating;
 
-    /// <summary>Whether a released list glides to the nearest line at <see cref="SnapAlignment"/> once it slows down.</summary>
+    /// <summary>
+    /// Whether the list, once a drag of its scroll view ends and the content has slowed down, glides
+    /// to the line nearest to <see cref="SnapAlignment"/> and makes its first item the current index.
+    /// </summary>
     public bool Snap { get; set; }
 
     /// <summary>Where in the viewport snapping puts a line: 0 the head, 0.5 the centre, 1 the tail.</summary>
@@ -139,7 +142,7 @@ public abstract partial class VirtualList : IInitializePotentialDragHandler, IBe
         StartAnimation(-1, offset, 0f, duration, ease, completed);
     }
 
-    /// <summary>Ends a glide or a pending snap where the list is now, without its completion callback.</summary>
+    /// <summary>Ends a glide or a pending snap where the list is now, without its completion callback; the scroll view's own motion goes on.</summary>
     public void StopScrolling()
     {
         _animating = false;
@@ -147,11 +150,8 @@ public abstract partial class VirtualList : IInitializePotentialDragHandler, IBe
         _awaitingSnap = false;
     }
 
+    /// <summary>A finger put down on the list's own object stops a glide, as on a phone.</summary>
     void IInitializePotentialDragHandler.OnPotentialDrag(PointerEvent pointer) => StopScrolling();
-
-    void IBeginDragHandler.OnDragStarted(PointerEvent pointer) => StopScrolling();
-
-    void IEndDragHandler.OnDragEnded(PointerEvent pointer) => _awaitingSnap = Snap;
 
     private void StartAnimation(int index, float offset, float alignment, float duration, Ease ease, Action? completed)
     {
@@ -199,13 +199,30 @@ public abstract partial class VirtualList : IInitializePotentialDragHandler, IBe
         }
     }
 
-    /// <summary>Starts the snap once a released list has slowed down; called after every frame.</summary>
-    private void CheckSnap(float offset, float delta)
+    /// <summary>
+    /// Called after every frame: a drag of the scroll view ends any glide, and once the released
+    /// content slows down below <see cref="SnapRestSpeed"/> inside its range the snap starts.
+    /// </summary>
+    private void FollowDrag(float offset, float delta)
     {
-        var speed = delta > 0f ? MathF.Abs(offset - _lastFrameOffset) / delta : 0f;
+        var speed = MathF.Abs(ViewSpeed(offset, delta));
         _lastFrameOffset = offset;
-        if (!_awaitingSnap || _animating || speed > SnapRestSpeed || offset < 0f || offset > MaxScrollOffset || ItemCount == 0)
+        if (_linkedView is { IsDragging: true })
         {
+            StopScrolling();
+            _awaitingSnap = Snap;
+            return;
+        }
+
+        if (!_awaitingSnap || _animating || speed > SnapRestSpeed || ItemCount == 0)
+        {
+            return;
+        }
+
+        var max = MaxScrollOffset;
+        if (offset < -0.5f || offset > max + 0.5f)
+        {
+            // Still springing back from past an edge.
             return;
         }
 
@@ -219,6 +236,8 @@ public abstract partial class VirtualList : IInitializePotentialDragHandler, IBe
 
     private void MoveTo(float offset)
     {
+        // The list's own move replaces whatever the scroll view was doing.
+        _linkedView?.StopMovement();
         WriteOffset(offset);
         _writtenOffset = ReadOffset();
         SyncIfLive();

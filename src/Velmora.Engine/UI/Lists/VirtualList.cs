@@ -48,7 +48,7 @@ public abstract partial class VirtualList : Component
         }
     }
 
-    /// <summary>The visible area; null means this object's own rectangle.</summary>
+    /// <summary>The visible area; null means the scroll view's viewport, or this object's own rectangle without one.</summary>
     public UIRect? Viewport
     {
         get => _viewport;
@@ -245,11 +245,18 @@ public abstract partial class VirtualList : Component
             Sync();
         }
 
-        CheckSnap(ReadOffset(), Runtime.Time.UnscaledDeltaTime);
+        FollowDrag(ReadOffset(), Runtime.Time.UnscaledDeltaTime);
+    }
+
+    protected override void OnDisable()
+    {
+        StopScrolling();
+        Unlink();
     }
 
     protected override void OnDestroy()
     {
+        Unlink();
         _cellPool.Clear();
         _shown.Clear();
     }
@@ -266,5 +273,5 @@ public abstract partial class VirtualList : Component
         return Vector2.Max(size, Vector2.Zero);
     }
 
-    private UIRect ResolveViewport() => _viewport ?? SceneObject.AddUIRect();
+    private UIRect ResolveViewport() => _viewport ?? _linkedView?.Viewport ?? SceneObject.AddUIRect();
 }

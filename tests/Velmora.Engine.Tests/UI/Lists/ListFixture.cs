@@ -1,8 +1,10 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.UI.Canvases;
+using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Lists;
+using Velmora.Engine.UI.Widgets;
 
 namespace Velmora.Engine.Tests.UI.Lists;
 
@@ -44,12 +46,20 @@ internal sealed class NumberList : VirtualList<int, NumberContext>
 /// </summary>
 internal sealed class ListFixture : IDisposable
 {
-    public ListFixture(int count, Action<NumberList>? setup = null, Vector2? cellTemplateSize = null)
+    public ListFixture(int count, Action<NumberList>? setup = null, Vector2? cellTemplateSize = null, bool scrollView = false)
     {
         Scene = new UIScene();
         var canvas = Scene.AddCanvas();
         Viewport = UIScene.AddRect(canvas.SceneObject, "List", new Vector2(600f, 1000f));
         Viewport.SceneObject.AddComponent<RectMask>();
+        if (scrollView)
+        {
+            // A clear backing catches the finger between the cells.
+            Viewport.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+            View = Viewport.SceneObject.AddComponent<ScrollView>();
+            Scene.AddEventSystem();
+        }
+
         CellTemplate = SceneObject.CreateTemplate("Cell");
         CellTemplate.AddUIRect().SizeDelta = cellTemplateSize ?? new Vector2(600f, 100f);
         CellTemplate.AddComponent<NumberCell>();
@@ -63,6 +73,9 @@ internal sealed class ListFixture : IDisposable
     }
 
     public UIScene Scene { get; }
+
+    /// <summary>The scroll view on the list's object, when the fixture was asked for one.</summary>
+    public ScrollView? View { get; }
 
     public UIRect Viewport { get; }
 
@@ -79,6 +92,30 @@ internal sealed class ListFixture : IDisposable
     {
         var content = List.Content!;
         content.AnchoredPosition = List.Axis == ListAxis.Vertical ? new Vector2(0f, offset) : new Vector2(-offset, 0f);
+        Scene.Host.Step();
+    }
+
+    /// <summary>The items a list of 100-unit cells without gaps shows at <paramref name="offset"/>: those within 50 of the viewport.</summary>
+    public static IndexRange UniformRange(float offset, int count)
+    {
+        var first = Math.Max(0, (int)MathF.Floor((offset - 150f) / 100f) + 1);
+        var end = Math.Min(count, (int)MathF.Ceiling((offset + 1050f) / 100f));
+        return end > first ? new IndexRange(first, end) : IndexRange.Empty;
+    }
+
+    /// <summary>Presses at a screen point, moves by <paramref name="step"/> for <paramref name="moves"/> frames, and lifts.</summary>
+    public void Drag(Vector2 from, Vector2 step, int moves)
+    {
+        var input = Scene.Host.Input;
+        input.PointerDown(from);
+        Scene.Host.Step();
+        for (var i = 1; i <= moves; i++)
+        {
+            input.PointerMove(from + (step * i));
+            Scene.Host.Step();
+        }
+
+        input.PointerUp();
         Scene.Host.Step();
     }
 

@@ -19,9 +19,7 @@ public class VirtualListTests
         {
             fixture.MoveContentTo(offset);
             maxCells = Math.Max(maxCells, list.CellCount);
-            var first = (int)MathF.Floor((offset - 150f) / 100f) + 1;
-            var expected = new IndexRange(Math.Max(0, first), Math.Min(1000, (int)MathF.Ceiling((offset + 1050f) / 100f)));
-            Assert.Equal(expected, list.ShownRange);
+            Assert.Equal(ListFixture.UniformRange(offset, 1000), list.ShownRange);
         }
 
         fixture.MoveContentTo(list.MaxScrollOffset);
