@@ -5,6 +5,7 @@ using Velmora.ContentBuilder.Manifest;
 using Velmora.ContentBuilder.Npm;
 using Velmora.ContentBuilder.Sound;
 using Velmora.ContentBuilder.Staging;
+using Velmora.ContentBuilder.Tables;
 
 namespace Velmora.ContentBuilder;
 
@@ -74,6 +75,8 @@ internal static class ContentBuild
 
         options.Log.WriteLine($"content: synthesizing {sounds.Music.Count} music loops and {sounds.Effects.Count} effects");
         assets.AddRange(SoundSynthesizer.Stage(sounds));
+        assets.AddRange(TableAssetWriter.Stage(options.ContentRoot));
+        assets.Add(ContentCharacters.Stage(options.ContentRoot, assets));
         CheckUnique(assets);
 
         var byAddress = assets.ToDictionary(a => a.Address, StringComparer.Ordinal);

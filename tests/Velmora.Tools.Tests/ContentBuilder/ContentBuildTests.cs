@@ -59,7 +59,7 @@ public sealed class ContentBuildTests : IDisposable
             Assert.All(zip.Entries, e => Assert.Equal(BundleWriter.EntryTime.DateTime, e.LastWriteTime.DateTime));
         }
 
-        Assert.Equal(["Fonts/Sans-Regular.ttf", "Preferences/Preferences_DataRecord.json"], resources.Select(r => r.Name));
+        Assert.Equal(["Fonts/ContentCharacters.txt", "Fonts/Sans-Regular.ttf", "Preferences/Preferences_DataRecord.json"], resources.Select(r => r.Name));
         Assert.All(resources, r => Assert.Equal(Crc32.Compute(output["Resources/" + r.Name]), r.Crc32));
     }
 

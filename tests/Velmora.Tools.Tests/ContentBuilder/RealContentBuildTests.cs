@@ -25,7 +25,7 @@ public sealed class RealContentBuildTests : IDisposable
         Assert.Contains("folderbundle_sprite_emoji.bundle", result.Bundles);
         Assert.Contains("folderbundle_sound.bundle", result.Bundles);
         Assert.Contains("filebundle_bgm_bgm_main.wav.bundle", result.Bundles);
-        Assert.Equal(["Fonts/NotoSansSC-Bold.ttf", "Fonts/NotoSansSC-Regular.ttf"], result.Resources.Where(r => r.StartsWith("Fonts/", StringComparison.Ordinal)));
+        Assert.Equal(["Fonts/ContentCharacters.txt", "Fonts/NotoSansSC-Bold.ttf", "Fonts/NotoSansSC-Regular.ttf"], result.Resources.Where(r => r.StartsWith("Fonts/", StringComparison.Ordinal)));
         var bundles = Path.Combine(_output, "StreamingAssets", "Bundles");
         var (index, _) = ContentIndexWriter.Read(File.ReadAllBytes(Path.Combine(bundles, ContentIndexWriter.FileName)));
         Assert.Equal(result.Bundles, index.Select(b => b.Name));

@@ -27,6 +27,7 @@ internal static class FrameworkReset
         UIManager.ResetForTests();
         Assets.ClearInstance();
         Assets.ResetForTests();
+        TableConfig.TableConfigReset.All();
         TimerManager.TimeItem.ResetIds();
         TimeManager.ResetForTests();
         ReferencePool.ClearAll();

@@ -1,12 +1,13 @@
 using System.Globalization;
+using Velmora.Framework.TableConfig;
 
 namespace Velmora.App;
 
 /// <summary>
-/// A row of the named-constants table. Least: the design-tables and game-data work makes it a
-/// table row type read from the design-table asset.
+/// A row of the named-constants table. Least: the game-data work adds the rest of its members and
+/// queries.
 /// </summary>
-public sealed class ConstTableConfig
+public sealed class ConstTableConfig : ITableConfig
 {
     public int Id { get; set; }
 
@@ -22,7 +23,7 @@ public sealed class ConstTableConfig
     public float FloatVal { get; private set; }
 
     /// <summary>Parses <see cref="IntVal"/> and <see cref="FloatVal"/> from <see cref="Value"/> (invariant culture).</summary>
-    public void ResetRow()
+    public void Reset()
     {
         IntVal = int.TryParse(Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : 0;
         FloatVal = float.TryParse(Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : 0f;

@@ -1,24 +1,25 @@
+using Velmora.Framework.TableConfig;
+
 namespace Velmora.App;
 
 /// <summary>
-/// The named-constants table and its lookup by enumeration value. Least: the design-tables work
-/// makes it a table category filled from the design-table asset.
+/// The named-constants table and its lookup by enumeration value. Least: the game-data work adds
+/// its key lookups and queries.
 /// </summary>
-public sealed class ConstTableConfigCategory
+[TableConfig]
+public sealed class ConstTableConfigCategory : ATableConfigCategory<ConstTableConfig>
 {
     private static ConstTableConfig?[] s_constArray = [];
-
-    private readonly List<ConstTableConfig> m_rows = [];
 
     /// <summary>The rows indexed by the constants enumeration's values, built by <see cref="InitArrays"/>.</summary>
     public static IReadOnlyList<ConstTableConfig?> ConstArray => s_constArray;
 
-    public IReadOnlyList<ConstTableConfig> Rows => m_rows;
-
+    /// <summary>Adds a row as a read of the table would (its <see cref="ConstTableConfig.Reset"/> first).</summary>
     public void Add(ConstTableConfig row)
     {
-        row.ResetRow();
-        m_rows.Add(row);
+        ArgumentNullException.ThrowIfNull(row);
+        row.Reset();
+        dict.Add(row.Id, row);
     }
 
     /// <summary>
@@ -37,15 +38,25 @@ public sealed class ConstTableConfigCategory
         var array = new ConstTableConfig?[highest + 1];
         foreach (var value in values)
         {
-            if (value < 0)
+            if (value >= 0)
             {
-                continue;
+                array[value] = FindByKey(Enum.GetName(type, value));
             }
-
-            var name = Enum.GetName(type, value);
-            array[value] = m_rows.Find(r => r.Key == name);
         }
 
         s_constArray = array;
+    }
+
+    private ConstTableConfig? FindByKey(string? key)
+    {
+        foreach (var row in dict.Values)
+        {
+            if (row.Key == key)
+            {
+                return row;
+            }
+        }
+
+        return null;
     }
 }
