@@ -44,11 +44,11 @@ public static class UITweens
         Tweens(rect).To(rect, static r => r.AnchoredPosition.Y, static (r, v) => r.AnchoredPosition = r.AnchoredPosition with { Y = v }, y, duration, TweenInterpolators.Float);
 
     /// <summary>
-    /// Types <paramref name="text"/> into the graphic over <paramref name="duration"/> seconds, from
-    /// empty, at an even pace (linear unless the ease is changed). Characters appear in order and are
-    /// never scrambled; while the graphic reads markup, tags are never cut, appear with the text they
-    /// open and their closing tags are kept, so the styling is right from the first character. Each
-    /// partial text is made once, the first time it is shown.
+    /// Types <paramref name="text"/> into the graphic over <paramref name="duration"/> seconds at an
+    /// even pace (linear unless the ease is changed); the graphic is emptied at once, delay or not.
+    /// Characters appear in order and are never scrambled; while the graphic reads markup, tags are
+    /// never cut, appear with the text they open and their closing tags are kept, so the styling is
+    /// right from the first character. Each partial text is made once, the first time it is shown.
     /// </summary>
     public static Tween<float> TypeText(this TextGraphic graphic, string text, float duration)
     {
@@ -56,6 +56,7 @@ public static class UITweens
         var reveal = new TextReveal(graphic, text ?? string.Empty);
         var tween = Tweens(graphic).To(reveal, static r => r.Shown, static (r, count) => r.Show(count), reveal.Length, duration, TweenInterpolators.Float);
         tween.SetStart(0f);
+        reveal.Show(0f);
         tween.SetTarget(graphic);
         tween.SetEase(Ease.Linear);
         return tween;
@@ -90,7 +91,8 @@ public static class UITweens
         public void Show(float count)
         {
             Shown = count;
-            var whole = (int)Math.Clamp(MathF.Floor(count), 0f, _ends.Count);
+            // A blend that should land on a whole count may fall a hair short of it.
+            var whole = (int)Math.Clamp(MathF.Floor(count + 1e-3f), 0f, _ends.Count);
             var partial = _partials[whole] ??= Partial(whole);
             _graphic.Text = partial;
         }
@@ -103,7 +105,12 @@ public static class UITweens
                 return _text;
             }
 
-            var cut = count == 0 ? 0 : _ends[count - 1];
+            if (count == 0)
+            {
+                return string.Empty;
+            }
+
+            var cut = _ends[count - 1];
             var builder = new StringBuilder(_text, 0, cut, _text.Length);
             foreach (var (start, length) in _tags)
             {

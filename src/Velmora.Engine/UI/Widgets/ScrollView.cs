@@ -143,13 +143,14 @@ public partial class ScrollView : Component,
         MoveContent(position + EdgeOffset(position - content.AnchoredPosition));
     }
 
-    protected override void OnCreate()
-    {
-        SceneObject.AddUIRect();
-        AddMask();
-    }
+    protected override void OnCreate() => SceneObject.AddUIRect();
 
-    protected override void OnEnable() => RememberShownState();
+    protected override void OnEnable()
+    {
+        // Not at creation: a template copy creates its components while walking their list.
+        AddMask();
+        RememberShownState();
+    }
 
     protected override void OnDisable()
     {
@@ -159,7 +160,7 @@ public partial class ScrollView : Component,
 
     private void AddMask()
     {
-        if (!SceneObject.IsTemplate)
+        if (IsActiveAndEnabled)
         {
             Viewport.SceneObject.GetOrAddComponent<RectMask>();
         }
