@@ -9,6 +9,7 @@ namespace Velmora.Framework.Resource;
 /// chooses), and loads by address with the <see cref="AssetRequest"/> contract. Addresses resolve
 /// to the built-in resources ("Assets/Resources/..."), the engine's open bundles (newest first)
 /// or assets registered with <see cref="Register"/>; completions run at the service's next update.
+/// Scenes load by path through the engine's scene loader (<see cref="LoadSceneAsync"/>).
 /// Main thread only.
 /// </summary>
 [MonoSingleton("[VELMORA]/ResRoot/Assets")]
@@ -18,6 +19,7 @@ public sealed class Assets : TMonoSingleton<Assets>
     private static readonly List<AssetRequest> s_loadingAssets = [];
     private static readonly List<AssetRequest> s_completing = [];
     private static readonly Dictionary<string, object> s_registered = new(StringComparer.Ordinal);
+    private static readonly List<SceneAssetAsyncRequest> s_loadingScenes = [];
 
     public static bool updateAll { get; set; }
 
@@ -49,6 +51,38 @@ public sealed class Assets : TMonoSingleton<Assets>
     /// <summary>As <see cref="LoadAssetAsync"/>, with the request's asset set on return; its completion still runs at the next update.</summary>
     public static AssetRequest LoadAsset(string path, Type type) => LoadAsset(path, type, async: false);
 
+    /// <summary>
+    /// Starts loading the scene at <paramref name="path"/> (its file name is the scene's name, which
+    /// an open bundle or a registered builder provides) through the engine; the request is retained
+    /// once and completes at the service's update after the engine's operation is done.
+    /// </summary>
+    public static SceneAssetAsyncRequest LoadSceneAsync(string path, bool additive)
+    {
+        var request = new SceneAssetAsyncRequest(path, additive) { name = path };
+        request.loadState = LoadState.Loading;
+        request.Operation = EngineContext.Required.Scenes.LoadAsync(request.sceneName, request.loadSceneMode);
+        request.Retain();
+        s_loadingScenes.Add(request);
+        return request;
+    }
+
+    /// <summary>Gives back one reference of a scene request; the last one unloads an additive scene that is loaded.</summary>
+    public static void UnloadScene(SceneAssetRequest request)
+    {
+        request.Release();
+        if (!request.IsUnused())
+        {
+            return;
+        }
+
+        request.loadState = LoadState.Unload;
+        var scenes = EngineContext.Required.Scenes;
+        if (request.loadSceneMode == Engine.Core.Scenes.SceneLoadMode.Additive && scenes.GetLoaded(request.sceneName) is { } scene)
+        {
+            scenes.UnloadAsync(scene);
+        }
+    }
+
     /// <summary>Serves <paramref name="asset"/> at <paramref name="address"/> (tests and the data stand-ins).</summary>
     internal static void Register(string address, object asset) => s_registered[address] = asset;
 
@@ -59,6 +93,7 @@ public sealed class Assets : TMonoSingleton<Assets>
         s_loadingAssets.Clear();
         s_completing.Clear();
         s_registered.Clear();
+        s_loadingScenes.Clear();
         InitializeError = null;
         updateAll = false;
         downloadURL = null;
@@ -69,6 +104,11 @@ public sealed class Assets : TMonoSingleton<Assets>
 
     protected override void OnFrame()
     {
+        if (s_loadingScenes.Count > 0)
+        {
+            UpdateScenes();
+        }
+
         if (s_loadingAssets.Count == 0)
         {
             return;
@@ -93,6 +133,28 @@ public sealed class Assets : TMonoSingleton<Assets>
         }
 
         s_completing.Clear();
+    }
+
+    private void UpdateScenes()
+    {
+        for (var i = 0; i < s_loadingScenes.Count; i++)
+        {
+            var request = s_loadingScenes[i];
+            if (request.Operation is { IsDone: false })
+            {
+                continue;
+            }
+
+            s_loadingScenes.RemoveAt(i--);
+            request.error = request.Operation?.Error;
+            request.loadState = LoadState.Loaded;
+            request.Complete();
+            if (!string.IsNullOrEmpty(request.error))
+            {
+                Runtime.Log.Error(Utility.Text.Format("加载失败：{0}({1})", request.url, request.error));
+                request.Release();
+            }
+        }
     }
 
     private static AssetRequest LoadAsset(string path, Type type, bool async)
