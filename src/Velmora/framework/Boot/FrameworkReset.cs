@@ -27,6 +27,9 @@ internal static class FrameworkReset
         UIManager.ResetForTests();
         Assets.ClearInstance();
         Assets.ResetForTests();
+        Quarrymoor.PoolManager.Pools.ResetForTests();
+        Quarrymoor.PoolManager.MessageSink = null;
+        Quarrymoor.InstanceHandler.ResetForTests();
         TableConfig.TableConfigReset.All();
         TimerManager.TimeItem.ResetIds();
         TimeManager.ResetForTests();

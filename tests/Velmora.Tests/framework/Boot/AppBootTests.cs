@@ -76,7 +76,7 @@ public sealed class AppBootTests : IDisposable
         Assert.Equal(0.2f, ((ProcedureSplash)boot.Procedures[7]).LogoShowTime);
 
         Assert.NotNull(_kernel.Runtime.FindObject("[VELMORA]/PoolRoot"));
-        Assert.Same(_kernel.Runtime.FindObject("[VELMORA]/PoolRoot")!.Transform, AppBoot.Pool.PoolRoot);
+        Assert.Same(_kernel.Runtime.FindObject("[VELMORA]/PoolRoot")!.Transform, AppBoot.Pool.GetDefaultRootTransform()!.Parent);
         Assert.NotNull(_kernel.Runtime.FindObject("[VELMORA]/UIManager"));
         Assert.Equal(18, UIManager.s_uiRestrict.Count);
         Assert.Equal(1, UIManager.s_uiRestrict["CompanyLogoWindow"]);
@@ -100,14 +100,17 @@ public sealed class AppBootTests : IDisposable
         AppBoot.Updater.Uni_Update += (_, _) => order.Add("hub listeners");
         AppBoot.Updater.ExecuteUpdateAction(() => order.Add("queued actions"));
         AppBoot.Event.Fire(probeId, ReferencePool.Acquire<ProbeEventArgs>());
+        // A stopped play is recycled by the audio module's step of the next frame.
         var audio = (AudioManager)FrameworkBoot.GetModule<IAudioManager>()!;
-        var audioBefore = audio.UpdateCount;
+        var stopped = AppBoot.Audio.PlayOtherSound("Assets/Res/AssetBundle/FolderBundle/Sound/none.wav", false);
+        AppBoot.Audio.Stop(stopped);
+        var idleBefore = audio.IdleCacheCount;
 
         _kernel.Step();
 
         Assert.Equal(["EventManager", "FsmManager", "TimerManager", "AudioManager"], FrameworkBoot.UpdateModules.Select(m => m.GetType().Name));
         Assert.Equal(["events", "state machines", "timers", "hub listeners", "queued actions"], order);
-        Assert.Equal(audioBefore + 1, audio.UpdateCount);
+        Assert.Equal(idleBefore + 1, audio.IdleCacheCount);
     }
 
     [Fact]
