@@ -246,10 +246,11 @@ public sealed partial class SceneObject
 
         if (wasTemplate && scene is not null)
         {
-            // A template placed into a scene comes alive: its components are created now.
-            foreach (var component in _components)
+            // A template placed into a scene comes alive: its components are created now. An index
+            // loop, because a creation hook may add components (those are created as they are added).
+            for (var i = 0; i < _components.Count; i++)
             {
-                component.Create();
+                _components[i].Create();
             }
         }
     }
