@@ -48,7 +48,7 @@ public partial class TextField : Widget, ISelectHandler, IDeselectHandler
         }
     }
 
-    /// <summary>The graphic shown (enabled) while the text is empty, a hint such as "请输入兑换码".</summary>
+    /// <summary>The graphic shown while the text is empty, a hint such as "请输入兑换码"; hidden like a toggle's checkmark.</summary>
     public Graphic? Placeholder
     {
         get => _placeholder;
@@ -204,10 +204,7 @@ public partial class TextField : Widget, ISelectHandler, IDeselectHandler
             text.Text = _text;
         }
 
-        if (_placeholder is { IsAlive: true } placeholder)
-        {
-            placeholder.Enabled = _text.Length == 0;
-        }
+        WidgetParts.Show(_placeholder, SceneObject, _text.Length == 0);
 
         _caretDirty = true;
     }

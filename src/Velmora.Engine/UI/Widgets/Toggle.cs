@@ -5,7 +5,7 @@ using Velmora.Engine.UI.Graphics;
 namespace Velmora.Engine.UI.Widgets;
 
 /// <summary>
-/// An on/off widget that a click flips. <see cref="Checkmark"/> is drawn only while it is on. In a
+/// An on/off widget that a click flips. <see cref="Checkmark"/> is shown only while it is on. In a
 /// <see cref="Group"/> at most one toggle is on; unless the group allows switching off, the one that
 /// is on stays on when clicked again. <see cref="ValueChanged"/> is raised only when the value
 /// really changes. Registered for templates as "Toggle".
@@ -23,7 +23,10 @@ public class Toggle : Widget, IPointerClickHandler
         set => Set(value, notify: true);
     }
 
-    /// <summary>The graphic shown while the toggle is on (enabled) and hidden while it is off.</summary>
+    /// <summary>
+    /// The graphic shown while the toggle is on and hidden while it is off: with its whole object and
+    /// what is below it when it has an object of its own, otherwise by enabling it.
+    /// </summary>
     public Graphic? Checkmark
     {
         get => _checkmark;
@@ -108,11 +111,5 @@ public class Toggle : Widget, IPointerClickHandler
         }
     }
 
-    private void ShowCheckmark()
-    {
-        if (_checkmark is { IsAlive: true } checkmark)
-        {
-            checkmark.Enabled = _isOn;
-        }
-    }
+    private void ShowCheckmark() => WidgetParts.Show(_checkmark, SceneObject, _isOn);
 }

@@ -63,7 +63,7 @@ public sealed class TextFieldTests : IDisposable
 
         Assert.Equal("1ab文", Field.Text);
         Assert.Equal(Field.Text, Text.Text);
-        Assert.False(Placeholder.Enabled);
+        Assert.False(Placeholder.SceneObject.ActiveSelf);
         Assert.Equal(
             ["changed ab中文", "changed abX中文", "changed ab中文", "changed ab文", "changed 1ab文", "changed 1ab文😀", "changed 1ab文"],
             _log);

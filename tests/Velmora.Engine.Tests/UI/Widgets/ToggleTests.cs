@@ -17,15 +17,15 @@ public class ToggleTests
         toggle.ValueChanged.AddListener(changes.Add);
         scene.AddEventSystem();
         scene.Host.Step();
-        Assert.False(check.Enabled);
+        Assert.False(check.SceneObject.ActiveSelf);
 
         scene.Tap(UIScene.Screen(0f, 0f));
         Assert.True(toggle.IsOn);
-        Assert.True(check.Enabled);
+        Assert.True(check.SceneObject.ActiveSelf);
 
         toggle.IsOn = true;
         toggle.SetOnSilently(false);
-        Assert.False(check.Enabled);
+        Assert.False(check.SceneObject.ActiveSelf);
         scene.Tap(UIScene.Screen(0f, 0f));
 
         Assert.Equal([true, true], changes);

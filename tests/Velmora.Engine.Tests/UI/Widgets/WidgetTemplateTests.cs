@@ -77,7 +77,7 @@ public class WidgetTemplateTests
         var tabA = Find<Toggle>(window, "TabA");
         var tabB = Find<Toggle>(window, "TabB");
         Assert.Equal((true, false), (tabA.IsOn, tabB.IsOn));
-        Assert.Equal((true, false), (tabA.Checkmark!.Enabled, tabB.Checkmark!.Enabled));
+        Assert.Equal((true, false), (tabA.Checkmark!.SceneObject.ActiveSelf, tabB.Checkmark!.SceneObject.ActiveSelf));
         Assert.Same(window.GetComponent<ToggleGroup>(), tabB.Group);
 
         var name = Find<TextField>(window, "Name");
