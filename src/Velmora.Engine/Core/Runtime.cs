@@ -12,6 +12,7 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Animation;
 using Velmora.Engine.UI.Lists;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
@@ -76,6 +77,7 @@ public sealed partial class Runtime
         InputComponents.Register(Templates.Registry);
         UIComponents.Register(this);
         TextComponents.Register(this);
+        AnimationComponents.Register(this);
         WidgetComponents.Register(this);
         ListComponents.Register(this);
         Platform = new PlatformServices(this, services.Platform);

@@ -1,0 +1,6 @@
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.UI.Animation.States;
+
+/// <summary>From <see cref="Time"/> seconds into the clip, the track shows <see cref="Sprite"/>.</summary>
+public readonly record struct SpriteKey(float Time, Sprite Sprite);
