@@ -125,6 +125,8 @@ public class Slider : Widget, IInitializePotentialDragHandler, IDragHandler
     /// <summary>Raised with the new value, synchronously, whenever it changes with notification.</summary>
     public ComponentEvent<float> ValueChanged { get; } = new();
 
+    private UIRect UIRect => SceneObject.AddUIRect();
+
     private bool IsVertical => _direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
 
     private bool IsReversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
@@ -214,8 +216,6 @@ public class Slider : Widget, IInitializePotentialDragHandler, IDragHandler
         var along = (axis == 0 ? local.X - _grip.X - rect.XMin : local.Y - _grip.Y - rect.YMin) / size;
         NormalizedValue = IsReversed ? 1f - along : along;
     }
-
-    private UIRect UIRect => SceneObject.AddUIRect();
 
     private void UpdateVisuals()
     {

@@ -78,6 +78,8 @@ public partial class TextField
         _caretImage = null;
     }
 
+    private Image? FindCaret() => _textComponent?.Transform.Find(CaretName)?.SceneObject.GetComponent<Image>();
+
     private Image EnsureCaret(TextGraphic text)
     {
         if (_caretImage is { IsAlive: true } existing && existing.SceneObject.Parent == text.SceneObject)
@@ -86,7 +88,7 @@ public partial class TextField
         }
 
         // A copied field brings its caret along; an authored one may be there too.
-        var found = text.Transform.Find(CaretName)?.SceneObject.GetComponent<Image>();
+        var found = FindCaret();
         if (found is null)
         {
             var rect = text.SceneObject.CreateChild(CaretName).AddUIRect();

@@ -132,6 +132,12 @@ public partial class TextField : Widget, ISelectHandler, IDeselectHandler
         base.OnCreate();
         _text = TextFilter.Filter(_contentType, _characterLimit, _text);
         ShowText();
+
+        // A copy of a field that was being edited brings its caret along, maybe shown.
+        if (FindCaret() is { } caret)
+        {
+            caret.Enabled = false;
+        }
     }
 
     protected override void OnDisable()

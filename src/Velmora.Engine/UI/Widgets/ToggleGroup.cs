@@ -38,7 +38,7 @@ public class ToggleGroup : Component
 
     public bool AnyOn => FirstOn is not null;
 
-    internal bool IsLive => !SceneObject.IsTemplate;
+    internal bool IsLive => IsAlive && !SceneObject.IsTemplate;
 
     /// <summary>Turns every toggle off, even when switching off is not allowed; each one that changes raises its event unless silent.</summary>
     public void SetAllOff(bool notify = true)

@@ -71,8 +71,6 @@ public abstract partial class Widget
     /// <summary>The tint currently written into the target graphic.</summary>
     public Color CurrentTint => _tint;
 
-    protected override void OnCreate() => ResolveTargetGraphic();
-
     /// <summary>Starts a fade when the state changed since it was last shown.</summary>
     private void RefreshLook()
     {

@@ -64,6 +64,8 @@ public abstract partial class Widget : Component, IPointerDownHandler, IPointerU
     {
     }
 
+    protected override void OnCreate() => ResolveTargetGraphic();
+
     protected override void OnEnable() => ShowLookNow();
 
     protected override void OnDisable()

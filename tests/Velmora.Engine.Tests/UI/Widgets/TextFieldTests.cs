@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Tests.UI.Text;
+using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 
@@ -174,6 +175,24 @@ public sealed class TextFieldTests : IDisposable
 
         _scene.Tap(s_elsewhere);
         Assert.False(caret.Enabled);
+    }
+
+    [Fact]
+    public void A_copy_of_a_field_being_edited_is_not_being_edited_and_reuses_the_copied_caret()
+    {
+        _scene.Tap(s_field);
+        Type("复制");
+        Assert.True(Field.Caret!.Enabled);
+
+        var copy = _scene.Runtime.Templates.Instantiate(Field.SceneObject, Field.Transform.Parent).GetComponent<TextField>()!;
+        _scene.Host.Step();
+
+        Assert.Equal(("复制", false), (copy.Text, copy.IsFocused));
+        Assert.False(copy.TextComponent!.Transform.Find("Caret")!.SceneObject.GetComponent<Image>()!.Enabled);
+        _scene.Host.Input.Type("!");
+        _scene.Host.Step();
+        Assert.Equal("复制!", Field.Text);
+        Assert.Equal("复制", copy.Text);
     }
 
     [Fact]
