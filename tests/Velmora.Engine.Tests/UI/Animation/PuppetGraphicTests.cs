@@ -113,6 +113,23 @@ public class PuppetGraphicTests
     }
 
     [Fact]
+    public void A_sprite_part_draws_its_sprite_over_its_size_tinted_by_its_colour()
+    {
+        const string Json = """
+            { "parts": [ { "name": "coin", "kind": "sprite", "sprite": "Assets/Emoji/coin.png", "size": [64, 48], "color": "#ff000080" } ] }
+            """;
+        var sprites = new AnimationFixtures.SolidSprites();
+        using var scene = NewScene(PuppetRig.Read(Encoding.UTF8.GetBytes(Json), "coin.puppet.json", sprites), out var puppet);
+        scene.Host.Step();
+
+        var draw = scene.Recorder.Draws.Single(d => d.Source == puppet.SceneObject).Command;
+        Assert.Equal((DrawKind.Quad, sprites["Assets/Emoji/coin.png"].Texture), (draw.Kind, draw.Texture));
+        Assert.Equal(new Rect(0f, 0f, 4f, 4f), draw.SourceRect);
+        Assert.Equal(new Rect(-32f, -24f, 64f, 48f), draw.LocalRect);
+        Assert.Equal(new Color(1f, 0f, 0f, 128f / 255f), draw.Color);
+    }
+
+    [Fact]
     public void A_text_part_draws_its_glyphs_with_an_outline_of_eight_copies_under_them()
     {
         const string Json = """
