@@ -11,7 +11,7 @@ namespace Velmora.Engine.UI.Widgets;
 /// Scrolls a <see cref="Content"/> rectangle, a child of the <see cref="Viewport"/>, by dragging and
 /// by the wheel. The viewport (the scroll view's own rectangle unless set) gets a
 /// <see cref="RectMask"/>; it, or something under it, needs a graphic that takes ray casts so empty
-/// parts catch the finger. Drags that start on buttons inside the content come here once they pass the
+/// areas catch the finger. Drags that start on buttons inside the content come here once they pass the
 /// event system's threshold, so they scroll instead of clicking; a press stops the content. After a
 /// drag the content glides on (<see cref="Inertia"/>) and, when pulled past an edge, springs back
 /// (<see cref="ScrollMovement.Elastic"/>). Positions are the content's anchored position, in the

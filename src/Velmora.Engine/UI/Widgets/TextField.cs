@@ -210,7 +210,7 @@ public partial class TextField : Widget, ISelectHandler, IDeselectHandler
             text.Text = _text;
         }
 
-        WidgetParts.Show(_placeholder, SceneObject, _text.Length == 0);
+        WidgetVisibility.Show(_placeholder, SceneObject, _text.Length == 0);
 
         _caretDirty = true;
     }

@@ -41,7 +41,7 @@ internal static class TextFilter
         return c == '.' && type == TextContentType.Decimal && !text.Contains('.');
     }
 
-    /// <summary>The part of <paramref name="text"/> a field would keep had it been typed in one character at a time.</summary>
+    /// <summary>What a field would keep of <paramref name="text"/> had it been typed in one character at a time.</summary>
     public static string Filter(TextContentType type, int limit, string text)
     {
         var kept = new char[text.Length];

@@ -111,5 +111,5 @@ public class Toggle : Widget, IPointerClickHandler
         }
     }
 
-    private void ShowCheckmark() => WidgetParts.Show(_checkmark, SceneObject, _isOn);
+    private void ShowCheckmark() => WidgetVisibility.Show(_checkmark, SceneObject, _isOn);
 }

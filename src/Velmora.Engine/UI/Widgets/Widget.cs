@@ -9,7 +9,7 @@ namespace Velmora.Engine.UI.Widgets;
 /// Base of the widgets a finger presses: button, toggle, slider and text field. It takes the press
 /// from the event system, knows whether it may be used (<see cref="IsInteractable"/>: its own flag,
 /// its enabled state and every canvas group above it), and shows its state on a target graphic
-/// (see the look settings in the other part of this class). Subclasses that override
+/// (the look settings are in Widget.Look.cs). Subclasses that override
 /// <see cref="Component"/> hooks call the base; the press is passed on through <see cref="OnPress"/>
 /// and <see cref="OnRelease"/>.
 /// </summary>
