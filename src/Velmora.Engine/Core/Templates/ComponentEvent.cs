@@ -38,7 +38,11 @@ public class ComponentEvent
 
     public void Invoke()
     {
-        InvokeBindings(null);
+        if (Bindings.Count > 0)
+        {
+            InvokeBindings(null);
+        }
+
         InvokeListenersOnly();
     }
 
