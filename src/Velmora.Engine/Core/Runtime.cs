@@ -15,6 +15,7 @@ using Velmora.Engine.UI;
 using Velmora.Engine.UI.Animation;
 using Velmora.Engine.UI.Lists;
 using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Theme;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Engine.Web;
 
@@ -80,6 +81,7 @@ public sealed partial class Runtime
         AnimationComponents.Register(this);
         WidgetComponents.Register(this);
         ListComponents.Register(this);
+        ThemeComponents.Register(this);
         Platform = new PlatformServices(this, services.Platform);
         Web = new WebRequests(this);
         Tweens = new TweenSystem(this);
