@@ -3,6 +3,7 @@ using Velmora.App;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
 using Velmora.Framework.Event;
+using Velmora.Framework.Resource;
 using Velmora.Framework.Timer;
 
 namespace Velmora.Benchmarks;
@@ -29,7 +30,17 @@ public class FrameworkBenchmarks
     {
         _host = new HeadlessHost();
         _host.Runtime.Content.Resources.Root = SaveFileBenchmarks.ContentResourcesFolder;
+        // The asset service starts from the shipped manifest, here an empty one, copied on the thread pool.
+        var bundles = Path.Combine(_host.Runtime.Platform.Paths.StreamingAssetsPath, "Bundles");
+        Directory.CreateDirectory(bundles);
+        new Versions().Save(Path.Combine(bundles, Versions.FileName));
         GameBoot.Start(_host.Runtime);
+        for (var frame = 0; frame < 10_000 && Assets.currentVersions is null; frame++)
+        {
+            Thread.Yield();
+            _host.Step();
+        }
+
         _host.StepFrames(60);
         _events.Subscribe(CountEventArgs.EventId, OnEvent);
         _timers = new TimerManager();

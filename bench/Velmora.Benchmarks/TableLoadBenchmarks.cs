@@ -7,6 +7,7 @@ using Velmora.App;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
 using Velmora.Framework.Crypto;
+using Velmora.Framework.Resource;
 using Velmora.Framework.TableConfig;
 
 namespace Velmora.Benchmarks;
@@ -37,7 +38,7 @@ public class TableLoadBenchmarks
         _host.Runtime.Content.Resources.Root = SaveFileBenchmarks.ContentResourcesFolder;
         EngineContext.Runtime = _host.Runtime;
         _bundle = BuildBundle();
-        _host.Runtime.Content.OpenBundle(_bundle, BundleName);
+        MountBundle(_host.Runtime.Platform.Paths.TemporaryCachePath);
         _helper = new TableConfigHelper();
 
         // Creates the categories; the load it starts completes only in a frame, and none is stepped.
@@ -69,6 +70,21 @@ public class TableLoadBenchmarks
         var asset = bundle.LoadAsset<TableJsonConfig>(TableConfigHelper.GetTableConfigObjectPath())!;
         bundle.Unload(true);
         return asset.ConfigTextAssets[0].text.Length;
+    }
+
+    /// <summary>Serves the bundle through the asset service: a shipped folder holding it and address tables that name it.</summary>
+    private void MountBundle(string folder)
+    {
+        File.WriteAllBytes(Path.Combine(folder, BundleName), _bundle);
+        Assets.basePath = folder + "/";
+        var address = TableConfigHelper.GetTableConfigObjectPath();
+        var slash = address.LastIndexOf('/');
+        Assets.ReloadVersions(new Versions
+        {
+            dirs = [address[..slash]],
+            assets = [new AssetRef { name = address[(slash + 1)..], bundle = 0, dir = 0 }],
+            bundles = [new BundleRef { name = BundleName, len = _bundle.Length, location = 1 }],
+        });
     }
 
     private static byte[] BuildBundle()

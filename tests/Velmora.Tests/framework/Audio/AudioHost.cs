@@ -8,6 +8,7 @@ using Velmora.Framework;
 using Velmora.Framework.Audio;
 using Velmora.Framework.Resource;
 using Velmora.TestSupport;
+using Velmora.Tests.AssetBundles;
 
 namespace Velmora.Tests.Framework.Audio;
 
@@ -22,7 +23,7 @@ internal sealed class AudioHost : IDisposable
     public const string SoundFolder = "Assets/Res/AssetBundle/FolderBundle/Sound/";
 
     /// <param name="storageRoot">The folder of the save file; null for a temporary one.</param>
-    /// <param name="settle">Steps until the three cached units of the start-up preload are idle.</param>
+    /// <param name="settle">Steps until the asset service has started and the three cached units of the start-up preload are idle.</param>
     public AudioHost(string? storageRoot = null, bool settle = true)
     {
         FrameworkReset.All();
@@ -33,6 +34,7 @@ internal sealed class AudioHost : IDisposable
                 Platform = new PlatformOptions { Storage = new StorageSettings { Root = storageRoot }, UrlOpener = new RecordingUrlOpener() },
             });
         Host.Runtime.Content.Resources.Root = Utilities.EngineScope.ContentResourcesFolder;
+        ShippedContent.WriteManifest(Host.Runtime);
         Capture = new LogCapture(Host.Runtime);
         EngineContext.Runtime = Host.Runtime;
         Log.EnableLog(Log.LogFilter.logError);
@@ -41,6 +43,7 @@ internal sealed class AudioHost : IDisposable
         Step();
         if (settle)
         {
+            ShippedContent.Settle(Host);
             StepUntil(() => Manager.IdleCacheCount == 3);
         }
     }

@@ -6,8 +6,8 @@ using Velmora.Framework.Audio;
 using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.Event;
 using Velmora.Framework.Fsm;
-using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
+using Velmora.Tests.AssetBundles;
 using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Framework.Boot;
@@ -117,11 +117,13 @@ public sealed class AppBootTests : IDisposable
     public void A_failed_asset_service_start_logs_two_lines_and_starts_no_procedure()
     {
         _kernel.Boot(b => b.updateAll = true);
-        Assets.InitializeError = "no versions file";
+        File.Delete(ShippedContent.ManifestPath(_kernel.Runtime));
 
         _kernel.Step(3);
 
-        Assert.Equal(["updateAll： True", "初始化 资源系统 错误： no versions file"], _kernel.Errors);
+        Assert.Equal(2, _kernel.Errors.Count);
+        Assert.Equal("updateAll： True", _kernel.Errors[0]);
+        Assert.StartsWith("初始化 资源系统 错误： file not found: ", _kernel.Errors[1], StringComparison.Ordinal);
         Assert.DoesNotContain(StandInTrace.Entries, e => e.StartsWith("Init ", StringComparison.Ordinal) || e.StartsWith("Enter ", StringComparison.Ordinal));
         var ex = Assert.Throws<VelmoraFrameworkException>(() => AppBoot.Procedure.CurrentProcedure);
         Assert.Equal("You must initialize procedure first.", ex.Message);

@@ -4,14 +4,16 @@ using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
 using Velmora.TestSupport;
+using Velmora.Tests.AssetBundles;
 
 namespace Velmora.Tests.Framework.KernelTesting;
 
 /// <summary>
 /// A headless engine wired to the framework's static state for one test: the state is reset on
 /// creation and on dispose, the engine link is set, the built-in resources are read from the
-/// authored content folder and logging is enabled at error level.
-/// <see cref="Boot"/> starts the whole game through <see cref="GameBoot"/>.
+/// authored content folder, an empty shipped manifest is in place for the asset service, and
+/// logging is enabled at error level. <see cref="Boot"/> starts the whole game through
+/// <see cref="GameBoot"/>; <see cref="Step"/> also waits out the asset service's start.
 /// </summary>
 public sealed class KernelHost : IDisposable
 {
@@ -22,6 +24,7 @@ public sealed class KernelHost : IDisposable
 
         // The configuration assets the boot reads (the data-record options among them) come from content/.
         Host.Runtime.Content.Resources.Root = Utilities.EngineScope.ContentResourcesFolder;
+        ShippedContent.WriteManifest(Host.Runtime);
         Capture = new LogCapture(Host.Runtime);
         EngineContext.Runtime = Host.Runtime;
         Log.EnableLog(Log.LogFilter.logError);
@@ -39,7 +42,12 @@ public sealed class KernelHost : IDisposable
     /// <summary>Registers and loads the first scene; the boot object exists when this returns.</summary>
     public AppBoot Boot(Action<AppBoot>? configure = null) => GameBoot.Start(Runtime, configure);
 
-    public void Step(int frames = 1) => Host.StepFrames(frames);
+    /// <summary>Runs <paramref name="frames"/> frames, then more while the asset service waits for its shipped manifest.</summary>
+    public void Step(int frames = 1)
+    {
+        Host.StepFrames(frames);
+        ShippedContent.Settle(Host);
+    }
 
     public void Dispose()
     {

@@ -143,7 +143,8 @@ public sealed class SceneTests : IDisposable
             progress.Add(scenes.GetLoadingProgress());
         }
 
-        Assert.Equal([0f, 0.5f, 0.9f, 0.9f, 0.9f], progress);
+        // A scene without a bundle is all scene load: 0.3 + 0.7 of the engine's progress.
+        Assert.Equal([0.3f, 0.3f + (0.7f * 0.5f), 0.3f + (0.7f * 0.9f), 0.3f + (0.7f * 0.9f), 0.3f + (0.7f * 0.9f)], progress);
         Assert.False(_kernel.Runtime.Scenes.IsLoaded("Extra"));
 
         scenes.AllowSceneActivation();

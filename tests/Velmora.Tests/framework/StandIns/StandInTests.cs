@@ -1,6 +1,4 @@
 using Velmora.App;
-using Velmora.Engine.Content;
-using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
 using Velmora.Tests.Framework.KernelTesting;
 
@@ -49,39 +47,6 @@ public sealed class StandInTests : IDisposable
         var ex = Assert.Throws<ArgumentException>(() => CashMgr.Instance.SetUICountLimit());
         Assert.Contains("GetMoneyWatchAdsWindow", ex.Message, StringComparison.Ordinal);
         Assert.Equal(10, UIManager.s_uiRestrict.Count);
-    }
-
-    [Fact]
-    public void The_asset_stand_in_completes_loads_at_its_next_update_with_the_asset_or_an_error()
-    {
-        var initialised = "not called";
-        Assets.Initialize(error => initialised = error);
-        var table = new TextAsset("TableConfig", "{}"u8.ToArray());
-        Assets.Register("Assets/Res/AssetBundle/FileBundle/TableConfig/TableConfig.asset", table);
-        var results = new List<string>();
-
-        var found = Assets.LoadAssetAsync("Assets/Res/AssetBundle/FileBundle/TableConfig/TableConfig.asset", typeof(TextAsset));
-        var missing = Assets.LoadAsset("Assets/Res/Missing.prefab", typeof(object));
-        found.completed += r => results.Add("found " + r.text);
-        missing.completed += r => results.Add("missing " + r.error);
-        Assert.Empty(results);
-
-        _kernel.Step();
-
-        Assert.Null(initialised);
-        Assert.Equal(["found {}", "missing error! file not exist:Assets/Res/Missing.prefab"], results);
-        Assert.Same(table, found.asset);
-        Assert.True(found.isDone);
-        Assert.Equal((1, 0), (found.refCount, missing.refCount));
-        Assert.Contains("加载失败：Assets/Res/Missing.prefab(error! file not exist:Assets/Res/Missing.prefab)", _kernel.Errors);
-        Assert.NotNull(_kernel.Runtime.FindObject("[VELMORA]/ResRoot/Assets"));
-
-        // A repeated load shares the request and completes again for the handlers added now.
-        var again = Assets.LoadAssetAsync("Assets/Res/AssetBundle/FileBundle/TableConfig/TableConfig.asset", typeof(TextAsset));
-        again.completed += r => results.Add("again");
-        _kernel.Step();
-        Assert.Same(found, again);
-        Assert.Equal(("again", 2), (results[^1], again.refCount));
     }
 
     [Fact]

@@ -1,8 +1,8 @@
-using System.IO.Compression;
 using Velmora.App;
 using Velmora.ContentBuilder.Tables;
 using Velmora.Engine.Platform;
 using Velmora.Framework.TableConfig;
+using Velmora.Tests.AssetBundles;
 using Velmora.Tests.Framework.KernelTesting;
 using Velmora.Tests.Framework.Utilities;
 
@@ -11,7 +11,7 @@ namespace Velmora.Tests.Framework.TableConfig;
 /// <summary>
 /// The booted game with the authored built-in resources (the table options among them), a chosen
 /// system language, a log of the table events by frame, and design-table assets built by the content
-/// builder's writer and served from a bundle opened in the engine, as the shipped asset is.
+/// builder's writer and served from a shipped bundle listed in the manifest in force, as the shipped asset is.
 /// </summary>
 internal sealed class TableHost : IDisposable
 {
@@ -63,18 +63,9 @@ internal sealed class TableHost : IDisposable
         return TableAssetWriter.Write(options ?? ShippedOptions, list, sources);
     }
 
-    /// <summary>Serves <paramref name="asset"/> at the design-table address from a bundle opened in the engine.</summary>
-    public void Mount(byte[] asset, string exportName = TablePathConfig.DefaultExportTableConfigFile)
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            using var entry = zip.CreateEntry(TableAssetWriter.AssetFolder + exportName + ".asset").Open();
-            entry.Write(asset);
-        }
-
-        Assert.NotNull(Kernel.Runtime.Content.OpenBundle(memory.ToArray(), BundleName));
-    }
+    /// <summary>Serves <paramref name="asset"/> at the design-table address from a shipped bundle of the asset service.</summary>
+    public void Mount(byte[] asset, string exportName = TablePathConfig.DefaultExportTableConfigFile) =>
+        ShippedContent.Mount(BundleName, (TableAssetWriter.AssetFolder + exportName + ".asset", asset));
 
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="maxFrames"/> frames.</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 300)

@@ -37,14 +37,15 @@ public sealed class TableLoadTests : IDisposable
         _host.StepUntil(tables.IsTableReadFinish);
         _host.Kernel.Step();
 
-        // The texts arrive at the asset service's next update; the pre-read event follows in the same
-        // drain, when the first delayed table is read and the second waits its 100 ms.
+        // The texts arrive once the asset service has opened the bundle and decoded the asset, a few
+        // updates later; the pre-read event follows in the same drain, when the first delayed table
+        // is read and the second waits its 100 ms.
         Assert.Equal(["init", "pre", "delay"], _host.EventNames);
         Assert.Equal(_host.Events[0][5..], _host.Events[1][4..]);
         Assert.Equal("2 1 2 0 True False", atPreRead);
         var preFrame = int.Parse(_host.Events[1][4..], System.Globalization.CultureInfo.InvariantCulture);
         var delayFrame = int.Parse(_host.Events[2][6..], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(preFrame - start, 1, 2);
+        Assert.InRange(preFrame - start, 1, 8);
         Assert.InRange(delayFrame - preFrame, 12, 15);
         Assert.Equal("LIMA", tables.Get<PlaneTableConfig>(7)!.Upper);
         Assert.Equal(1, tables.GetCategoryType<PlaneTableConfig, PlaneTableConfigCategory>()!.FinallyCount);
@@ -132,8 +133,7 @@ public sealed class TableLoadTests : IDisposable
         Assert.Contains("配置表加载失败：table_json_config", _host.Kernel.Errors);
         Assert.Equal(("提示", "重试", "退出"), (TableLoadFailure.Title, TableLoadFailure.RetryText, TableLoadFailure.QuitText));
 
-        // The stand-in asset service keeps a failed request under its address; start it afresh.
-        Assets.ResetForTests();
+        // The asset service gave the failed request back and forgot it, so the retry loads afresh.
         _host.Mount(GameAsset(TableList.Empty));
         failure.Retry();
         _host.StepUntil(() => _host.Events.Count == 3);

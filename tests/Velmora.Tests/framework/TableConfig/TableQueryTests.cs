@@ -22,7 +22,7 @@ public sealed class TableQueryTests : IDisposable
             ("LanguageTableConfig", "{\"Id\":1,\"Key\":\"Lan_A\",\"Value\":\"A\"}"),
             ("ShopTableConfig", "{\"Id\":5,\"Price\":50}\n{\"Id\":2,\"Price\":20}\n{\"Id\":9,\"Price\":90}")));
         _tables.InitLoad();
-        _host.Kernel.Step(2);
+        _host.StepUntil(() => TableConfigHelper.GetText("ShopTableConfig") is not null);
         _tables.SetLoadTableTypes([typeof(GuideTableConfig).FullName!, typeof(ShopTableConfig).FullName!], [], []);
         _tables.PreRead();
     }
