@@ -1,4 +1,5 @@
 using Velmora.Desktop.Demo;
+using Velmora.Desktop.Gallery;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Raylib.Hosting;
 
@@ -26,6 +27,13 @@ public static class Program
             return 0;
         }
 
+        if (options.Scene is not (PlayerOptions.DefaultScene or GalleryScene.OptionName))
+        {
+            Console.Error.WriteLine($"unknown scene '{options.Scene}'");
+            Console.Error.WriteLine(PlayerOptions.Usage);
+            return 2;
+        }
+
         // The window library aborts the process without a display, so ask first.
         if (!DisplayProbe.HasDisplay())
         {
@@ -34,7 +42,18 @@ public static class Program
         }
 
         using var host = new DesktopHost(options);
-        EngineDemoScene.Install(host.Runtime);
+        if (options.Scene == GalleryScene.OptionName)
+        {
+            if (!GalleryScene.Install(host.Runtime))
+            {
+                return 1;
+            }
+        }
+        else
+        {
+            EngineDemoScene.Install(host.Runtime);
+        }
+
         return host.Run();
     }
 }

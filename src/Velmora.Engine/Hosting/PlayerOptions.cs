@@ -4,11 +4,15 @@ namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Command-line options of the engine player: <c>--frames N</c> quits after N frames,
-/// <c>--screenshot FILE</c> saves the render target as PNG before quitting, and
-/// <c>--input FILE</c> replays a script of timed pointer and key events.
+/// <c>--screenshot FILE</c> saves the render target as PNG before quitting,
+/// <c>--input FILE</c> replays a script of timed pointer and key events, and <c>--scene NAME</c>
+/// chooses the engine scene the player starts with (the program knows the names).
 /// </summary>
 public sealed record PlayerOptions
 {
+    /// <summary>The scene started when <c>--scene</c> is not given: the engine demo.</summary>
+    public const string DefaultScene = "demo";
+
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
@@ -17,8 +21,12 @@ public sealed record PlayerOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The name given with <c>--scene</c>, in lower case; <see cref="DefaultScene"/> without one.</summary>
+    public string Scene { get; init; } = DefaultScene;
+
     public const string Usage =
-        "usage: Velmora.Desktop [--frames N] [--screenshot FILE.png] [--input SCRIPT]\n" +
+        "usage: Velmora.Desktop [--scene NAME] [--frames N] [--screenshot FILE.png] [--input SCRIPT]\n" +
+        "  --scene NAME        the scene to start: demo (the engine demo, the default) or gallery (the UI gallery)\n" +
         "  --frames N          run N frames, then quit\n" +
         "  --screenshot FILE   save the 720x1280 screen as PNG when quitting\n" +
         "  --input SCRIPT      replay pointer and key events: lines '@FRAME down X Y', '@FRAME move X Y',\n" +
@@ -47,6 +55,9 @@ public sealed record PlayerOptions
                     break;
                 case "--input":
                     options = options with { InputScriptPath = Value(args, ref i, arg) };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value(args, ref i, arg).ToLowerInvariant() };
                     break;
                 case "-h" or "--help":
                     options = options with { ShowHelp = true };

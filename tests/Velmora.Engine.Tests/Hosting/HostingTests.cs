@@ -36,13 +36,15 @@ public class HostingTests
     }
 
     [Fact]
-    public void Player_options_parse_frames_screenshot_and_input()
+    public void Player_options_parse_frames_screenshot_input_and_scene()
     {
-        var options = PlayerOptions.Parse(["--frames", "240", "--screenshot", "out/shot.png", "--input", "walk.txt"]);
+        var options = PlayerOptions.Parse(["--frames", "240", "--screenshot", "out/shot.png", "--input", "walk.txt", "--scene", "Gallery"]);
 
         Assert.Equal(240, options.Frames);
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal("walk.txt", options.InputScriptPath);
+        Assert.Equal("gallery", options.Scene);
+        Assert.Equal(PlayerOptions.DefaultScene, PlayerOptions.Parse([]).Scene);
     }
 
     [Theory]
@@ -51,6 +53,7 @@ public class HostingTests
     [InlineData("--screenshot")]
     [InlineData("--frames", "--screenshot", "x.png")]
     [InlineData("--fullscreen")]
+    [InlineData("--scene")]
     public void Bad_player_options_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => PlayerOptions.Parse(args));
