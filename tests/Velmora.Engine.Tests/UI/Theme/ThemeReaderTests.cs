@@ -103,4 +103,17 @@ public class ThemeReaderTests
         Assert.True(theme.Find<ButtonStyle>("primary")!.HasDisabledLook);
         Assert.Equal(new Vector2(0f, -6f), theme.Find<PanelStyle>("card")!.ShadowOffset);
     }
+
+    [Fact]
+    public void A_missing_theme_resource_is_logged_and_the_empty_theme_takes_its_place()
+    {
+        using var host = new Velmora.Engine.Hosting.HeadlessHost();
+        var errors = new List<string>();
+        host.Runtime.Log.Echo = e => errors.Add(e.Message);
+        host.Runtime.Content.Resources.Root = Path.Combine(Path.GetTempPath(), "velmora-no-resources");
+
+        Assert.False(host.Runtime.Theming.UseResource("UI/Missing"));
+        Assert.Same(UITheme.Empty, host.Runtime.Theming.Current);
+        Assert.Equal(2, errors.Count(m => m.StartsWith("no theme at the built-in resource", StringComparison.Ordinal)));
+    }
 }
