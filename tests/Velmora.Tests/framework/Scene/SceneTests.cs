@@ -139,7 +139,8 @@ public sealed class SceneTests : IDisposable
         var progress = new List<float> { scenes.GetLoadingProgress() };
         for (var i = 0; i < 4; i++)
         {
-            _kernel.Step();
+            // One frame each, whether or not the asset service has read its manifest yet.
+            _kernel.Host.Step();
             progress.Add(scenes.GetLoadingProgress());
         }
 

@@ -1,0 +1,81 @@
+using System.IO.Compression;
+using Velmora.ContentBuilder.Manifest;
+using Velmora.LocalServer;
+
+namespace Velmora.Tests.AssetBundles;
+
+/// <summary>
+/// The local patch server on a free loopback port over a patch folder in a temporary directory,
+/// and a storage root for the game's folders beside it; both are deleted on dispose.
+/// </summary>
+internal sealed class PatchServerFixture : IAsyncDisposable
+{
+    private PatchServerFixture(string root)
+    {
+        Root = root;
+        PatchRoot = Path.Combine(root, "patches");
+        StorageRoot = Path.Combine(root, "game");
+        Directory.CreateDirectory(Path.Combine(PatchRoot, PatchSetBuilder.DefaultPlatform));
+    }
+
+    public string Root { get; }
+
+    /// <summary>The folder holding Linux/ with the manifest and bundle files.</summary>
+    public string PatchRoot { get; }
+
+    /// <summary>The storage root of the game's hosts (persistent, cache and application folders).</summary>
+    public string StorageRoot { get; }
+
+    public LocalServerHost Server { get; private set; } = null!;
+
+    /// <summary>The download address the game is given (ends with "/").</summary>
+    public string Address => Server.PatchAddress.ToString();
+
+    public static async Task<PatchServerFixture> StartAsync()
+    {
+        var fixture = new PatchServerFixture(Path.Combine(Path.GetTempPath(), "velmora-assets-" + Guid.NewGuid().ToString("N")));
+        fixture.Server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = fixture.PatchRoot });
+        await fixture.Server.StartAsync().ConfigureAwait(false);
+        return fixture;
+    }
+
+    /// <summary>Writes a file below the served platform folder.</summary>
+    public void Serve(string name, byte[] bytes) => File.WriteAllBytes(Path.Combine(PatchRoot, PatchSetBuilder.DefaultPlatform, name), bytes);
+
+    /// <summary>The bytes of one asset of a built bundle.</summary>
+    public static byte[] AssetOfBuiltBundle(string bundle, string address)
+    {
+        using var zip = ZipFile.OpenRead(Path.Combine(BuiltContentTests.BuiltBundles, bundle));
+        using var entry = zip.GetEntry(address)!.Open();
+        using var memory = new MemoryStream();
+        entry.CopyTo(memory);
+        return memory.ToArray();
+    }
+
+    /// <summary>Copies the built bundles and their manifest into a host's shipped folder.</summary>
+    public static void ShipBuiltContent(string shippedFolder)
+    {
+        Directory.CreateDirectory(shippedFolder);
+        foreach (var file in Directory.GetFiles(BuiltContentTests.BuiltBundles, "*.bundle"))
+        {
+            File.Copy(file, Path.Combine(shippedFolder, Path.GetFileName(file)), overwrite: true);
+        }
+    }
+
+    /// <summary>The request-log ranges of the file, in the order the answers ended.</summary>
+    public IReadOnlyList<string?> RangesOf(string name) =>
+        [.. Server.Requests.Snapshot().Where(r => r.Target.EndsWith("/" + name, StringComparison.Ordinal)).Select(r => r.Range)];
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync().ConfigureAwait(false);
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A left-over temporary folder is harmless.
+        }
+    }
+}
