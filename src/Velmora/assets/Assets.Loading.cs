@@ -209,7 +209,17 @@ public sealed partial class Assets
         request.assetType = type;
         s_assetRequests.Add(path, request);
         AddLoading(request);
-        request.Load();
+        try
+        {
+            request.Load();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // An asset the engine cannot read (no decoder for the type, damaged data) fails like a missing one.
+            request.error = ex.Message;
+            request.loadState = LoadState.Loaded;
+        }
+
         request.Retain();
         return request;
     }
@@ -219,6 +229,13 @@ public sealed partial class Assets
         if (string.IsNullOrEmpty(name))
         {
             Log.Error("bundle == null");
+            return null;
+        }
+
+        if (!SafeNames.IsSafeRelativeName(name))
+        {
+            // Bundle names become file paths; one that could leave the bundle folders is never opened.
+            Log.Error("bundle name refused: " + name);
             return null;
         }
 

@@ -295,10 +295,41 @@ public sealed class AssetLoadTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_bundle_name_is_logged_and_gives_no_request()
+    public void An_empty_or_climbing_bundle_name_is_logged_and_gives_no_request()
     {
         Assert.Null(Assets.LoadBundleAsync(string.Empty));
-        Assert.Contains("bundle == null", _host.Errors);
+        Assert.Null(Assets.LoadBundle("../../outside.bundle"));
+
+        Assert.Equal(["bundle == null", "bundle name refused: ../../outside.bundle"], _host.Errors);
+        Assert.Empty(Assets.BundleRequests);
+    }
+
+    [Fact]
+    public void A_built_in_resource_the_engine_cannot_decode_as_the_asked_type_fails_like_a_missing_asset()
+    {
+        _host.Runtime.Content.Resources.Root = Framework.Utilities.EngineScope.ContentResourcesFolder;
+
+        var request = Assets.LoadAsset("Assets/Resources/AppConfig", typeof(Versions));
+        _host.Step();
+
+        Assert.StartsWith("no decoder for assets of type Versions", request.error, StringComparison.Ordinal);
+        Assert.Single(_host.Errors, e => e.StartsWith("加载失败：Assets/Resources/AppConfig(no decoder", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_built_in_resource_loads_by_its_address_and_an_asynchronous_one_completes_at_the_engines_notice()
+    {
+        _host.Runtime.Content.Resources.Root = Framework.Utilities.EngineScope.ContentResourcesFolder;
+        var seenAt = -1;
+
+        var request = Assets.LoadAssetAsync("Assets/Resources/Preferences/Preferences_TableConfig", typeof(TextAsset));
+        request.completed += _ => seenAt = _host.Runtime.Time.FrameCount;
+        _host.Host.StepUntil(() => request.isDone, 10);
+
+        Assert.IsType<ResourcesRequestAsync>(request);
+        Assert.Equal("Preferences/Preferences_TableConfig", ((ResourcesRequest)request).resourcePath);
+        Assert.Contains("{", ((TextAsset)request.asset!).Text, StringComparison.Ordinal);
+        Assert.Equal(_host.Runtime.Time.FrameCount, seenAt);
     }
 
     [Fact]
