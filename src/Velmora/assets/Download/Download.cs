@@ -276,6 +276,7 @@ public sealed class Download : IDisposable
         if (_request.RangeIgnored)
         {
             _stream.SetLength(0);
+            _stream.Position = 0;
             position = 0;
             return true;
         }
