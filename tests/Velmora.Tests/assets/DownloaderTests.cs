@@ -256,6 +256,19 @@ public sealed class DownloaderTests : IDisposable
     }
 
     [Fact]
+    public void A_patch_address_that_is_not_https_is_never_fetched()
+    {
+        Assets.downloadURL = "http://patch.example/game/";
+        Assets.DownloadAll(["base"], out var batch);
+        batch!.Start();
+
+        _host.Step();
+
+        Assert.Empty(_transfers.Started);
+        Assert.Equal(3, _host.Errors.Count(e => e.Contains("refused address", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_transfer_that_receives_nothing_for_15_seconds_is_stopped_and_resumed()
     {
         Assets.DownloadAll(["base"], out var batch);

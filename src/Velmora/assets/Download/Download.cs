@@ -94,6 +94,13 @@ public sealed class Download : IDisposable
             return;
         }
 
+        if (!WebAddressRules.IsAllowedRemote(url))
+        {
+            error = WebAddressRules.RefusedText(url);
+            isFinished = true;
+            return;
+        }
+
         _stream.Seek(0, SeekOrigin.End);
         _lastActivity = Now;
         var handler = new DownloadHandler(this, position);
