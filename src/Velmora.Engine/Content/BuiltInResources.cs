@@ -60,7 +60,22 @@ public sealed class BuiltInResources : IAssetResolver
             try
             {
                 var bytes = File.ReadAllBytes(file);
-                _content.Post(() => operation.Finish(Decode(path, type, file, bytes)));
+                _content.Post(() =>
+                {
+                    // A damaged resource must still end its load, with the reason, or its waiters hang.
+                    object? asset;
+                    try
+                    {
+                        asset = Decode(path, type, file, bytes);
+                    }
+                    catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or ArgumentException or Core.Templates.TemplateException or System.Text.Json.JsonException)
+                    {
+                        operation.Finish(null, ex.Message);
+                        return;
+                    }
+
+                    operation.Finish(asset);
+                });
             }
             catch (IOException ex)
             {

@@ -105,7 +105,28 @@ public sealed class Bundle : IAssetResolver
                 failure = ex;
             }
 
-            _content.Post(() => operation.Finish(failure is null && !IsUnloaded ? Decode(address, type, bytes!) : null, failure?.Message));
+            _content.Post(() =>
+            {
+                if (failure is not null || IsUnloaded)
+                {
+                    operation.Finish(null, failure?.Message);
+                    return;
+                }
+
+                // A damaged asset must still end its load, with the reason, or its waiters hang.
+                object? asset;
+                try
+                {
+                    asset = Decode(address, type, bytes!);
+                }
+                catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or ArgumentException or Core.Templates.TemplateException or System.Text.Json.JsonException)
+                {
+                    operation.Finish(null, ex.Message);
+                    return;
+                }
+
+                operation.Finish(asset);
+            });
         });
         return operation;
     }
