@@ -20,6 +20,9 @@ public sealed class WebViewStandIn
     /// <summary>True while a page is open: the back key closes the page instead of reaching the game.</summary>
     public bool TakesBackKey => CurrentPage is not null;
 
+    /// <summary>The game's back-key switch, mirrored here so the page and the game honour the key together; on at start.</summary>
+    public bool BackKeyEnabled { get; set; } = true;
+
     /// <summary>Shows an http or https page; false (and the view unchanged) when the address was refused.</summary>
     public bool OpenPage(string url)
     {

@@ -94,13 +94,19 @@ public sealed partial class AppBoot
         Pool.Init(poolRoot.Transform);
     }
 
-    /// <summary>Starts the UI system, keeps the main canvas figures, then sets the window instance limits.</summary>
+    /// <summary>Starts the UI system, keeps the main canvas's scale factor and its scaler's reference resolution, then sets the window instance limits.</summary>
     public void InitialUI()
     {
-        var ui = UIManager.Instance!;
-        ui.Init();
-        m_scaleFactor = ui.MainCanvasScaleFactor;
-        m_referenceScreenSize = ui.ReferenceResolution;
+        UIManager.Init();
+        if (UIManager.GetCanvas(null) is { } canvas)
+        {
+            m_scaleFactor = canvas.ScaleFactor;
+            if (canvas.SceneObject.GetComponent<Engine.UI.Canvases.CanvasScaler>() is { } scaler)
+            {
+                m_referenceScreenSize = scaler.ReferenceResolution;
+            }
+        }
+
         RestrictUIMaxOpenNum();
     }
 
