@@ -1,4 +1,5 @@
 using Velmora.ContentBuilder.Art;
+using Velmora.ContentBuilder.Art.Compose;
 using Velmora.ContentBuilder.Bundles;
 using Velmora.ContentBuilder.Incremental;
 using Velmora.ContentBuilder.Manifest;
@@ -71,6 +72,13 @@ internal static class ContentBuild
             }
 
             assets.AddRange(found.Select(f => StagedAsset.FromFile(f.Art.Address, "art", f.File)));
+        }
+
+        var compose = ComposeList.Load(Path.Combine(options.ContentRoot, ContentFolder.ArtListFile));
+        if (compose.Count > 0)
+        {
+            options.Log.WriteLine($"content: composing {compose.Sum(s => s.Count)} pictures");
+            assets.AddRange(ArtComposer.Stage(compose, assets));
         }
 
         options.Log.WriteLine($"content: synthesizing {sounds.Music.Count} music loops and {sounds.Effects.Count} effects");

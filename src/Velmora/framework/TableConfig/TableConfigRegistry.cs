@@ -72,6 +72,18 @@ public static class TableConfigRegistry
         Register<ConstTableConfig, ConstTableConfigCategory>();
         Register<LanguageTableConfig, LanguageTableConfigCategory>();
         Register<GuideTableConfig, GuideTableConfigCategory>();
+        Register<AudioConstTableConfig, AudioConstTableConfigCategory>();
+        Register<PlaneTableConfig, PlaneTableConfigCategory>();
+        Register<PlaneGroupTableConfig, PlaneGroupTableConfigCategory>();
+        Register<PlaneTypeTableConfig, PlaneTypeTableConfigCategory>();
+        Register<LevelTableConfig, LevelTableConfigCategory>();
+        Register<EnemyTableConfig, EnemyTableConfigCategory>();
+        Register<BossTableConfig, BossTableConfigCategory>();
+        Register<BulletTableConfig, BulletTableConfigCategory>();
+        Register<WeaponTableConfig, WeaponTableConfigCategory>();
+        Register<DanmuTableConfig, DanmuTableConfigCategory>();
+        Register<NameTableConfig, NameTableConfigCategory>();
+        Register<EntityTableConfig, EntityTableConfigCategory>();
     }
 
     private static void Register<TRow, TCategory>()

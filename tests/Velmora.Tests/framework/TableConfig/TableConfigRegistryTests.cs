@@ -32,10 +32,10 @@ public sealed class TableConfigRegistryTests : IDisposable
     [Fact]
     public void A_row_type_whose_short_name_is_taken_is_refused()
     {
-        TableConfigRegistry.AddForTests<PlaneTableConfig, PlaneTableConfigCategory>();
+        TableConfigRegistry.AddForTests<HangarTableConfig, HangarTableConfigCategory>();
 
-        Assert.Equal(typeof(PlaneTableConfig), TableConfigRegistry.FindByShortName("PlaneTableConfig"));
-        Assert.Throws<VelmoraFrameworkException>(TableConfigRegistry.AddForTests<PlaneTableConfig, PlaneTableConfigCategory>);
+        Assert.Equal(typeof(HangarTableConfig), TableConfigRegistry.FindByShortName("HangarTableConfig"));
+        Assert.Throws<VelmoraFrameworkException>(TableConfigRegistry.AddForTests<HangarTableConfig, HangarTableConfigCategory>);
         Assert.True(TableConfigRegistry.IsRegisteredCategory(typeof(LanguageTableConfigCategory)));
         Assert.False(TableConfigRegistry.IsRegisteredCategory(typeof(ShopTableConfigCategory)));
     }

@@ -10,14 +10,14 @@ namespace Velmora.Tests.Framework.TableConfig;
 
 public sealed class TableLoadTests : IDisposable
 {
-    private static readonly string s_plane = typeof(PlaneTableConfig).FullName!;
+    private static readonly string s_plane = typeof(HangarTableConfig).FullName!;
     private static readonly string s_shop = typeof(ShopTableConfig).FullName!;
 
     private readonly TableHost _host = new();
 
     public TableLoadTests()
     {
-        TableConfigRegistry.AddForTests<PlaneTableConfig, PlaneTableConfigCategory>();
+        TableConfigRegistry.AddForTests<HangarTableConfig, HangarTableConfigCategory>();
         TableConfigRegistry.AddForTests<ShopTableConfig, ShopTableConfigCategory>();
     }
 
@@ -30,7 +30,7 @@ public sealed class TableLoadTests : IDisposable
         var tables = AppBoot.TableConfig;
         var atPreRead = string.Empty;
         AppBoot.Event.Subscribe(OnTableConfigPreReadFinishEventArgs.EventId, (_, _) => atPreRead =
-            $"{tables.GetAll<ConstTableConfig>().Length} {tables.GetAll<GuideTableConfig>().Length} {tables.GetAll<PlaneTableConfig>().Length} {tables.GetAll<ShopTableConfig>().Length} {tables.IsTablePreReadFinish()} {tables.IsTableReadFinish()}");
+            $"{tables.GetAll<ConstTableConfig>().Length} {tables.GetAll<GuideTableConfig>().Length} {tables.GetAll<HangarTableConfig>().Length} {tables.GetAll<ShopTableConfig>().Length} {tables.IsTablePreReadFinish()} {tables.IsTableReadFinish()}");
 
         tables.Init();
         var start = _host.Frame;
@@ -47,8 +47,8 @@ public sealed class TableLoadTests : IDisposable
         var delayFrame = int.Parse(_host.Events[2][6..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(preFrame - start, 1, 8);
         Assert.InRange(delayFrame - preFrame, 12, 15);
-        Assert.Equal("LIMA", tables.Get<PlaneTableConfig>(7)!.Upper);
-        Assert.Equal(1, tables.GetCategoryType<PlaneTableConfig, PlaneTableConfigCategory>()!.FinallyCount);
+        Assert.Equal("LIMA", tables.Get<HangarTableConfig>(7)!.Upper);
+        Assert.Equal(1, tables.GetCategoryType<HangarTableConfig, HangarTableConfigCategory>()!.FinallyCount);
         Assert.Equal(30, tables.GetOne<ShopTableConfig>().Price);
         Assert.Equal("飞机很快", LanguageTableConfigCategory.Get("Lan_Tip"));
         Assert.Empty(_host.Kernel.Errors);
@@ -100,7 +100,7 @@ public sealed class TableLoadTests : IDisposable
         tables.Init();
         _host.StepUntil(tables.IsTableReadFinish);
         var guideBefore = tables.Get<GuideTableConfig>(1);
-        var planeBefore = tables.Get<PlaneTableConfig>(7);
+        var planeBefore = tables.Get<HangarTableConfig>(7);
         var shopBefore = tables.Get<ShopTableConfig>(1);
         Assert.Equal(("飞机很快", "Planes are fast"), (AppBoot.Language.GetValue("Lan_Tip"), tables.Get<LanguageTableConfig>(1)!.Value));
 
@@ -111,7 +111,7 @@ public sealed class TableLoadTests : IDisposable
         Assert.Equal("english", AppBoot.Language.GetLangugeIdentifier());
         Assert.Equal(("Planes fly fast", "Planes fly fast"), (AppBoot.Language.GetValue("Lan_Tip"), tables.Get<LanguageTableConfig>(1)!.Value));
         Assert.NotSame(guideBefore, tables.Get<GuideTableConfig>(1));
-        Assert.Same(planeBefore, tables.Get<PlaneTableConfig>(7));
+        Assert.Same(planeBefore, tables.Get<HangarTableConfig>(7));
         Assert.NotSame(shopBefore, tables.Get<ShopTableConfig>(1));
         Assert.True(tables.IsTableReadFinish());
         Assert.Empty(_host.Kernel.Errors);
@@ -143,8 +143,8 @@ public sealed class TableLoadTests : IDisposable
     [Theory]
     [InlineData("unknown list name", "Unknown table row type: Velmora.App.NoSuchTableConfig", "Velmora.App.NoSuchTableConfig", "init pre")]
     [InlineData("listed table without a text", "Table text not found: ShopTableConfig", "ShopTableConfig", "init pre")]
-    [InlineData("duplicate entry name", "The design-table asset holds the name twice: PlaneTableConfig", "PlaneTableConfig", "")]
-    [InlineData("bad line", "parser json fail: {\"Id\":7,\"Name\":\"again\"}", "PlaneTableConfig", "init pre")]
+    [InlineData("duplicate entry name", "The design-table asset holds the name twice: HangarTableConfig", "HangarTableConfig", "")]
+    [InlineData("bad line", "parser json fail: {\"Id\":7,\"Name\":\"again\"}", "HangarTableConfig", "init pre")]
     public void A_phase_that_cannot_go_on_stops_there_and_is_reported(string fault, string detail, string table, string events)
     {
         var shown = new List<TableLoadFailure>();
@@ -174,11 +174,11 @@ public sealed class TableLoadTests : IDisposable
         helper.SetLoadTableTypes([], [s_plane, s_shop], [s_shop, s_plane]);
 
         helper.DelayRead(100);
-        Assert.Equal((2, 0), (helper.GetAll<PlaneTableConfig>().Length, helper.GetAll<ShopTableConfig>().Length));
+        Assert.Equal((2, 0), (helper.GetAll<HangarTableConfig>().Length, helper.GetAll<ShopTableConfig>().Length));
         Assert.False(helper.IsTableReadFinish());
 
         helper.LanguageRelatedRead();
-        Assert.Equal((2, 1), (helper.GetAll<PlaneTableConfig>().Length, helper.GetAll<ShopTableConfig>().Length));
+        Assert.Equal((2, 1), (helper.GetAll<HangarTableConfig>().Length, helper.GetAll<ShopTableConfig>().Length));
         Assert.True(helper.IsTableReadFinish());
     }
 
@@ -197,7 +197,7 @@ public sealed class TableLoadTests : IDisposable
         ("LanguageTableConfig", "{\"Id\":1,\"Key\":\"Lan_Tip\",\"Value\":\"Planes are fast\"}"),
         ("LanguageTableConfig_chinese", "{\"Id\":1,\"Key\":\"Lan_Tip\",\"Value\":\"飞机很快\"}"),
         ("LanguageTableConfig_english", "{\"Id\":1,\"Key\":\"Lan_Tip\",\"Value\":\"Planes fly fast\"}"),
-        ("PlaneTableConfig", "{\"Id\":7,\"Name\":\"lima\"}\r\n\r\n{\"Id\":8,\"Name\":\"mike\"}\n"),
+        ("HangarTableConfig", "{\"Id\":7,\"Name\":\"lima\"}\r\n\r\n{\"Id\":8,\"Name\":\"mike\"}\n"),
         ("ShopTableConfig", "{\"Id\":1,\"Price\":30}"));
 
     // Hand-made assets hold what the writer refuses to write.
@@ -214,10 +214,10 @@ public sealed class TableLoadTests : IDisposable
         Text("ConstTableConfig", string.Empty);
         Text("LanguageTableConfig", "{\"Id\":1,\"Key\":\"Lan_Tip\",\"Value\":\"x\"}");
         Text("GuideTableConfig", string.Empty);
-        Text("PlaneTableConfig", fault == "bad line" ? "{\"Id\":7,\"Name\":\"lima\"}\n{\"Id\":7,\"Name\":\"again\"}" : "{\"Id\":7,\"Name\":\"lima\"}\n{\"Id\":8,\"Name\":\"mike\"}");
+        Text("HangarTableConfig", fault == "bad line" ? "{\"Id\":7,\"Name\":\"lima\"}\n{\"Id\":7,\"Name\":\"again\"}" : "{\"Id\":7,\"Name\":\"lima\"}\n{\"Id\":8,\"Name\":\"mike\"}");
         if (fault == "duplicate entry name")
         {
-            Text("PlaneTableConfig", string.Empty);
+            Text("HangarTableConfig", string.Empty);
         }
 
         if (fault != "listed table without a text")

@@ -45,14 +45,14 @@ public sealed class TableQueryTests : IDisposable
     [Fact]
     public void An_unknown_table_fails_the_strict_queries_with_its_full_name_and_gives_null_to_the_others()
     {
-        var expected = "ConfigComponent not found key: " + typeof(PlaneTableConfig).FullName;
+        var expected = "ConfigComponent not found key: " + typeof(HangarTableConfig).FullName;
 
-        Assert.Equal(expected, Assert.Throws<VelmoraFrameworkException>(() => _tables.Get<PlaneTableConfig>(1)).Message);
-        Assert.Equal(expected, Assert.Throws<VelmoraFrameworkException>(() => _tables.GetOne<PlaneTableConfig>()).Message);
-        Assert.Equal(expected, Assert.Throws<VelmoraFrameworkException>(() => _tables.GetAll<PlaneTableConfig>()).Message);
-        Assert.Null(_tables.TryGet<PlaneTableConfig>(1));
-        Assert.Null(_tables.GetCategory<PlaneTableConfig>());
-        Assert.Null(_tables.GetCategoryType<PlaneTableConfig, PlaneTableConfigCategory>());
+        Assert.Equal(expected, Assert.Throws<VelmoraFrameworkException>(() => _tables.Get<HangarTableConfig>(1)).Message);
+        Assert.Equal(expected, Assert.Throws<VelmoraFrameworkException>(() => _tables.GetOne<HangarTableConfig>()).Message);
+        Assert.Equal(expected, Assert.Throws<VelmoraFrameworkException>(() => _tables.GetAll<HangarTableConfig>()).Message);
+        Assert.Null(_tables.TryGet<HangarTableConfig>(1));
+        Assert.Null(_tables.GetCategory<HangarTableConfig>());
+        Assert.Null(_tables.GetCategoryType<HangarTableConfig, HangarTableConfigCategory>());
     }
 
     [Fact]

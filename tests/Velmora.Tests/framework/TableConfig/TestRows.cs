@@ -3,7 +3,7 @@ using Velmora.Framework.TableConfig;
 namespace Velmora.Tests.Framework.TableConfig;
 
 /// <summary>A game-like row type for the tests' delayed and language-related tables.</summary>
-public sealed class PlaneTableConfig : ITableConfig
+public sealed class HangarTableConfig : ITableConfig
 {
     public int Id { get; set; }
 
@@ -15,7 +15,7 @@ public sealed class PlaneTableConfig : ITableConfig
     public void Reset() => Upper = Name.ToUpperInvariant();
 }
 
-public sealed class PlaneTableConfigCategory : ATableConfigCategory<PlaneTableConfig>
+public sealed class HangarTableConfigCategory : ATableConfigCategory<HangarTableConfig>
 {
     public int FinallyCount { get; private set; }
 
