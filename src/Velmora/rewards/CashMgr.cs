@@ -4,10 +4,13 @@ using Velmora.Framework.UI;
 namespace Velmora.App;
 
 /// <summary>
-/// The cash-reward controller's least: the window instance limits it adds at start-up. The
-/// game-data work extends it into the cash least and the rewards work completes it.
+/// The cash-reward controller as far as the game needs it until the cash-reward work lands: the
+/// window limits, the level and lucky red-packet hooks over a simulated rewarded ad, the start-up
+/// prefetch schedule and the avatar loader. The server requests it would send are kept in
+/// <see cref="SentRequests"/> instead, since the server client's request families do not exist
+/// yet. Main thread.
 /// </summary>
-public sealed class CashMgr : Singleton<CashMgr>
+public sealed partial class CashMgr : Singleton<CashMgr>
 {
     private static readonly string[] s_limitedWindows =
     [
@@ -23,6 +26,21 @@ public sealed class CashMgr : Singleton<CashMgr>
         "ShareWindow",
     ];
 
+    private readonly List<string> m_sentRequests = [];
+    private bool _luckPocketAdsDone;
+
+    /// <summary>
+    /// The remote switch "IsOpenFullModule" as the cash features read it: 0 (off) until the server
+    /// client's data model takes it over and sets it from the remote configuration.
+    /// </summary>
+    public int IsOpenFullModule { get; set; }
+
+    /// <summary>True while the level-pass reward window is open; no such window opens yet, so always false.</summary>
+    public bool NeedAddLevelProcess => false;
+
+    /// <summary>The server requests asked for so far, by family name, in order.</summary>
+    public IReadOnlyList<string> SentRequests => m_sentRequests;
+
     /// <summary>
     /// Inserts an instance limit of 1 for each reward window and the share window, in order. The
     /// entries are inserted, not replaced: a second call fails on the first name already present.
@@ -33,5 +51,71 @@ public sealed class CashMgr : Singleton<CashMgr>
         {
             UIManager.s_uiRestrict.Add(window, 1);
         }
+    }
+
+    /// <summary>The level is over: reports its end to the server, opens no reward window and then runs <paramref name="nextAction"/>.</summary>
+    public void OnLevelSuccess(Action? nextAction)
+    {
+        Send("GameEndLevelFourInOne");
+        nextAction?.Invoke();
+    }
+
+    /// <summary>
+    /// The lucky red packet: with the full module on, plays the packet's rewarded ad and runs
+    /// <paramref name="onSuccess"/> when the ad closes after earning its reward; with it off, nothing.
+    /// </summary>
+    public void OnTirggerLuckPocket(Action? onSuccess)
+    {
+        if (IsOpenFullModule != 1)
+        {
+            return;
+        }
+
+        _luckPocketAdsDone = false;
+        AdMgr.Instance.ShowReward(
+            AdRewardRealSlotEnum.ad_xinyun,
+            AdSlotEnum.OneReward,
+            null,
+            null,
+            null,
+            null,
+            null,
+            () =>
+            {
+                if (_luckPocketAdsDone)
+                {
+                    onSuccess?.Invoke();
+                }
+            },
+            null,
+            () => _luckPocketAdsDone = true);
+    }
+
+    /// <summary>Tells the server that a lucky red packet has started; no answer arrives yet, so neither callback runs.</summary>
+    public void GameLuckPocketRequest(Action? onSuccess, Action? onFail) => Send("GameStartLuckPacket");
+
+    /// <summary>
+    /// The prefetch after a visitor login: the lucky-crit tasks at once, then on the game clock the
+    /// daily pick at 0.2 s, the friend dividend at 0.4 s, the savings box at 0.6 s, the next lucky
+    /// packet at 0.8 s and the level start at 1.0 s. Returns at once.
+    /// </summary>
+    public void OnInitRequest()
+    {
+        Send("TaskLucky_crit");
+        var timer = AppBoot.Timer;
+        timer.Post2Scale(_ => Send("Task_DailyPick"), 0.2f);
+        timer.Post2Scale(_ => Send("Task_UserFriendDividend"), 0.4f);
+        timer.Post2Scale(_ => Send("SavingBox"), 0.6f);
+        timer.Post2Scale(_ => Send("GameStartLuckPacket"), 0.8f);
+        timer.Post2Scale(_ => GameStartLevelRequest(), 1.0f);
+    }
+
+    /// <summary>The level start: the WeChat product list.</summary>
+    public void GameStartLevelRequest() => Send("WithdrawProducts");
+
+    private void Send(string family)
+    {
+        m_sentRequests.Add(family);
+        StandInTrace.Record("CashMgr " + family);
     }
 }

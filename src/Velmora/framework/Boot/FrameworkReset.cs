@@ -24,6 +24,10 @@ internal static class FrameworkReset
         App.CommonUtility.ResetForTests();
         ObjectPool.ObjectPool<TimerManager.TimeItem>.ClearInstance();
         UIManager.ClearInstance();
+        AnimSystem.ClearInstance();
+        MessageBox.ResetForTests();
+        FloatMessage.ResetForTests();
+        AnotherFloatMessage.ResetForTests();
         UIManager.ResetForTests();
         Assets.ClearInstance();
         Assets.ResetForTests();
@@ -31,6 +35,8 @@ internal static class FrameworkReset
         Quarrymoor.PoolManager.MessageSink = null;
         Quarrymoor.InstanceHandler.ResetForTests();
         TableConfig.TableConfigReset.All();
+        App.GameTablesReset.All();
+        App.AudioMgr.ResetForTests();
         TimerManager.TimeItem.ResetIds();
         TimeManager.ResetForTests();
         ReferencePool.ClearAll();

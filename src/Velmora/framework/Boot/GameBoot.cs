@@ -19,6 +19,7 @@ public static class GameBoot
     public static void Register(Runtime runtime, Action<AppBoot>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        GameRegistration.Register(runtime);
         runtime.Scenes.Register(FirstSceneName, scene =>
         {
             var boot = new AppBoot();

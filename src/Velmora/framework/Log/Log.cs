@@ -58,6 +58,8 @@ public static partial class Log
         s_LogHelper = new DefaultLogHelper();
     }
 
+    public static void Warning(string? message) => s_LogHelper?.Log(LogLevel.Warning, message);
+
     public static void Error(object? message) => s_LogHelper?.Log(LogLevel.Error, message);
 
     public static void Error(string? message) => s_LogHelper?.Log(LogLevel.Error, message);

@@ -145,11 +145,14 @@ public sealed class AppBootTests : IDisposable
         _kernel.Host.Step(2.5f);
         _kernel.Host.Step(2.5f);
         var analytics = (DataAnalyzeManager)FrameworkBoot.GetModule<IDataAnalyzeManager>()!;
+        Assert.NotNull(MessageBox.Show("提示", "bye", null));
         var poolsDuringShutdown = new List<int>();
+        var boxesDuringShutdown = new List<int>();
         FrameworkBoot.ModuleShuttingDown += m =>
         {
             StandInTrace.Record("Module " + m.GetType().Name);
             poolsDuringShutdown.Add(ReferencePool.Count);
+            boxesDuringShutdown.Add(MessageBox.Showed.Count + MessageBox.Hidden.Count);
         };
         StandInTrace.Clear();
 
@@ -159,7 +162,7 @@ public sealed class AppBootTests : IDisposable
         Assert.Equal("app_duration", sent.EventId);
         Assert.Equal("10", Assert.Single(sent.Attributes!, a => a.Key == "duration_active").Value);
         Assert.Equal(
-            ["DataAnalyze.CustomEventCount app_duration", "MessageBox.Dispose",
+            ["DataAnalyze.CustomEventCount app_duration",
              "DataAnalyzeManager", "AudioManager", "ReviewManager", "SceneManager", "LanguageManager", "GameObjectPoolManager",
              "TimerManager", "TimeManager", "DataNodeManager", "TableConfigManager", "DataRecordManager", "ProcedureManager",
              "FsmManager", "EventManager"],
@@ -169,6 +172,7 @@ public sealed class AppBootTests : IDisposable
         Assert.Equal("Leave (shutdown) ProcedureSplash", procedures[0]);
         Assert.Equal(s_procedureOrder.Select(p => "Destroy " + p), procedures.Skip(1));
         Assert.All(poolsDuringShutdown, count => Assert.True(count > 0));
+        Assert.All(boxesDuringShutdown, count => Assert.Equal(0, count));
         Assert.Equal(0, ReferencePool.Count);
         Assert.Empty(FrameworkBoot.Modules);
     }

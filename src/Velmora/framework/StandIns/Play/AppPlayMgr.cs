@@ -1,5 +1,4 @@
 using Velmora.Framework;
-using Velmora.Framework.DataRecord;
 
 namespace Velmora.App;
 
@@ -18,12 +17,15 @@ public sealed class AppPlayMgr : Singleton<AppPlayMgr>
     /// <summary>Start signals counted since the last start.</summary>
     public int TryStartGamePlayTime => _tryStartGamePlayTime;
 
+    /// <summary>This run began on a new calendar day (set by the core record's new-day count).</summary>
+    public bool IsNewDay { get; set; }
+
     public override void OnSingletonInit() => _tryStartGamePlayTime = 0;
 
     /// <summary>The splash procedure was entered: loads the application's object records.</summary>
     public void OnProcedureInitDone()
     {
-        AppDataHelper.Instance.LoadDatas();
+        AppData.LoadAppDatas();
         StandInTrace.Record("AppPlayMgr.OnProcedureInitDone");
     }
 

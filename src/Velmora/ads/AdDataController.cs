@@ -1,0 +1,9 @@
+using Velmora.Framework.DataRecord;
+
+namespace Velmora.App;
+
+/// <summary>Keeps <see cref="AdData"/> in the record store; created and loaded with the other object records.</summary>
+[AppData]
+public sealed class AdDataController : ObjectDataRecord<AdData>
+{
+}

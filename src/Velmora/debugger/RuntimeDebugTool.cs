@@ -1,0 +1,36 @@
+using Velmora.Framework;
+
+namespace Velmora.App;
+
+/// <summary>
+/// The game's in-game debugger. <see cref="Instance"/> makes it on first use: a new scene object
+/// that survives scene loads and carries this component. It opens nothing yet: no window, no
+/// pages, no commands. Main thread.
+/// </summary>
+public sealed class RuntimeDebugTool : Engine.Core.Component
+{
+    /// <summary>The name of the object made for the debugger.</summary>
+    public const string ObjectName = "RuntimeDebugTool";
+
+    private static RuntimeDebugTool? s_instance;
+
+    /// <summary>The debugger, made on the first read (and again when its object is gone).</summary>
+    public static RuntimeDebugTool Instance
+    {
+        get
+        {
+            if (s_instance is not { IsAlive: true })
+            {
+                var obj = EngineContext.Required.CreateObject(ObjectName);
+                s_instance = obj.AddComponent<RuntimeDebugTool>();
+            }
+
+            return s_instance;
+        }
+    }
+
+    /// <summary>Forgets the instance (test isolation).</summary>
+    internal static void ResetForTests() => s_instance = null;
+
+    protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();
+}

@@ -1,0 +1,42 @@
+using Velmora.Framework;
+
+namespace Velmora.App;
+
+/// <summary>
+/// The QA switch. It is off in this build: <see cref="IsQAMode"/> never consults the stored switch,
+/// so the ad service always shows real ads. Main thread.
+/// </summary>
+public sealed class QATestMgr : Singleton<QATestMgr>
+{
+    public const string Constant_IsQAMode = "QA_SWITCH";
+
+    public const string Constant_QADeviceId = "QA_DEVICEID";
+
+    /// <summary>Always false, whatever the record "QA_SWITCH" holds.</summary>
+    public bool IsQAMode() => false;
+
+    /// <summary>The device id the request pipeline sends: the device's own, unchanged.</summary>
+    public string GetQADeviceId(string deviceId) => deviceId;
+
+    public void OpenQAMode()
+    {
+        AppBoot.DataRecord.SetBool(Constant_IsQAMode, true);
+        ShowToast("QA模式已打开，部分功能重启生效");
+    }
+
+    public void CloseQAMode()
+    {
+        AppBoot.DataRecord.SetBool(Constant_IsQAMode, false);
+        ShowToast("QA模式已关闭");
+    }
+
+    /// <summary>Shows "QA:" + the content in the second toast style.</summary>
+    public void ShowQAMessage(string content) => ShowToast("QA:" + content);
+
+    public void AutoOpenDebugger()
+    {
+    }
+
+    // The window framework's toasts are not in place yet; until they are, a toast is only traced.
+    private static void ShowToast(string content) => StandInTrace.Record("Toast " + content);
+}
