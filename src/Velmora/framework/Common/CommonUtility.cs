@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Animation.Puppets;
 using Velmora.Framework;
 using Velmora.Framework.Resource;
 
@@ -17,6 +18,10 @@ public static class CommonUtility
 
     private const string BgmPathFormat = "Assets/Res/AssetBundle/FileBundle/Bgm/{0}";
     private const string SoundPathFormat = "Assets/Res/AssetBundle/FolderBundle/Sound/{0}";
+    private const string SkeletonPathFormat = "Assets/Res/AssetBundle/FolderBundle/Skeleton/{0}/{1}.puppet.json";
+
+    // The swapped element is shown a moment later, once its new rig has drawn its first pose.
+    private const float SkeletonShowDelay = 0.15f;
 
     // Only grows: a sprite stays loaded and cached for the rest of the process once requested.
     private static Dictionary<string, Sprite?>? s_loadedImgs;
@@ -55,6 +60,36 @@ public static class CommonUtility
         ArgumentNullException.ThrowIfNull(sceneCamera);
         ArgumentNullException.ThrowIfNull(uiCamera);
         return uiCamera.ViewportToWorldPoint(sceneCamera.WorldToViewportPoint(posInScene));
+    }
+
+    /// <summary>
+    /// Swaps the rig of a skeletal-animation element: loads the rig <paramref name="assetName"/> of
+    /// <paramref name="folderName"/> from the bundles' skeleton folder synchronously, sets it,
+    /// re-initialises the element, plays <paramref name="animationName"/> looped and activates the
+    /// element's object 0.15 s of real time later (skipped when the element is gone by then).
+    /// False, with the element unchanged, when the rig cannot be loaded.
+    /// </summary>
+    public static bool ChangeSkeletonData(PuppetGraphic element, string folderName, string assetName, string animationName)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var path = Utility.Text.Format(SkeletonPathFormat, folderName, assetName);
+        if (Assets.LoadAsset(path, typeof(PuppetRig)).asset is not PuppetRig rig)
+        {
+            Log.Error(Utility.Text.Format("Skeleton '{0}' could not be loaded.", path));
+            return false;
+        }
+
+        element.Rig = rig;
+        element.Reinitialize();
+        element.Play(animationName, loop: true);
+        AppBoot.Timer.Post2Real(_ =>
+        {
+            if (element.SceneObject.IsAlive)
+            {
+                element.SceneObject.SetActive(true);
+            }
+        }, SkeletonShowDelay);
+        return true;
     }
 
     /// <summary>The level texture set from the built-in resources; null when it is not shipped.</summary>

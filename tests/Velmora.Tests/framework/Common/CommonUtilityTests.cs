@@ -3,6 +3,7 @@ using Velmora.App;
 using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Animation.Puppets;
 using Velmora.Framework.Resource;
 using Velmora.Tests.Framework.KernelTesting;
 
@@ -96,6 +97,33 @@ public sealed class CommonUtilityTests : IDisposable
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_skeleton_swap_sets_the_rig_plays_its_animation_looped_and_shows_the_element_after_a_moment()
+    {
+        _kernel.Boot();
+        _kernel.Step();
+        Assets.Initialize(_ => { });
+        var rig = PuppetRig.Read("""
+            { "parts": [ { "name": "body", "kind": "box", "size": [10, 10] } ],
+              "animations": { "idle": { "duration": 1, "tracks": {} } } }
+            """u8.ToArray(), "hero.puppet.json");
+        Assets.Register("Assets/Res/AssetBundle/FolderBundle/Skeleton/Heroes/hero.puppet.json", rig);
+        var element = _kernel.Runtime.CreateObject("Hero").AddComponent<PuppetGraphic>();
+        element.SceneObject.SetActive(false);
+
+        var swapped = CommonUtility.ChangeSkeletonData(element, "Heroes", "hero", "idle");
+        var missing = CommonUtility.ChangeSkeletonData(element, "Heroes", "nobody", "idle");
+        var activeAtOnce = element.SceneObject.ActiveSelf;
+        _kernel.Host.StepSeconds(0.3f);
+
+        Assert.True(swapped);
+        Assert.False(missing);
+        Assert.Same(rig, element.Rig);
+        Assert.Equal(("idle", true), (element.CurrentAnimation, element.IsLooping));
+        Assert.False(activeAtOnce);
+        Assert.True(element.SceneObject.ActiveSelf);
     }
 
     private Camera MakeCamera(Vector3 position, float orthographicSize)
