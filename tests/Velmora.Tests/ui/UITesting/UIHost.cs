@@ -84,6 +84,20 @@ public sealed class UIHost : IDisposable
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
+    /// <summary>Opens a window from its bundle template and steps frames until its open callback has run.</summary>
+    public UIWindowBase OpenAndWait(string name, params object[] objs)
+    {
+        UIWindowBase? arrived = null;
+        var returned = UIManager.OpenUIWindow(name, (ui, _) => arrived = ui, objs);
+        if (arrived is null)
+        {
+            Host.StepUntil(() => arrived is not null, maxFrames: 120, what: name + " arrives");
+        }
+
+        Assert.True(returned is null || ReferenceEquals(returned, arrived));
+        return arrived!;
+    }
+
     /// <summary>Presses the back key (Escape) for one frame.</summary>
     public void PressBack()
     {
