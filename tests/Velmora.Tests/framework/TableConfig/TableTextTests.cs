@@ -58,7 +58,7 @@ public sealed class TableTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("HangarTableConfig", 46)]
+    [InlineData("HangarTableConfig", 47)]
     [InlineData("ConstTableConfig", 46)]
     [InlineData("LanguageTableConfig_chinese", 57)]
     [InlineData("", 30)]
@@ -81,7 +81,7 @@ public sealed class TableTextTests : IDisposable
         var options = TableHost.ShippedOptions;
         var cipher = TableCipher.Encrypt("{\"Id\":1}\n{\"Id\":2}", options.KeyText!, options.VectorText!);
 
-        Assert.Equal(EncryptHelper.Instance.OffsetByte(cipher, 16), Encoding.UTF8.GetBytes(TableCipher.EntryText("HangarTableConfig", cipher)));
+        Assert.Equal(EncryptHelper.Instance.OffsetByte(cipher, 17), Encoding.UTF8.GetBytes(TableCipher.EntryText("HangarTableConfig", cipher)));
         Assert.Equal(Encrypt.AesStr("{\"Id\":1}\n{\"Id\":2}", options.KeyText!, options.VectorText!), cipher);
         Assert.Equal(Encrypt.FormatByte(options.KeyText!, Encoding.UTF8), TableCipher.KeyBytes(options.KeyText!));
         Assert.Equal("YNJHBXDLBGXZB3G0", Encoding.ASCII.GetString(TableCipher.KeyBytes("bramwellsox402719")));

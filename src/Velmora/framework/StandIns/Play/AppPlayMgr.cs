@@ -32,8 +32,12 @@ public sealed class AppPlayMgr : Singleton<AppPlayMgr>
     /// <summary>The version window opened; the UI work closes the logo window here.</summary>
     public void CloseProcedureSplashWindow() => EngineContext.Runtime?.Log.Error("关闭");
 
-    /// <summary>The pre-read tables are ready; the play-start work applies the audio names and starts the ads here.</summary>
-    public void OnTableConfigPreReadFinish() => StandInTrace.Record("AppPlayMgr.OnTableConfigPreReadFinish");
+    /// <summary>The pre-read tables are ready: applies the audio names; the play-start work starts the ads here.</summary>
+    public void OnTableConfigPreReadFinish()
+    {
+        AudioMgr.ApplyAudioNames();
+        StandInTrace.Record("AppPlayMgr.OnTableConfigPreReadFinish");
+    }
 
     public void OnTableConfigDelayLoadFinish() => StandInTrace.Record("AppPlayMgr.OnTableConfigDelayLoadFinish");
 
