@@ -1,5 +1,6 @@
 using Velmora.Desktop.Demo;
 using Velmora.Desktop.Gallery;
+using Velmora.Desktop.Planes;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Raylib.Hosting;
 
@@ -27,7 +28,7 @@ public static class Program
             return 0;
         }
 
-        if (options.Scene is not (PlayerOptions.DefaultScene or GalleryScene.OptionName))
+        if (options.Scene is not (PlayerOptions.DefaultScene or GalleryScene.OptionName or PlaneLevelsScene.OptionName))
         {
             Console.Error.WriteLine($"unknown scene '{options.Scene}'");
             Console.Error.WriteLine(PlayerOptions.Usage);
@@ -45,6 +46,13 @@ public static class Program
         if (options.Scene == GalleryScene.OptionName)
         {
             if (!GalleryScene.Install(host.Runtime))
+            {
+                return 1;
+            }
+        }
+        else if (options.Scene == PlaneLevelsScene.OptionName)
+        {
+            if (!PlaneLevelsScene.Install(host.Runtime))
             {
                 return 1;
             }
