@@ -14,26 +14,19 @@ internal static class UIGroupInstances
     public const string UIGroupName = "UIGroup";
 
     /// <summary>
-    /// Loads the template <paramref name="templateName"/> now (from the bundles, else from the built-in
-    /// resources, so a box can still show when the bundles cannot be read), puts a copy under
+    /// Loads the template <paramref name="templateName"/> now, puts a copy under
     /// <paramref name="rootName"/> below "UIGroup" (both made when missing; <paramref name="root"/>
-    /// caches the root) and ties the request to the copy. Null, with an error logged, when the
-    /// template cannot be loaded or there is no "UIGroup" and no object pools to make one.
+    /// caches the root) and ties the request to the copy. The template comes from the bundles when
+    /// the manifest in force lists it, else (or when that load fails) from the built-in resources,
+    /// so a box can still show when the asset service could not start. Null, with an error logged,
+    /// when neither holds it or there is no "UIGroup" and no object pools to make one.
     /// </summary>
     public static SceneObject? Create(string templateName, string rootName, ref SceneObject? root)
     {
-        var request = Load(FrameworkConstant.AssetPath.GetUI(templateName));
-        if (request.asset is not SceneObject)
+        var request = LoadTemplate(templateName);
+        if (request is null)
         {
-            var bundleError = request.error;
-            request.Release();
-            request = Load(FrameworkConstant.AssetPath.GetUIFromResources(templateName));
-            if (request.asset is not SceneObject)
-            {
-                Log.Error(Utility.Text.Format("{0} template load fail: {1} {2}", templateName, bundleError, request.error));
-                request.Release();
-                return null;
-            }
+            return null;
         }
 
         if (root is not { IsAlive: true })
@@ -47,7 +40,7 @@ internal static class UIGroupInstances
             }
         }
 
-        var instance = EngineContext.Required.Templates.Instantiate((SceneObject)request.asset, root.Transform);
+        var instance = EngineContext.Required.Templates.Instantiate((SceneObject)request.asset!, root.Transform);
         request.Require(instance);
         return instance;
     }
@@ -63,7 +56,49 @@ internal static class UIGroupInstances
         Part(instance, path).GetComponent<T>()
         ?? throw new InvalidOperationException(Utility.Text.Format("'{0}/{1}' has no {2}.", instance.Name, path, typeof(T).Name));
 
-    private static AssetRequest Load(string path) => Assets.LoadAsset(path, typeof(SceneObject));
+    private static AssetRequest? LoadTemplate(string templateName)
+    {
+        string? bundleError = null;
+        var bundlePath = FrameworkConstant.AssetPath.GetUI(templateName);
+        Assets.GetSearchPath(bundlePath, out var bundle);
+        if (bundle is not null)
+        {
+            var fromBundle = Load(bundlePath, ref bundleError);
+            if (fromBundle is not null)
+            {
+                return fromBundle;
+            }
+        }
+
+        var fromResources = Load(FrameworkConstant.AssetPath.GetUIFromResources(templateName), ref bundleError);
+        if (fromResources is null)
+        {
+            Log.Error(Utility.Text.Format("{0} template load fail: {1}", templateName, bundleError));
+        }
+
+        return fromResources;
+    }
+
+    /// <summary>The loaded template request, or null with its error appended to <paramref name="errors"/>.</summary>
+    private static AssetRequest? Load(string path, ref string? errors)
+    {
+        var request = Assets.LoadAsset(path, typeof(SceneObject));
+        if (request.asset is SceneObject)
+        {
+            return request;
+        }
+
+        errors = errors is null ? request.error : errors + " " + request.error;
+
+        // A failed load gives its reference back in the service's next update; only a loaded asset of
+        // the wrong kind is still ours to release.
+        if (string.IsNullOrEmpty(request.error))
+        {
+            request.Release();
+        }
+
+        return null;
+    }
 
     private static SceneObject? CreateRoot(string rootName)
     {

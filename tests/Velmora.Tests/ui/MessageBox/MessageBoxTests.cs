@@ -75,8 +75,9 @@ public sealed class MessageBoxTests : IDisposable
         Assert.Equal([first, second], MessageBox.Showed);
 
         _host.PressBack();
-        _host.PressBack();
+        Assert.Equal(["first False", "second False"], answers);
 
+        _host.PressBack();
         Assert.Equal(["first False", "second False"], answers);
         Assert.Empty(MessageBox.Showed);
         Assert.Equal([first, second], MessageBox.Hidden);
