@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Canvases;
@@ -8,10 +9,12 @@ namespace Velmora.Framework.UI;
 
 public abstract partial class FloatMessageBase<T>
 {
-    /// <summary>The content part's width around its text: padding, and the narrowest and widest pill.</summary>
+    /// <summary>The content part around its text: padding, the narrowest and widest pill, and the height of one line.</summary>
     private const float PillPadding = 88f;
     private const float PillMinWidth = 280f;
     private const float PillMaxWidth = 640f;
+    private const float PillVerticalPadding = 38f;
+    private const float PillMinHeight = 76f;
 
     private bool Build()
     {
@@ -70,7 +73,9 @@ public abstract partial class FloatMessageBase<T>
     {
         if (_contentTrans!.SceneObject.GetUIRect() is { } pill)
         {
-            pill.SizeDelta = pill.SizeDelta with { X = Math.Clamp(_content!.PreferredWidth + PillPadding, PillMinWidth, PillMaxWidth) };
+            // Wider with the text up to the widest pill, then taller: a long text wraps onto more lines.
+            pill.SizeDelta = new Vector2(Math.Clamp(_content!.PreferredWidth + PillPadding, PillMinWidth, PillMaxWidth), PillMinHeight);
+            pill.SizeDelta = pill.SizeDelta with { Y = MathF.Max(PillMinHeight, _content.PreferredHeight + PillVerticalPadding) };
         }
     }
 

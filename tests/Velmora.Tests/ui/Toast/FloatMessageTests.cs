@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Velmora.Engine.UI.Animation.Views;
+using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Text;
 using Velmora.Framework.UI;
 using Velmora.Tests.UI.MessageBoxes;
@@ -26,6 +28,23 @@ public sealed class FloatMessageTests : IDisposable
         Assert.True(toast.IsVisible);
         Assert.Equal([toast], FloatMessage.Showed);
         Assert.Empty(_host.Errors);
+    }
+
+    [Fact]
+    public void The_pill_widens_with_its_text_up_to_its_widest_and_then_grows_taller()
+    {
+        var pill = FloatMessage.Show("好")!.ContentGroup!.SceneObject.GetUIRect()!;
+        var narrowest = pill.SizeDelta;
+        FloatMessage.Show("网络连接已断开，正在尝试重新连接");
+        var wider = FloatMessage.Showed[^1].ContentGroup!.SceneObject.GetUIRect()!.SizeDelta;
+        FloatMessage.Show("网络连接已断开，正在尝试重新连接服务器，请稍候片刻再进行领取奖励的操作");
+        var longest = FloatMessage.Showed[^1].ContentGroup!.SceneObject.GetUIRect()!.SizeDelta;
+
+        Assert.Equal(new Vector2(280f, 76f), narrowest);
+        Assert.InRange(wider.X, 281f, 639f);
+        Assert.Equal(76f, wider.Y);
+        Assert.Equal(640f, longest.X);
+        Assert.True(longest.Y > 100f, "two lines need a taller pill: " + longest.Y);
     }
 
     [Fact]
