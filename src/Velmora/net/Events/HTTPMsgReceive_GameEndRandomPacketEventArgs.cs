@@ -1,0 +1,4 @@
+namespace Velmora.App;
+
+/// <summary>Outcome of a GameEndRandomPacket request.</summary>
+public sealed class HTTPMsgReceive_GameEndRandomPacketEventArgs : HTTPAnswerEventArgs<HTTPMsgReceive_GameEndRandomPacketEventArgs>;

@@ -1,0 +1,4 @@
+namespace Velmora.App;
+
+/// <summary>Outcome of a GameLevel request.</summary>
+public sealed class HTTPMsgReceive_GetGameLevelEventArgs : HTTPAnswerEventArgs<HTTPMsgReceive_GetGameLevelEventArgs>;

@@ -1,0 +1,4 @@
+namespace Velmora.App;
+
+/// <summary>Outcome of a LoginVisitor request.</summary>
+public sealed class HTTPMsgReceive_LoginVisitorEventArgs : HTTPAnswerEventArgs<HTTPMsgReceive_LoginVisitorEventArgs>;

@@ -1,0 +1,4 @@
+namespace Velmora.App;
+
+/// <summary>Outcome of a TaskLevelPassAdReward request.</summary>
+public sealed class HTTPMsgReceive_TaskLevelPassAdRewardEventArgs : HTTPAnswerEventArgs<HTTPMsgReceive_TaskLevelPassAdRewardEventArgs>;

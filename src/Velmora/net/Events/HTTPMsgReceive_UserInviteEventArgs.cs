@@ -1,0 +1,4 @@
+namespace Velmora.App;
+
+/// <summary>Outcome of a UserInvite request.</summary>
+public sealed class HTTPMsgReceive_UserInviteEventArgs : HTTPAnswerEventArgs<HTTPMsgReceive_UserInviteEventArgs>;

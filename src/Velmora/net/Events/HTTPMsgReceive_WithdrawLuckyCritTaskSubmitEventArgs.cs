@@ -1,0 +1,4 @@
+namespace Velmora.App;
+
+/// <summary>Outcome of a WithdrawLuckyCritTaskSubmit request.</summary>
+public sealed class HTTPMsgReceive_WithdrawLuckyCritTaskSubmitEventArgs : HTTPAnswerEventArgs<HTTPMsgReceive_WithdrawLuckyCritTaskSubmitEventArgs>;
