@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
 using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
