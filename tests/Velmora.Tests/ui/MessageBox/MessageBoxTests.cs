@@ -136,6 +136,26 @@ public sealed class MessageBoxTests : IDisposable
     }
 
     [Fact]
+    public void A_box_shown_again_by_a_back_key_answer_waits_for_the_next_press()
+    {
+        var answers = new List<bool>();
+        var box = MessageBox.Show("提示", "请检查网络连接状态", ok =>
+        {
+            answers.Add(ok);
+            MessageBox.Show("提示", "请检查网络连接状态", answers.Add, "重试", "退出");
+        }, "重试", "退出")!;
+
+        _host.PressBack();
+        _host.Step(3);
+
+        Assert.Equal([false], answers);
+        Assert.Equal([box], MessageBox.Showed);
+        Assert.True(box.IsVisible);
+        _host.PressBack();
+        Assert.Equal([false, false], answers);
+    }
+
+    [Fact]
     public void CloseAll_calls_no_completion_and_later_back_key_presses_reach_no_closed_box()
     {
         var answers = new List<bool>();
