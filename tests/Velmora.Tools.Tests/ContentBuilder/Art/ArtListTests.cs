@@ -20,9 +20,11 @@ public sealed partial class ArtListTests : IDisposable
         string[] sprites =
         [
             .. Enumerable.Range(1, 10).Select(i => $"plane_{i:00}"),
-            "coin", "money_bag", "red_packet", "chest", "gem", "bomb", "collision", "sparkles",
-            "enemy_alien", "enemy_ghost", "enemy_ogre", "enemy_skull", "enemy_robot", "enemy_bat", "enemy_dragon",
-            "star", "trophy", "gift",
+            "avatar", "bomb", "chest", "coin", "collision", "comet", "crown", "diamond_shape", "dizzy",
+            "droplet", "enemy_alien", "enemy_alien_face", "enemy_bat", "enemy_dragon", "enemy_dragon_face",
+            "enemy_ghost", "enemy_goblin", "enemy_octopus", "enemy_ogre", "enemy_robot", "enemy_skull",
+            "enemy_trex", "fire", "gem", "gift", "glowing_star", "money_bag", "plane_kite", "question",
+            "red_packet", "smile", "snowflake", "sparkles", "star", "trophy", "zap",
         ];
 
         var emoji = s_art.Where(a => a.Address.StartsWith(Emoji, StringComparison.Ordinal)).ToList();

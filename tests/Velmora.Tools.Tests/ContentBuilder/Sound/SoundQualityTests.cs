@@ -15,10 +15,14 @@ public sealed class SoundQualityTests
     [Fact]
     public void Sound_list_has_the_loops_and_effects_the_game_plays_at_their_addresses()
     {
-        string[] effects = ["click", "merge", "merge_big", "shot", "hit", "enemy_die", "coin", "reward", "level_up", "unlock", "chest_open", "packet_open", "error", "popup"];
+        string[] music = ["bgm_main", "bgm_level2", "bgm_level3", "bgm_boss", "bgm_start"];
+        string[] effects =
+        [
+            "click", "merge", "merge_big", "shot", "hit", "enemy_die", "coin", "reward", "level_up", "unlock", "chest_open", "packet_open", "error", "popup",
+            "bullet_1", "bullet_2", "bullet_3", "bullet_4", "bullet_5", "network", "ui_close", "plane_generate", "hongbao_coming",
+        ];
 
-        Assert.InRange(s_list.Music.Count, 2, 3);
-        Assert.Contains(s_list.Music, m => m.Name == "bgm_main");
+        Assert.Equal(music.Order(StringComparer.Ordinal), s_list.Music.Select(m => m.Name).Order(StringComparer.Ordinal));
         Assert.All(s_list.Music, m => Assert.Equal($"Assets/Res/AssetBundle/FileBundle/Bgm/{m.Name}.wav", m.Address));
         Assert.Equal(effects.Order(StringComparer.Ordinal), s_list.Effects.Select(e => e.Name).Order(StringComparer.Ordinal));
         Assert.All(s_list.Effects, e => Assert.Equal($"Assets/Res/AssetBundle/FolderBundle/Sound/{e.Name}.wav", e.Address));
