@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Framework;
 using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
@@ -172,5 +173,21 @@ public sealed class UIManagerCloseTests : IDisposable
         Assert.Same(window, UIManager.GetUIBaseByEventKey("Probe@0.Btn..Click"));
         var missing = Assert.ThrowsAny<Exception>(() => UIManager.GetUIWindowByEventKey("Probe@5"));
         Assert.Equal("UIManager: GetUIWindowByEventKey error dont find UI name: ->Probe@5<-  Probe", missing.Message);
+    }
+
+    [Fact]
+    public void The_splash_close_destroys_the_logo_window_after_its_exit_animation()
+    {
+        _ui.AddProbeWindow(AppPlayMgr.SplashWindowName, settings: "\"animFrames\": 2");
+        var logo = _ui.OpenAndWait(AppPlayMgr.SplashWindowName);
+        UITrace.Clear();
+
+        AppPlayMgr.Instance.CloseProcedureSplashWindow();
+        Assert.Equal(WindowStatus.CloseAnim, logo.windowStatus);
+        _ui.Step(5);
+
+        Assert.Contains("OnUIDestroy CompanyLogoWindow@0", UITrace.Entries);
+        Assert.False(UIManager.UIPoolGroup.HasPrefabPool(AppPlayMgr.SplashWindowName));
+        Assert.Contains("关闭", _ui.Errors);
     }
 }

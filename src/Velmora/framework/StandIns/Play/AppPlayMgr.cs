@@ -1,4 +1,5 @@
 using Velmora.Framework;
+using Velmora.Framework.UI;
 
 namespace Velmora.App;
 
@@ -29,8 +30,15 @@ public sealed class AppPlayMgr : Singleton<AppPlayMgr>
         StandInTrace.Record("AppPlayMgr.OnProcedureInitDone");
     }
 
-    /// <summary>The version window opened; the UI work closes the logo window here.</summary>
-    public void CloseProcedureSplashWindow() => EngineContext.Runtime?.Log.Error("关闭");
+    /// <summary>The name of the company logo window, closed and destroyed once the version window has opened.</summary>
+    public const string SplashWindowName = "CompanyLogoWindow";
+
+    /// <summary>The version window opened: closes and destroys the logo window with its exit animation and logs "关闭".</summary>
+    public void CloseProcedureSplashWindow()
+    {
+        UIManager.CloseAndDestroyUIWindow(SplashWindowName, true);
+        EngineContext.Runtime?.Log.Error("关闭");
+    }
 
     /// <summary>The pre-read tables are ready: applies the audio names; the play-start work starts the ads here.</summary>
     public void OnTableConfigPreReadFinish()
