@@ -37,7 +37,7 @@ public sealed partial class MessageBox
             throw;
         }
 
-        gameObject = instance;
+        m_instance = instance;
         m_okHome = _okButton.SceneObject.GetUIRect()?.AnchoredPosition ?? Vector2.Zero;
         _okButton.Clicked.AddListener(OnClickOk);
         _noButton.Clicked.AddListener(OnClickNo);
@@ -64,7 +64,7 @@ public sealed partial class MessageBox
         }
 
         _visible = true;
-        gameObject!.SetActive(true);
+        m_instance!.SetActive(true);
 
         // Hiding at once ends a hide still running without its completion, so a box reused while
         // it was closing stays shown.
@@ -143,7 +143,7 @@ public sealed partial class MessageBox
 
     private void OnHideComplete()
     {
-        gameObject?.SetActive(false);
+        m_instance?.SetActive(false);
         _visible = false;
     }
 
@@ -160,13 +160,13 @@ public sealed partial class MessageBox
     {
         Unsubscribe();
         _title = _content = _ok = _no = null;
-        if (gameObject is { IsAlive: true } instance)
+        if (m_instance is { IsAlive: true } instance)
         {
             // Gone from the screen now; the engine removes it at the end of the frame.
             instance.SetActive(false);
             instance.Destroy();
         }
 
-        gameObject = null;
+        m_instance = null;
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class MessageBox : IEnumerator
 
     private readonly EventHandler<UpdateEventArgs> m_onUpdate;
     private readonly Action m_onHideComplete;
-    private SceneObject? gameObject;
+    private SceneObject? m_instance;
     private TextGraphic? _title;
     private TextGraphic? _content;
     private TextGraphic? _ok;
@@ -61,7 +61,7 @@ public sealed partial class MessageBox : IEnumerator
     public bool IsVisible => _visible;
 
     /// <summary>The copy of the template this box owns; null once disposed.</summary>
-    internal SceneObject? Instance => gameObject;
+    internal SceneObject? Instance => m_instance;
 
     /// <summary>Whether any box is shown (closing ones not counted); the windows' back key stays off meanwhile.</summary>
     public static bool IsShowing => _showed.Count > 0;
@@ -99,7 +99,7 @@ public sealed partial class MessageBox : IEnumerator
         var reused = _hidden[0];
         reused.completed = completed;
         reused.Init(title, content, ok, no, showType);
-        reused.gameObject!.SetActive(true);
+        reused.m_instance!.SetActive(true);
         _hidden.RemoveAt(0);
         return reused;
     }

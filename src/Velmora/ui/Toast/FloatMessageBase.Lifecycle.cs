@@ -39,7 +39,7 @@ public abstract partial class FloatMessageBase<T>
             throw;
         }
 
-        gameObject = instance;
+        m_instance = instance;
         _contentInitLocalPos = _contentTrans.Transform.LocalPosition;
         return true;
     }
@@ -55,7 +55,7 @@ public abstract partial class FloatMessageBase<T>
         var contentTransform = _contentTrans!.Transform;
         contentTransform.LocalPosition = _contentInitLocalPos;
         _contentTrans.Alpha = 1f;
-        gameObject!.SetActive(true);
+        m_instance!.SetActive(true);
         if (_rootAnimation is not null)
         {
             _rootAnimation.HideInstantly();
@@ -137,7 +137,7 @@ public abstract partial class FloatMessageBase<T>
             return;
         }
 
-        gameObject?.SetActive(false);
+        m_instance?.SetActive(false);
         _visible = false;
         _hidden.Add(self);
     }
@@ -154,12 +154,12 @@ public abstract partial class FloatMessageBase<T>
         }
 
         _content = null;
-        if (gameObject is { IsAlive: true } instance)
+        if (m_instance is { IsAlive: true } instance)
         {
             instance.SetActive(false);
             instance.Destroy();
         }
 
-        gameObject = null;
+        m_instance = null;
     }
 }

@@ -41,7 +41,7 @@ public abstract partial class FloatMessageBase<T> : IEnumerator
 
     private readonly Action<int> m_onTimer;
     private readonly Action m_onHideComplete;
-    private SceneObject? gameObject;
+    private SceneObject? m_instance;
     private Canvas? _canvas;
     private TextGraphic? _content;
     private CanvasGroup? _contentTrans;
@@ -81,7 +81,7 @@ public abstract partial class FloatMessageBase<T> : IEnumerator
 
     internal static IReadOnlyList<T> Hidden => _hidden;
 
-    internal SceneObject? Instance => gameObject;
+    internal SceneObject? Instance => m_instance;
 
     /// <summary>The drawing order of the toast's canvas: 2 while an older toast still fades below it, else 1.</summary>
     internal int SortingOrder => _canvas?.SortingOrder ?? 0;
@@ -136,7 +136,7 @@ public abstract partial class FloatMessageBase<T> : IEnumerator
         reused._showTime = showTime;
         reused.completed = completed;
         reused.Init(content);
-        reused.gameObject!.SetActive(true);
+        reused.m_instance!.SetActive(true);
         _hidden.RemoveAt(0);
         return next;
     }
