@@ -49,6 +49,7 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>Closes the most recently opened instance of <typeparamref name="T"/>'s class name.</summary>
     public static void CloseUIWindow<T>(bool isPlayAnim = true, UICallBack? callback = null, params object[]? objs)
         where T : UIWindowBase => CloseUIWindow(typeof(T).Name, isPlayAnim, callback, objs);
 
@@ -71,6 +72,7 @@ public sealed partial class UIManager
         CloseUIWindow(ui, isPlayAnim, callback, objs);
     }
 
+    /// <summary>Close-and-destroy of <typeparamref name="T"/>'s class name.</summary>
     public static void CloseAndDestroyUIWindow<T>(bool isPlayAnim = true, UICallBack? callback = null, params object[]? objs)
         where T : UIWindowBase => CloseAndDestroyUIWindow(typeof(T).Name, isPlayAnim, callback, objs);
 
@@ -162,6 +164,7 @@ public sealed partial class UIManager
         return ui;
     }
 
+    /// <summary>Shows the most recently opened instance of the name again; a name with nothing open throws.</summary>
     public static UIWindowBase ShowUI(string UIName) => ShowUI(RequireOpen(UIName));
 
     public static T ShowUI<T>()
@@ -185,11 +188,13 @@ public sealed partial class UIManager
         return ui;
     }
 
+    /// <summary>Hides the most recently opened instance of the name; a name with nothing open throws.</summary>
     public static UIWindowBase HideUI(string UIName) => HideUI(RequireOpen(UIName));
 
     public static T HideUI<T>()
         where T : UIWindowBase => (T)HideUI(typeof(T).Name);
 
+    /// <summary>Shows every open window whose name differs from <paramref name="UIName"/>.</summary>
     public static void ShowOtherUI(string UIName)
     {
         foreach (var ui in OpenWindows())
@@ -204,6 +209,7 @@ public sealed partial class UIManager
     public static void ShowOtherUI<T>()
         where T : UIWindowBase => ShowOtherUI(typeof(T).Name);
 
+    /// <summary>Hides every open window whose name differs from <paramref name="UIName"/>.</summary>
     public static void HideOtherUI(string UIName)
     {
         foreach (var ui in OpenWindows())
@@ -235,16 +241,19 @@ public sealed partial class UIManager
         DisposeAndDespawn(ui);
     }
 
+    /// <summary>Destroys every open instance (window event OnDestroy, dispose, back to the pool) and empties the open table.</summary>
     public static void DestroyAllActiveUI()
     {
         DestroyAll(s_UIs);
     }
 
+    /// <summary>Destroys every hidden instance and empties the hidden table.</summary>
     public static void DestroyAllHideUI()
     {
         DestroyAll(s_hideUIs);
     }
 
+    /// <summary>Destroys every open, then every hidden, instance.</summary>
     public static void DestroyAllUI()
     {
         DestroyAllActiveUI();

@@ -11,24 +11,30 @@ public sealed partial class UIManager
     /// <summary>The most recently opened open instance of the name, or null.</summary>
     public static UIWindowBase? GetUI(string UIName) => s_UIs.TryGetValue(UIName, out var list) && list.Count > 0 ? list[^1] : null;
 
+    /// <summary>The most recently opened open instance of <typeparamref name="T"/>'s class name, or null; an instance of another class under that name throws.</summary>
     public static T? GetUI<T>()
         where T : UIWindowBase => (T?)GetUI(typeof(T).Name);
 
     /// <summary>The most recently hidden instance of the name, or null.</summary>
     public static UIWindowBase? GetHideUI(string UIName) => s_hideUIs.TryGetValue(UIName, out var list) && list.Count > 0 ? list[^1] : null;
 
+    /// <summary>The most recently hidden instance of <typeparamref name="T"/>'s class name, or null.</summary>
     public static T? GetHideUI<T>()
         where T : UIWindowBase => (T?)GetHideUI(typeof(T).Name);
 
+    /// <summary>True when that instance is in the open list of its name.</summary>
     public static bool GetIsExits(UIWindowBase ui) => s_UIs.TryGetValue(ui.UIName, out var list) && list.Contains(ui);
 
+    /// <summary>True when that instance is in the hidden list of its name.</summary>
     public static bool GetIsExitsHide(UIWindowBase ui) => s_hideUIs.TryGetValue(ui.UIName, out var list) && list.Contains(ui);
 
     /// <summary>True when the open table has an entry for the name; the entry stays, possibly empty, after its windows close.</summary>
     public static bool GetIsExits(string UIName) => s_UIs.ContainsKey(UIName);
 
+    /// <summary>True while the name's template is loading for an open; opens of the name return null meanwhile.</summary>
     public static bool GeIsCreating(string UIName) => m_windowIsCreating.Contains(UIName);
 
+    /// <summary><see cref="GeIsCreating"/> or <see cref="GetIsExits(string)"/>.</summary>
     public static bool GetUiIsOrTryOpen(string UIName) => GeIsCreating(UIName) || GetIsExits(UIName);
 
     /// <summary>The number of windows on the Normal layer's stack.</summary>
@@ -107,6 +113,7 @@ public sealed partial class UIManager
         ui.Hide();
     }
 
+    /// <summary>Takes the window off the hidden list of its name; a null window, an unknown name or a missing instance throws.</summary>
     public static void RemoveHideUI(UIWindowBase? ui)
     {
         if (ui is null)

@@ -21,6 +21,11 @@ public sealed partial class UIManager
     public static UIWindowBase? OpenUIWindow(string UIName, UICallBack? callback = null, params object[]? objs) =>
         Open(UIName, fromResources: false, async: true, callback, objs);
 
+    /// <summary>
+    /// As <see cref="OpenUIWindow(string, UICallBack?, object[])"/> with <typeparamref name="T"/>'s
+    /// class name as the window name; the window comes back (and reaches the callback) as a
+    /// <typeparamref name="T"/>.
+    /// </summary>
     public static T? OpenUIWindow<T>(UICallBack? callback = null, params object[]? objs)
         where T : UIWindowBase => (T?)Open(typeof(T).Name, fromResources: false, async: true, callback, objs);
 
@@ -28,6 +33,7 @@ public sealed partial class UIManager
     public static UIWindowBase? OpenUIWindowSync(string UIName, UICallBack? callback = null, params object[]? objs) =>
         Open(UIName, fromResources: false, async: false, callback, objs);
 
+    /// <summary>The synchronous-load form of <see cref="OpenUIWindow{T}"/>.</summary>
     public static T? OpenUIWindowSync<T>(UICallBack? callback = null, params object[]? objs)
         where T : UIWindowBase => (T?)Open(typeof(T).Name, fromResources: false, async: false, callback, objs);
 
@@ -35,30 +41,39 @@ public sealed partial class UIManager
     public static UIWindowBase? OpenUIWindowFromResourcesSync(string UIName, UICallBack? callback = null, params object[]? objs) =>
         Open(UIName, fromResources: true, async: false, callback, objs);
 
+    /// <summary>The built-in-resource form of <see cref="OpenUIWindowSync{T}"/> ("Assets/Resources/UI/Window/{name}/{name}").</summary>
     public static T? OpenUIWindowFromResourcesSync<T>(UICallBack? callback = null, params object[]? objs)
         where T : UIWindowBase => (T?)Open(typeof(T).Name, fromResources: true, async: false, callback, objs);
 
+    /// <summary>Opens a window whose template is a built-in resource, loaded asynchronously.</summary>
     public static UIWindowBase? OpenUIWindowFromResourcesAsync(string UIName, UICallBack? callback = null, params object[]? objs) =>
         Open(UIName, fromResources: true, async: true, callback, objs);
 
     /// <summary>Creates a hidden instance: null when the template was pooled (the instance exists now), else the template's load request.</summary>
     public static AssetRequest? CreateUIWindow(string UIName) => Create(UIName, fromResources: false, async: true);
 
+    /// <summary>Creates a hidden instance of <typeparamref name="T"/> (its class name is the window name), so that a later open returns it at once.</summary>
     public static AssetRequest? CreateUIWindow<T>()
         where T : UIWindowBase => Create(typeof(T).Name, fromResources: false, async: true);
 
+    /// <summary>The synchronous-load form of <see cref="CreateUIWindow(string)"/>; a fresh template still arrives at the service's next update.</summary>
     public static AssetRequest? CreateUIWindowSync(string UIName) => Create(UIName, fromResources: false, async: false);
 
+    /// <summary>The synchronous-load form of <see cref="CreateUIWindow{T}"/>.</summary>
     public static AssetRequest? CreateUIWindowSync<T>()
         where T : UIWindowBase => Create(typeof(T).Name, fromResources: false, async: false);
 
+    /// <summary>Creates a hidden instance from a built-in resource template, loaded asynchronously.</summary>
     public static AssetRequest? CreateUIWindowFromResources(string UIName) => Create(UIName, fromResources: true, async: true);
 
+    /// <summary>The class-named form of <see cref="CreateUIWindowFromResources(string)"/>.</summary>
     public static AssetRequest? CreateUIWindowFromResources<T>()
         where T : UIWindowBase => Create(typeof(T).Name, fromResources: true, async: true);
 
+    /// <summary>Creates a hidden instance from a built-in resource template, loaded synchronously.</summary>
     public static AssetRequest? CreateUIWindowFromResourcesSync(string UIName) => Create(UIName, fromResources: true, async: false);
 
+    /// <summary>The class-named form of <see cref="CreateUIWindowFromResourcesSync(string)"/>.</summary>
     public static AssetRequest? CreateUIWindowFromResourcesSync<T>()
         where T : UIWindowBase => Create(typeof(T).Name, fromResources: true, async: false);
 

@@ -21,6 +21,27 @@ namespace Velmora.Framework.UI;
 /// tables are process-wide; the scene singleton at "[VELMORA]/UIManager" holds the back-key switch
 /// and the screen measures and runs the per-frame back-key check. Main thread only.
 /// </summary>
+/// <remarks>
+/// <para>Adding a window: write a class deriving from <see cref="UIWindowBase"/> (or
+/// <see cref="UIDoozyWindowBase"/> for a window whose enter and exit are the show and hide presets
+/// of a view transition on its root) and register it in the runtime's component registry under its
+/// class name after <see cref="UIComponentTypes.Register"/>, so that it takes the bases' settings
+/// (<c>m_UIType</c>, <c>m_objectList</c>, <c>m_uiRoot</c>, <c>cameraKey</c>, <c>m_PosZ</c>). Author
+/// its template as JSON at <c>content/Assets/Res/AssetBundle/FolderBundle/UI/&lt;Name&gt;/&lt;Name&gt;.prefab</c>
+/// (<see cref="FrameworkConstant.AssetPath.GetUI"/>), or for a built-in one at
+/// <c>content/Assets/Resources/UI/Window/&lt;Name&gt;/&lt;Name&gt;.prefab</c>: the root object is named
+/// like the class and carries the window component; the children that code reaches by name are
+/// listed in <c>m_objectList</c> (for example <c>"Slider_percentage"</c>, <c>"Txt_tips"</c>).</para>
+/// <para>Opening it: <c>UIManager.OpenUIWindow&lt;MyWindow&gt;((ui, objs) =&gt; ..., param1, param2)</c>.
+/// The first open of a name loads the template and returns null; the callback gets the window a
+/// frame or more later, after its enter animation. Later opens reuse the hidden instance and return
+/// it at once, the callback having run already for a window without an animated view. The window
+/// reads the parameters in <see cref="UIWindowBase.OnOpen"/> from <see cref="UIWindowBase.m_OpenUIParams"/>.
+/// To have the window at hand at once later, create it ahead with <see cref="CreateUIWindow{T}"/>.
+/// Closing hides and keeps it (<see cref="CloseUIWindow{T}(bool, UICallBack?, object[])"/>);
+/// <see cref="CloseAndDestroyUIWindow{T}(bool, UICallBack?, object[])"/> also gives back its
+/// instance, template pool and template.</para>
+/// </remarks>
 [MonoSingleton("[VELMORA]/UIManager")]
 public sealed partial class UIManager : TMonoSingleton<UIManager>
 {
@@ -30,6 +51,7 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
     /// <summary>The name of the UI root object and of the pool group of window templates.</summary>
     public const string UIRootName = "UIManager";
 
+    /// <summary>The pool group that holds one pool per window template (and per item template).</summary>
     public const string UIPoolGroupName = "UIGroup";
 
     /// <summary>The maximum number of instances of a window name; a name without an entry, or with a negative one, is unlimited.</summary>
@@ -57,23 +79,31 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
     /// <summary>The UI root; made by <see cref="Init"/> when missing.</summary>
     public static SceneObject UIManagerGo => Live(s_UIManagerGo) ?? Required(ref s_UIManagerGo);
 
+    /// <summary>The UI root's camera entries and layer placement; <see cref="Init"/> runs first when missing.</summary>
     public static UILayerManager UILayerManager => Live(s_UILayerManager) ?? Required(ref s_UILayerManager);
 
+    /// <summary>The UI root's runner of enter and exit animations; <see cref="Init"/> runs first when missing.</summary>
     public static UIAnimManager UIAnimManager => Live(s_UIAnimManager) ?? Required(ref s_UIAnimManager);
 
+    /// <summary>The UI root's per-layer stacks and back-key lock; <see cref="Init"/> runs first when missing.</summary>
     public static UIStackManager UIStackManager => Live(s_UIStackManager) ?? Required(ref s_UIStackManager);
 
     /// <summary>The pool group "UIGroup" with one pool per window template, found or made on first use.</summary>
     public static SpawnPool UIPoolGroup => m_uiPoolGroup is { IsAlive: true } group ? group : m_uiPoolGroup = FindOrCreatePoolGroup();
 
+    /// <summary>The framework's event module, cached on first use.</summary>
     public static IEventManager EventMgr => m_eventMgr ??= FrameworkBoot.Event;
 
+    /// <summary>The language module, cached on first use.</summary>
     public static ILanguageManager LanguageMgr => m_languageMgr ??= FrameworkBoot.GetModule<ILanguageManager>()!;
 
+    /// <summary>The design-table module, cached on first use.</summary>
     public static ITableConfigManager TableConfigMgr => m_tableConfigMgr ??= FrameworkBoot.TableConfig;
 
+    /// <summary>The audio module, cached on first use.</summary>
     public static IAudioManager AudioMgr => m_audioMgr ??= FrameworkBoot.GetModule<IAudioManager>()!;
 
+    /// <summary>The timer module, cached on first use.</summary>
     public static ITimerManager TimerMgr => m_timerMgr ??= FrameworkBoot.Timer;
 
     /// <summary>
@@ -128,9 +158,10 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
         AdoptRoot(root);
     }
 
-    /// <summary>The camera of the entry with that key (null or empty: the first entry).</summary>
+    /// <summary>The camera of the entry with that key (null or empty: the first entry); an unknown key throws.</summary>
     public static Camera? GetCamera(string? cameraKey) => UILayerManager.GetUICameraDataByKey(cameraKey).m_camera;
 
+    /// <summary>The canvas of the entry with that key (null or empty: the first entry); an unknown key throws.</summary>
     public static Canvas? GetCanvas(string? cameraKey) => UILayerManager.GetUICameraDataByKey(cameraKey).m_canvas;
 
     /// <summary>The keys of the camera entries, in list order.</summary>
@@ -149,8 +180,10 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
     /// <summary>Places the window under the layers of another camera entry; its own key is not changed.</summary>
     public static void ChangeUICamera(UIWindowBase ui, string cameraKey) => UILayerManager.SetLayer(ui, cameraKey);
 
+    /// <summary>Places the window under the layers of its own camera entry again.</summary>
     public static void ResetUICamera(UIWindowBase ui) => UILayerManager.SetLayer(ui, ui.cameraKey);
 
+    /// <summary>Switches the UI root's pointer event system on or off; without one it logs an error.</summary>
     public static void SetEventSystemEnable(bool enable)
     {
         if (s_eventSystem is { IsAlive: true } eventSystem)
