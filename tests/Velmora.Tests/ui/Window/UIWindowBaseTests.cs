@@ -1,3 +1,6 @@
+using System.Numerics;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI.Layout;
 using Velmora.Framework;
 using Velmora.Framework.UI;
@@ -134,6 +137,21 @@ public sealed class UIWindowBaseTests : IDisposable
         Assert.Equal(top, root.OffsetMax.Y);
         Assert.Equal(0f, root.OffsetMax.X);
         Assert.Equal(0f, root.OffsetMin.Y);
+    }
+
+    [Theory]
+    [InlineData(1280, 1f)]
+    [InlineData(1600, 1.25f)]
+    public void Listed_objects_scale_up_on_screens_taller_than_the_reference(int height, float scale)
+    {
+        using var tall = new UIHost(new HeadlessHostOptions { Screen = new ScreenSettings(720, height) });
+        tall.Start();
+        tall.AddProbeWindow("MainWindow", settings: Binds + ", \"m_objectNeedAutoScaleWithScreen\": [ { \"ref\": \"Btn_Ok\" } ]", children: Children);
+
+        var window = tall.OpenAndWait("MainWindow");
+
+        Assert.Equal(Vector3.One * scale, window.GetTransform("Btn_Ok").LocalScale);
+        Assert.Equal(scale, UIManager.Instance!.GetSafeHeightScale());
     }
 
     [Fact]
