@@ -3,18 +3,18 @@ using System.Globalization;
 namespace Velmora.LocalServer;
 
 /// <summary>
-/// The program's arguments: <c>[--port N] [--patches DIR] [--patch-base /patches/]</c>. The port
-/// defaults to 8081; 0 takes any free one.
+/// The program's arguments: <c>[--port N] [--patches DIR] [--patch-base /patches/] [--settings FILE] [--data DIR]</c>.
+/// The port defaults to 8081; 0 takes any free one. The data folder defaults to "data" beside the program.
 /// </summary>
 internal static class CommandLine
 {
-    public const string Usage = "usage: Velmora.LocalServer [--port N] [--patches DIR] [--patch-base /patches/]";
+    public const string Usage = "usage: Velmora.LocalServer [--port N] [--patches DIR] [--patch-base /patches/] [--settings FILE] [--data DIR]";
     public const int DefaultPort = 8081;
 
     /// <exception cref="ArgumentException">An argument is unknown, lacks its value or has a bad value.</exception>
     public static LocalServerOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new LocalServerOptions { Port = DefaultPort };
+        var options = new LocalServerOptions { Port = DefaultPort, DataFolder = Path.Combine(AppContext.BaseDirectory, "data") };
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -28,6 +28,8 @@ internal static class CommandLine
                 },
                 "--patches" => options with { PatchFolder = Path.GetFullPath(value) },
                 "--patch-base" => options with { PatchBasePath = value },
+                "--settings" => options with { SettingsFile = Path.GetFullPath(value) },
+                "--data" => options with { DataFolder = Path.GetFullPath(value) },
                 _ => throw new ArgumentException($"unknown argument '{args[i]}'."),
             };
             i++;

@@ -2,13 +2,18 @@ using System.Globalization;
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Velmora.LocalServer.GameServer;
 using Velmora.LocalServer.Patches;
+using Velmora.LocalServer.RemoteConfig;
 using Velmora.LocalServer.Requests;
+using Velmora.LocalServer.Settings;
 
 namespace Velmora.LocalServer;
 
 /// <summary>
-/// The local server in this process, listening on 127.0.0.1 only. Start it once, read
+/// The local server in this process, listening on 127.0.0.1 only: the patches, the game server
+/// (/mossling/api/) and the remote configuration (/korrin/api/app/config/v2/), each in its own
+/// route group. Start it once, read
 /// <see cref="Port"/>, and stop or dispose it, from one thread at a time; the request log and the
 /// fault switches may be used from any thread while it runs. It writes nothing to the console
 /// unless <see cref="LocalServerOptions.Logging"/> adds a console logger.
@@ -21,12 +26,21 @@ public sealed class LocalServerHost : IAsyncDisposable
     private bool _disposed;
 
     /// <exception cref="ArgumentException">The patch base path is not '/'-bounded safe segments.</exception>
+    /// <exception cref="IOException">The named settings file cannot be read.</exception>
+    /// <exception cref="InvalidDataException">The settings or the players' file are malformed.</exception>
     public LocalServerHost(LocalServerOptions options)
     {
         Options = options;
         if (options.PatchFolder is not null)
         {
             Patches = new PatchServer(options.PatchFolder, options.PatchBasePath, options.Time, _stopping.Token);
+        }
+
+        var settings = options.Settings ?? (options.SettingsFile is { } file ? NetSettings.Load(file) : FindSettings());
+        if (settings is not null)
+        {
+            Game = new GameService(settings, options.DataFolder, options.Time, _stopping.Token);
+            RemoteConfig = new RemoteConfigService(settings, options.Time, _stopping.Token);
         }
     }
 
@@ -37,6 +51,12 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     /// <summary>The patch routes' folder and fault switches; null when no patch folder was given.</summary>
     public PatchServer? Patches { get; }
+
+    /// <summary>The game server's players and fault switches; null when no settings were found.</summary>
+    public GameService? Game { get; }
+
+    /// <summary>The remote configuration's items and fault switches; null when no settings were found.</summary>
+    public RemoteConfigService? RemoteConfig { get; }
 
     /// <summary>The bound port.</summary>
     /// <exception cref="InvalidOperationException">The server has not started.</exception>
@@ -73,12 +93,22 @@ public sealed class LocalServerHost : IAsyncDisposable
         var app = builder.Build();
         _app = app;
 
-        var logging = new RequestLogging(Requests, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.LocalServer.Requests"));
+        var logging = new RequestLogging(Requests, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.LocalServer.Requests"), Options.Time);
         app.Use(logging.InvokeAsync);
         app.UseRouting();
         if (Patches is not null)
         {
             app.MapPatchRoutes(Patches);
+        }
+
+        if (Game is not null)
+        {
+            app.MapGameServerRoutes(Game);
+        }
+
+        if (RemoteConfig is not null)
+        {
+            app.MapRemoteConfigRoutes(RemoteConfig);
         }
 
         await app.StartAsync(cancellation).ConfigureAwait(false);
@@ -98,6 +128,18 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (_app is not null)
         {
             await _app.StopAsync(cancellation).ConfigureAwait(false);
+        }
+    }
+
+    private static NetSettings? FindSettings()
+    {
+        try
+        {
+            return NetSettings.Load(NetSettings.FindDefault());
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
     }
 

@@ -1,3 +1,5 @@
+using Velmora.LocalServer.Settings;
+
 namespace Velmora.LocalServer;
 
 /// <summary>How a <see cref="LocalServerHost"/> listens and what it serves.</summary>
@@ -18,7 +20,23 @@ public sealed record LocalServerOptions
     /// <summary>The URL path of the patch files: starts and ends with '/', such as "/patches/" or "/".</summary>
     public string PatchBasePath { get; init; } = DefaultPatchBasePath;
 
-    /// <summary>The clock that paces stalled and slowed answers.</summary>
+    /// <summary>
+    /// The network settings of the game server and the remote configuration; null reads
+    /// <see cref="SettingsFile"/>.
+    /// </summary>
+    public NetSettings? Settings { get; init; }
+
+    /// <summary>
+    /// The settings file to read when <see cref="Settings"/> is null; null looks for the built
+    /// resource (<see cref="NetSettings.FindDefault"/>) and serves neither the game server nor the
+    /// remote configuration when there is none.
+    /// </summary>
+    public string? SettingsFile { get; init; }
+
+    /// <summary>The folder of the game server's players.json; null keeps the players in memory only.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The clock that paces stalled, slowed and delayed answers and stamps the answers and the request log.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>

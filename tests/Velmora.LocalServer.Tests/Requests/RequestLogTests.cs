@@ -39,15 +39,16 @@ public sealed class RequestLogTests
             new("GET", "/patches/Linux/a.bundle", "bytes=99000-", 206, null, false),
             new("GET", "/patches/Linux/sub/b.bundle", null, 500, nameof(PatchFaultKind.ServerError), false),
             new("GET", "/patches/Linux/..%2fsecret.txt", null, 404, null, false),
-            new("GET", "/nothing/here?x=1", null, 404, null, false),
+            new("GET", "/nothing/here", null, 404, null, false),
         ];
-        Assert.Equal(expected, server.Host.Requests.Snapshot());
+        Assert.Equal(expected, server.Host.Requests.Snapshot().Select(r => new RequestRecord(r.Method, r.Target, r.Range, r.Status, r.Fault, r.Aborted)));
+        Assert.Equal(["x"], server.Host.Requests.Snapshot()[3].ParameterNames);
         Assert.Equal(
             [
                 "GET /patches/Linux/a.bundle bytes=99000- -> 206",
                 "GET /patches/Linux/sub/b.bundle -> 500 fault ServerError",
                 "GET /patches/Linux/..%2fsecret.txt -> 404",
-                "GET /nothing/here?x=1 -> 404",
+                "GET /nothing/here -> 404",
             ],
             lines.Snapshot("Velmora.LocalServer.Requests"));
 

@@ -1,9 +1,13 @@
 using Microsoft.AspNetCore.Http.Features;
+using Velmora.LocalServer.Protocol;
 
 namespace Velmora.LocalServer.Requests;
 
-/// <summary>The first step of the pipeline: logs every request when its answer ends, whatever route took it.</summary>
-internal sealed class RequestLogging(RequestLog log, ILogger logger)
+/// <summary>
+/// The first step of the pipeline: logs every request when its answer ends, whatever route took
+/// it. Neither the log nor the console ever gets a query value or a body.
+/// </summary>
+internal sealed class RequestLogging(RequestLog log, ILogger logger, TimeProvider time)
 {
     /// <summary>The <see cref="HttpContext.Items"/> key a route sets to the name of the fault it applied.</summary>
     public const string FaultItem = "Velmora.LocalServer.Fault";
@@ -11,8 +15,15 @@ internal sealed class RequestLogging(RequestLog log, ILogger logger)
     /// <summary>The <see cref="HttpContext.Items"/> key a route sets when it closed the connection itself.</summary>
     public const string DroppedItem = "Velmora.LocalServer.Dropped";
 
+    /// <summary>The <see cref="HttpContext.Items"/> key a route sets to the family or item that took the request.</summary>
+    public const string FamilyItem = "Velmora.LocalServer.Family";
+
+    /// <summary>The <see cref="HttpContext.Items"/> key a route sets to the member names of the JSON body it read.</summary>
+    public const string BodyNamesItem = "Velmora.LocalServer.BodyNames";
+
     public async Task InvokeAsync(HttpContext context, RequestDelegate next)
     {
+        var arrived = time.GetUtcNow();
         try
         {
             await next(context).ConfigureAwait(false);
@@ -20,22 +31,41 @@ internal sealed class RequestLogging(RequestLog log, ILogger logger)
         finally
         {
             var target = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? context.Request.Path.Value ?? "";
+            var query = target.IndexOf('?', StringComparison.Ordinal);
+            var names = new List<string>();
+            if (query >= 0)
+            {
+                foreach (var part in target[(query + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    var equals = part.IndexOf('=', StringComparison.Ordinal);
+                    var key = equals < 0 ? part : part[..equals];
+                    names.Add(RawQuery.TryDecode(key, out var decoded) ? decoded : key);
+                }
+            }
+
             var range = context.Request.Headers.Range.Count > 0 ? context.Request.Headers.Range.ToString() : null;
             var record = new RequestRecord(
                 context.Request.Method,
-                target,
+                query >= 0 ? target[..query] : target,
                 range,
                 context.Response.StatusCode,
                 context.Items.TryGetValue(FaultItem, out var fault) ? fault as string : null,
-                context.RequestAborted.IsCancellationRequested || context.Items.ContainsKey(DroppedItem));
+                context.RequestAborted.IsCancellationRequested || context.Items.ContainsKey(DroppedItem))
+            {
+                Time = arrived,
+                Family = context.Items.TryGetValue(FamilyItem, out var family) ? family as string : null,
+                ParameterNames = names,
+                BodyNames = context.Items.TryGetValue(BodyNamesItem, out var body) && body is IReadOnlyList<string> bodyNames ? bodyNames : [],
+            };
             log.Add(record);
             if (logger.IsEnabled(LogLevel.Information))
             {
                 logger.LogInformation(
-                    "{Method} {Target}{Range} -> {Status}{Fault}{Aborted}",
+                    "{Method} {Target}{Range}{Family} -> {Status}{Fault}{Aborted}",
                     record.Method,
                     record.Target,
                     range is null ? "" : " " + range,
+                    record.Family is null ? "" : " [" + record.Family + "]",
                     record.Status,
                     record.Fault is null ? "" : " fault " + record.Fault,
                     record.Aborted ? " aborted" : "");

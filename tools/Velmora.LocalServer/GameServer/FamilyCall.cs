@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Velmora.LocalServer.Protocol;
+
+namespace Velmora.LocalServer.GameServer;
+
+/// <summary>One request being answered: its decoded query, body and path key, and the player it is for. Used under the store's lock.</summary>
+internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<string, string> query, JsonObject? body, string? pathKey, PlayerState? player, PlayerStore store, DateTimeOffset now, string desKeyText)
+{
+    public FamilyDescriptor Family { get; } = family;
+
+    public IReadOnlyDictionary<string, string> Query { get; } = query;
+
+    public JsonObject? Body { get; } = body;
+
+    /// <summary>The "{key}" path segment, decoded; null for paths without one.</summary>
+    public string? PathKey { get; } = pathKey;
+
+    public PlayerStore Store { get; } = store;
+
+    public DateTimeOffset Now { get; } = now;
+
+    public long NowMs => Now.ToUnixTimeMilliseconds();
+
+    /// <summary>The logged-in player; the login and the version check have none.</summary>
+    public PlayerState Player => player ?? throw new InvalidOperationException($"{Family.Name} has no player.");
+
+    /// <summary>A query value the family sends (its presence is checked before the answer is made).</summary>
+    public string Value(string key) => Query[key];
+
+    /// <summary>A text member of the body; a refusal when it is missing or not a text.</summary>
+    public string BodyText(string name) =>
+        Body?[name] is JsonValue value && value.TryGetValue<string>(out var text) ? text : throw new FamilyRefusal(FamilyRefusal.BadParameter, $"参数错误: {name}");
+
+    /// <summary>An integer member of the body; a refusal when it is missing or not an integer.</summary>
+    public long BodyInteger(string name) =>
+        Body?[name] is JsonValue value && value.TryGetValue<long>(out var number) ? number : throw new FamilyRefusal(FamilyRefusal.BadParameter, $"参数错误: {name}");
+
+    /// <summary>An integer query value; a refusal when it is not one.</summary>
+    public long Integer(string key) =>
+        long.TryParse(Value(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : throw new FamilyRefusal(FamilyRefusal.BadParameter, $"参数错误: {key}");
+
+    /// <summary>Decodes a DES-encoded field; a refusal when it is malformed.</summary>
+    public string Decode(string encoded, string name) =>
+        ProtocolHash.TryDesDecode(encoded, desKeyText, out var text) ? text : throw new FamilyRefusal(FamilyRefusal.BadEncodedField, $"数据校验失败: {name}");
+
+    /// <summary>The player's task with this key that is still open, or a new one handed out now.</summary>
+    public PlayerTask HandOut(string key, string family, int reward)
+    {
+        var task = Player.Tasks.Find(t => t.Key == key && t.Family == family && !t.Finished);
+        if (task is null)
+        {
+            task = new PlayerTask
+            {
+                TaskId = string.Create(CultureInfo.InvariantCulture, $"{Player.Uid}{Player.Tasks.Count + 1:D5}"),
+                Key = key,
+                Family = family,
+                Reward = reward,
+            };
+            Player.Tasks.Add(task);
+        }
+
+        return task;
+    }
+
+    /// <summary>The open task the player was handed with this key and id; a refusal otherwise.</summary>
+    public PlayerTask OpenTask(string key, string taskId) =>
+        Player.Tasks.Find(t => t.Key == key && t.TaskId == taskId && !t.Finished) ?? throw new FamilyRefusal(FamilyRefusal.UnknownTask, "任务不存在或已完成");
+
+    public void Earn(int gold)
+    {
+        Player.Gold += gold;
+        Player.TotalGoldIncome += gold;
+    }
+}

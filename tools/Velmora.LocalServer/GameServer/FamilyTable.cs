@@ -1,0 +1,82 @@
+using Velmora.LocalServer.GameServer.Answers;
+
+namespace Velmora.LocalServer.GameServer;
+
+/// <summary>
+/// Every request family of the game server, in one table: its method, path, what tells it apart on
+/// a shared path, its answer's shape, its body, its own query keys and its answer.
+/// </summary>
+public static class FamilyTable
+{
+    /// <summary>All 67 families. Two of them send identical requests and share one route (<see cref="FamilyDescriptor.SharesRouteWith"/>).</summary>
+    public static IReadOnlyList<FamilyDescriptor> All { get; } =
+    [
+        new("VersionCheck", "GET", "version/check", FamilySelector.Only, "VersionCheckData", FamilyBody.None, []) { Answer = AccountAnswers.VersionCheck },
+        new("LoginVisitor", "POST", "login/visitor", FamilySelector.Only, "LoginVisitorData", FamilyBody.None, []) { Answer = AccountAnswers.LoginVisitor },
+        new("UserInfo", "GET", "auth/user/info", FamilySelector.Only, "UserInfoData", FamilyBody.None, []) { Answer = AccountAnswers.UserInfo },
+        new("GameStartLevelFourInOne", "POST", "auth/game/play/start", FamilySelector.Body("a_level_reward"), "GamePlayTaskData", FamilyBody.Start, []) { Answer = PlayAnswers.Start },
+        new("GameEndLevelFourInOne", "POST", "auth/game/play/end", FamilySelector.Body("a_level_reward", taskIdInQuery: false), "GamePlayTaskData", FamilyBody.End, []) { Answer = PlayAnswers.End },
+        new("GameEndLevelPassPacket", "POST", "auth/game/play/end", FamilySelector.Body("a_level_reward", taskIdInQuery: true), "GamePlayTaskData", FamilyBody.End, ["task_id"]) { Answer = PlayAnswers.End },
+        new("GameStartLuckPacket", "POST", "auth/game/play/start", FamilySelector.Body("a_lucky_red_packet"), "GamePlayTaskData", FamilyBody.Start, []) { Answer = PlayAnswers.Start },
+        new("GameEndLuckPacket", "POST", "auth/game/play/end", FamilySelector.Body("a_lucky_red_packet", taskIdInQuery: true), "GamePlayTaskData", FamilyBody.End, ["task_id"]) { Answer = PlayAnswers.End },
+        new("GameRank", "POST", "auth/game/rank/v1", FamilySelector.Only, "GameRankData", FamilyBody.Rank, []) { Answer = PlayAnswers.Rank },
+        new("GameRankUser", "GET", "auth/game/rank/user", FamilySelector.WithoutQuery("rank_type"), "GameRankUserData", FamilyBody.None, ["language"]) { Answer = PlayAnswers.RankUser },
+        new("GameLevel", "GET", "auth/game/rank/user", FamilySelector.Query("rank_type", "level"), "GameRankUserData", FamilyBody.None, ["language", "rank_type"]) { Answer = PlayAnswers.RankUser },
+        new("GamePlaneLevel", "GET", "auth/game/rank/user", FamilySelector.Query("rank_type", "maxplane_level"), "GameRankUserData", FamilyBody.None, ["language", "rank_type"]) { Answer = PlayAnswers.RankUser },
+        new("GameExperience", "POST", "auth/game/experience", FamilySelector.Only, "bool", FamilyBody.None, ["experience_type"]) { Answer = PlayAnswers.Experience },
+        new("GameExperienceReward", "GET", "auth/game/experience/reward", FamilySelector.Only, "GameExperienceRewardData", FamilyBody.None, []) { Answer = PlayAnswers.ExperienceReward },
+        new("GameExperienceRewardTaskSubmit", "POST", "auth/task/submit/{key}", new FamilySelector { HandedOutKey = true }, "TaskSubmitData", FamilyBody.None, ["taskKey", "task_id", "position"]) { Answer = TaskAnswers.Submit },
+        new("AdDividendInfo", "GET", "auth/activity/ad_dividend", FamilySelector.Only, "AdDividendInfoData", FamilyBody.None, []) { Answer = PlayAnswers.AdDividendInfo },
+        new("Task_AddividendHistoryPage", "GET", "auth/activity/ad_dividend/his/user", FamilySelector.Only, "list:His_listItem", FamilyBody.None, ["page_num", "page_size"]) { Answer = PlayAnswers.AdDividendHistory },
+        new("Task_DailyPick", "GET", "auth/task/daily_pick", FamilySelector.Only, "Task_DailyPickData", FamilyBody.None, []) { Answer = TaskAnswers.DailyPick },
+        new("Task_GetDailyPickKeyAndID", "GET", "auth/task/{key}", FamilySelector.Only, "TaskTaskKeyData", FamilyBody.None, []) { Answer = TaskAnswers.DailyPickKeyAndId },
+        new("Task_Submit_DailyPick", "POST", "auth/task/submit/{key}", new FamilySelector { HandedOutKey = true }, "TaskSubmitData", FamilyBody.None, ["taskKey", "task_id", "position"]) { Answer = TaskAnswers.Submit },
+        new("TaskLucky_crit", "GET", "auth/task/lucky_crit", FamilySelector.Only, "TaskLucky_critData", FamilyBody.None, []) { Answer = TaskAnswers.LuckyCrit },
+        new("WithdrawLuckyCritTaskSubmit", "POST", "auth/task/submit/{key}", new FamilySelector { HandedOutKey = true }, "TaskSubmitData", FamilyBody.None, ["taskKey", "task_id", "position"]) { Answer = TaskAnswers.Submit },
+        new("Task_WithDrawAD", "GET", "auth/task/a_withdraw_ad", FamilySelector.Only, "TaskTaskKeyData", FamilyBody.None, []) { Answer = TaskAnswers.WithdrawAd },
+        new("SavingBox", "GET", "auth/savingbox", FamilySelector.Only, "SavingBoxData", FamilyBody.None, []) { Answer = TaskAnswers.SavingBox },
+        new("SavingBoxReceive", "POST", "auth/savingbox/receive", FamilySelector.Only, "bool", FamilyBody.None, []) { Answer = TaskAnswers.SavingBoxReceive },
+        new("Task_DailyPick_AdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "DailyPick"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("TaskLevel4in1AdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "level"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("TaskLuckAdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "luck"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("TaskLuckyCritAdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "Crit"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("Task_WithDrawAD_AdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "withdrawad"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("CouponWithdrawProducts", "GET", "auth/redpacket/coupon/withdraw/products", FamilySelector.Query("withdraw_type", "wxpay"), "list:CouponWithdrawProductsData", FamilyBody.None, ["withdraw_type"]) { Answer = WithdrawAnswers.CouponProducts },
+        new("CouponWithdrawProductsAli", "GET", "auth/redpacket/coupon/withdraw/products", FamilySelector.Query("withdraw_type", "alipay"), "list:CouponWithdrawProductsData", FamilyBody.None, ["withdraw_type"]) { Answer = WithdrawAnswers.CouponProducts },
+        new("WithdrawProducts", "GET", "auth/withdraw/products", FamilySelector.Query("product_type", "wxpay"), "list:WithdrawProductsData", FamilyBody.None, ["product_type"]) { Answer = WithdrawAnswers.Products },
+        new("WithdrawProductAlipay", "GET", "auth/withdraw/products", FamilySelector.Query("product_type", "alipay"), "list:WithdrawProductsData", FamilyBody.None, ["product_type"]) { Answer = WithdrawAnswers.Products },
+        new("WithdrawOrder", "POST", "auth/withdraw/order", FamilySelector.Only, "bool", FamilyBody.None, ["product_id"]) { Answer = WithdrawAnswers.Order },
+        new("WithdrawOrderPreCheck", "POST", "auth/withdraw/order/pre/check", FamilySelector.Only, "WithdrawOrderPreCheckData", FamilyBody.None, ["product_id"]) { Answer = WithdrawAnswers.OrderPreCheck },
+        new("WithdrawAccountBindWechat", "POST", "auth/withdraw/account/bind/wx", FamilySelector.Only, "bool", FamilyBody.None, ["access_token", "real_name", "wx_nickname", "wx_avatar", "id_no", "open_id"]) { Answer = WithdrawAnswers.BindWechat },
+        new("WithdrawAccountBindAlipay", "POST", "auth/withdraw/account/bind/alipay", FamilySelector.Only, "bool", FamilyBody.None, ["real_name", "id_no", "ali_account"]) { Answer = WithdrawAnswers.BindAlipay },
+        new("WithdrawAccountInfo", "GET", "auth/withdraw/account/info", FamilySelector.Only, "WithdrawAccountInfoData", FamilyBody.None, []) { Answer = WithdrawAnswers.AccountInfo },
+        new("Task_YoungAgeLimit_Post", "POST", "auth/withdraw/account/bind/id_card", FamilySelector.Only, "bool", FamilyBody.None, ["real_name", "id_no"]) { Answer = WithdrawAnswers.BindIdCard },
+        new("Task_YoungAgeLimit_Get", "GET", "auth/user/id_card/anti_addiction", FamilySelector.Only, "Task_YoungAgeLimit_GetData", FamilyBody.None, []) { Answer = WithdrawAnswers.Authentication },
+        new("AccountBindIdCard", "POST", "auth/account/bind/id_card", FamilySelector.Only, "UserIdCardAuthenticationData", FamilyBody.None, ["real_name", "id_no"]) { Answer = WithdrawAnswers.AccountBindIdCard },
+        new("UserIdCardAuthentication", "GET", "auth/user/id_card/authentication", FamilySelector.Only, "UserIdCardAuthenticationData", FamilyBody.None, []) { Answer = WithdrawAnswers.Authentication },
+        new("AuthUserBlack", "POST", "auth/user/black", FamilySelector.Only, "bool", FamilyBody.None, ["reason_type"]) { Answer = AccountAnswers.AuthUserBlack },
+        new("UserLogout", "POST", "auth/user/logoff", FamilySelector.Only, "bool", FamilyBody.None, ["reason"]) { Answer = AccountAnswers.UserLogout },
+        new("WordCheck", "POST", "word/check", FamilySelector.Only, "bool", FamilyBody.None, ["content"]) { Answer = AccountAnswers.WordCheck },
+        new("UserInvite", "POST", "auth/user/invite", FamilySelector.Only, "bool", FamilyBody.None, ["invite_code"]) { Answer = InviteAnswers.Invite },
+        new("UserInviteFriends", "GET", "auth/user/invite/friends", FamilySelector.Only, "UserInviteFriendsData", FamilyBody.None, []) { Answer = InviteAnswers.Friends },
+        new("InviteContributionDegrees", "GET", "auth/user/invite/contribution/degrees", FamilySelector.Only, "InviteContributionDegreesData", FamilyBody.None, []) { Answer = InviteAnswers.ContributionDegrees },
+        new("ContributionDegreeWithdraw", "POST", "auth/user/invite/contribution/degree/withdraw", FamilySelector.Only, "int", FamilyBody.None, []) { Answer = InviteAnswers.ContributionWithdraw },
+        new("Task_UserFriendDividend", "GET", "auth/user/friend_dividend", FamilySelector.Only, "Task_UserFriendDividendData", FamilyBody.None, []) { Answer = InviteAnswers.FriendDividend },
+        new("Task_UserFriendDividendGetMoney", "POST", "auth/user/friend_dividend", FamilySelector.Only, "bool", FamilyBody.None, []) { Answer = InviteAnswers.FriendDividendGetMoney },
+        new("TaskEveryDay1stAboard", "GET", "auth/task/a_daily_reward", FamilySelector.Only, "TaskEveryDay1stAboardData", FamilyBody.None, ["taskKey"]) { Answer = TaskAnswers.EveryDayAboard },
+        new("TaskEveryDay1stAboardAdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "aboard"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("TaskDailyLogin", "GET", "auth/task/daily/login", FamilySelector.Only, "TaskDailyLoginData", FamilyBody.None, []) { Answer = TaskAnswers.DailyLogin },
+        new("TaskDailyLoginAdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "DailyLogin"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("WithDrawDailyLoginSubmit", "POST", "auth/task/submit/{key}", new FamilySelector { HandedOutKey = true }, "TaskSubmitData", FamilyBody.None, ["taskKey", "task_id", "position"]) { Answer = TaskAnswers.Submit },
+        new("TaskInspire_Times", "GET", "auth/task/inspire_times", FamilySelector.Only, "TaskInspire_TimesData", FamilyBody.None, []) { Answer = TaskAnswers.InspireTimes },
+        new("TaskDailyWithDrawAdREward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "dailywithdraw"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("WithdrawDailyTaskSubmit", "POST", "auth/task/submit/{key}", new FamilySelector { HandedOutKey = true }, "TaskSubmitData", FamilyBody.None, ["taskKey", "task_id", "position"]) { Answer = TaskAnswers.Submit },
+        new("TaskLevelPassAdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "level"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { SharesRouteWith = "TaskLevel4in1AdReward", Answer = TaskAnswers.AdCompletion },
+        new("GameStartRandomPacket", "POST", "auth/game/play/start", FamilySelector.Body("a_bubble_red_packet"), "GamePlayTaskData", FamilyBody.Start, []) { Answer = PlayAnswers.Start },
+        new("GameEndRandomPacket", "POST", "auth/game/play/end", FamilySelector.Body("a_bubble_red_packet", taskIdInQuery: true), "GamePlayTaskData", FamilyBody.End, ["task_id"]) { Answer = PlayAnswers.End },
+        new("GetTaskIdRandomDouble", "GET", "auth/task/a_bubble_gkjl_red_packet", FamilySelector.Only, "TaskTaskKeyData", FamilyBody.None, ["pre_task_id"]) { Answer = TaskAnswers.RandomDouble },
+        new("TaskRandomAdReward", "POST", "auth/ad/inspire/callback", FamilySelector.Query("ad_space", "random"), "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("TaskSpinWheelAdReward", "POST", "auth/ad/inspire/callback", new FamilySelector { Otherwise = true }, "AdInspireCallbackData", FamilyBody.None, ["ad_master", "ad_space", "task_key", "task_id", "finish", "play_time"]) { Answer = TaskAnswers.AdCompletion },
+        new("WithDrawSpinWheelSubmit", "POST", "auth/lottery/draw/award/money", FamilySelector.Only, "bool", FamilyBody.None, ["award_id"]) { Answer = TaskAnswers.SpinWheelAward },
+    ];
+}
