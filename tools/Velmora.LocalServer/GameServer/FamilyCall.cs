@@ -44,10 +44,14 @@ internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<st
     public string Decode(string encoded, string name) =>
         ProtocolHash.TryDesDecode(encoded, desKeyText, out var text) ? text : throw new FamilyRefusal(FamilyRefusal.BadEncodedField, $"数据校验失败: {name}");
 
-    /// <summary>The player's task with this key that is still open, or a new one handed out now.</summary>
-    public PlayerTask HandOut(string key, string family, int reward)
+    /// <summary>
+    /// The player's task with this key for this family, or a new one handed out now. A finished
+    /// task stays the answer (a pocket opened once stays opened) unless <paramref name="repeatable"/>
+    /// (game starts, ad tasks), where a finished one makes way for a new one.
+    /// </summary>
+    public PlayerTask HandOut(string key, string family, int reward, bool repeatable = false)
     {
-        var task = Player.Tasks.Find(t => t.Key == key && t.Family == family && !t.Finished);
+        var task = Player.Tasks.FindLast(t => t.Key == key && t.Family == family && (!repeatable || !t.Finished));
         if (task is null)
         {
             task = new PlayerTask

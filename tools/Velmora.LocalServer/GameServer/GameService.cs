@@ -124,12 +124,12 @@ public sealed class GameService
         var player = Players.FindByOpenUid(openUid);
         var pathKey = candidates[0].Path.EndsWith("{key}", StringComparison.Ordinal) ? segments[^1] : null;
         var family = Choose(candidates, query, body, pathKey, player);
-        if (family is null)
+        if (family is not null)
         {
-            return (null, Answer.Refused(candidates[0].Selector.HandedOutKey ? FamilyRefusal.UnknownTask : FamilyRefusal.BadParameter, candidates[0].Selector.HandedOutKey ? "任务不存在" : "参数错误"));
+            context.Items[RequestLogging.FamilyItem] = family.Name;
         }
 
-        context.Items[RequestLogging.FamilyItem] = family.Name;
+        // The checks every request passes come first, so an unsigned request learns nothing of families or tasks.
         foreach (var key in CommonKeys)
         {
             if (!query.ContainsKey(key))
@@ -146,6 +146,12 @@ public sealed class GameService
         if (!string.Equals(query["app_sign"], Sign(query, _settings.RequestSigningSecret), StringComparison.Ordinal))
         {
             return (null, Answer.Refused(BadSignature, "签名错误"));
+        }
+
+        if (family is null)
+        {
+            var submit = candidates[0].Selector.HandedOutKey;
+            return (null, Answer.Refused(submit ? FamilyRefusal.UnknownTask : FamilyRefusal.BadParameter, submit ? "任务不存在" : "参数错误"));
         }
 
         foreach (var key in family.QueryKeys)

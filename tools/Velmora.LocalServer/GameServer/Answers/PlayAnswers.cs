@@ -12,7 +12,7 @@ internal static class PlayAnswers
     public static JsonNode Start(FamilyCall call)
     {
         var key = call.BodyText("task_key");
-        var task = call.HandOut(key, call.Family.Name, RewardOf(key));
+        var task = call.HandOut(key, call.Family.Name, RewardOf(key), repeatable: true);
         return PlayTask(call, task, 0);
     }
 

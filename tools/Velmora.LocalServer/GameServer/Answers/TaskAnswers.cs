@@ -21,7 +21,7 @@ internal static class TaskAnswers
         {
             ["daily_conf"] = conf,
             ["extra_conf"] = Conf("daily_pick_extra", 0.5f, 1, "number", "额外红包"),
-            ["ad_task"] = TaskJson.ListItem(call.HandOut("a_daily_pick_ad", "Task_DailyPick_AdReward", 50), "看视频领红包"),
+            ["ad_task"] = TaskJson.ListItem(call.HandOut("a_daily_pick_ad", "Task_DailyPick_AdReward", 50, repeatable: true), "看视频领红包"),
         };
     }
 
@@ -49,13 +49,13 @@ internal static class TaskAnswers
         var opened = call.Player.Tasks.Count(t => t.Family == "WithdrawLuckyCritTaskSubmit" && t.Finished);
         return new JsonObject
         {
-            ["ad_task"] = TaskJson.ListItem(call.HandOut("a_lucky_crit_ad", "TaskLuckyCritAdReward", 50), "看视频暴击"),
+            ["ad_task"] = TaskJson.ListItem(call.HandOut("a_lucky_crit_ad", "TaskLuckyCritAdReward", 50, repeatable: true), "看视频暴击"),
             ["degree"] = Math.Min(100, opened * 33),
             ["task_list"] = pockets,
         };
     }
 
-    public static JsonNode WithdrawAd(FamilyCall call) => TaskJson.KeyData(call.HandOut("a_withdraw_ad", "Task_WithDrawAD_AdReward", 50), "看视频提现");
+    public static JsonNode WithdrawAd(FamilyCall call) => TaskJson.KeyData(call.HandOut("a_withdraw_ad", "Task_WithDrawAD_AdReward", 50, repeatable: true), "看视频提现");
 
     public static JsonNode EveryDayAboard(FamilyCall call) =>
         call.Value("taskKey") == "a_daily_reward"
@@ -74,7 +74,7 @@ internal static class TaskAnswers
         var end = new DateTimeOffset(now.Date.AddDays(1), TimeSpan.Zero);
         return new JsonObject
         {
-            ["ad_task"] = TaskJson.ListItem(call.HandOut("a_daily_login_ad", "TaskDailyLoginAdReward", 50), "看视频领登录奖励"),
+            ["ad_task"] = TaskJson.ListItem(call.HandOut("a_daily_login_ad", "TaskDailyLoginAdReward", 50, repeatable: true), "看视频领登录奖励"),
             ["current_time"] = call.NowMs,
             ["date"] = int.Parse(now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture),
             ["expire"] = false,
@@ -89,14 +89,14 @@ internal static class TaskAnswers
         ["task_list"] = new JsonArray(
             TaskJson.ListItem(call.HandOut("inspire_red", "WithdrawDailyTaskSubmit", 100), "红包", 0, 5),
             TaskJson.ListItem(call.HandOut("inspire_gold", "WithdrawDailyTaskSubmit", 200), "金币", 0, 10)),
-        ["ad_task"] = TaskJson.ListItem(call.HandOut("a_daily_withdraw_ad", "TaskDailyWithDrawAdREward", 50), "看视频领提现"),
+        ["ad_task"] = TaskJson.ListItem(call.HandOut("a_daily_withdraw_ad", "TaskDailyWithDrawAdREward", 50, repeatable: true), "看视频领提现"),
     };
 
     public static JsonNode RandomDouble(FamilyCall call)
     {
         var start = call.Player.Tasks.Find(t => t.TaskId == call.Value("pre_task_id") && t.Key == "a_bubble_red_packet")
             ?? throw new FamilyRefusal(FamilyRefusal.UnknownTask, "任务不存在");
-        return TaskJson.KeyData(call.HandOut("a_bubble_gkjl_red_packet", "TaskRandomAdReward", start.Reward * 2), "翻倍红包");
+        return TaskJson.KeyData(call.HandOut("a_bubble_gkjl_red_packet", "TaskRandomAdReward", start.Reward * 2, repeatable: true), "翻倍红包");
     }
 
     /// <summary>Hands in a task: the path key and "taskKey" agree, and the id is an open task of this family with that key.</summary>

@@ -1,0 +1,83 @@
+using Velmora.LocalServer.GameServer;
+using static Velmora.LocalServer.Tests.GameServer.TestClient;
+
+namespace Velmora.LocalServer.Tests.GameServer;
+
+public sealed class PlayerStateTests
+{
+    private const string Rank = "{{\"end_time\":1700000000,\"rank_type\":\"{0}\",\"score\":{1},\"start_time\":0,\"time_type\":null}}";
+
+    [Fact]
+    public async Task Uploads_rewards_and_withdrawals_add_up_across_calls_and_survive_a_restart()
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        var me = server.Client("state-device");
+        var login = await me.LoginAsync();
+        Assert.Equal(login.GetProperty("open_uid").GetString(), (await me.LoginAsync()).GetProperty("open_uid").GetString());
+
+        foreach (var (type, score) in new[] { ("level", 12), ("level", 5), ("maxplane_level", 9) })
+        {
+            (await me.SendAsync("POST", "auth/game/rank/v1", null, string.Format(System.Globalization.CultureInfo.InvariantCulture, Rank, type, score))).Data();
+        }
+
+        var start = (await me.SendAsync("POST", "auth/game/play/start", null, "{\"task_key\":\"a_level_reward\"}")).Data();
+        var reward = int.Parse(start.GetProperty("user_task_info").GetProperty("reward").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        var end = "{\"play_time\":\"5000\",\"task_id\":\"\",\"task_key\":\"a_level_reward\",\"touch_gyroscope\":\"" + TestCrypto.DesEncode("0;0;0", TestSettings.DesKey)
+            + "\",\"touch_screen\":\"" + TestCrypto.DesEncode("1;1;1", TestSettings.DesKey) + "\"}";
+        Assert.Equal(reward, (await me.SendAsync("POST", "auth/game/play/end", null, end)).Data().GetProperty("task_finish_info").GetProperty("gold_got").GetInt32());
+        // The task was handed in: a second end of it has nothing to finish.
+        Assert.Equal(1006, (await me.SendAsync("POST", "auth/game/play/end", null, end)).Status);
+        (await me.SendAsync("POST", "auth/withdraw/order", [P("product_id", 11)])).Data();
+
+        var gold = PlayerStore.NewPlayerGold + reward - 3000;
+        await server.RestartAsync();
+        me = new TestClient(server.Http, me.DeviceId);
+        Assert.Equal(login.GetProperty("uid").GetInt32(), (await me.LoginAsync()).GetProperty("uid").GetInt32());
+        Assert.Equal(gold, (await me.SendAsync("GET", "auth/user/info")).Data().GetProperty("coin_brief").GetProperty("gold_balance").GetInt32());
+        Assert.Equal(12, (await me.SendAsync("GET", "auth/game/rank/user", [P("language", "cn"), P("rank_type", "level")])).Data().GetProperty("rank_list")[0].GetProperty("score").GetInt32());
+        Assert.Equal(9, (await me.SendAsync("GET", "auth/game/rank/user", [P("language", "cn"), P("rank_type", "maxplane_level")])).Data().GetProperty("rank_list")[0].GetProperty("score").GetInt32());
+        var product = (await me.SendAsync("GET", "auth/withdraw/products", [P("product_type", "wxpay")])).Data()[0];
+        Assert.Equal((11, 1, false), (product.GetProperty("id").GetInt32(), product.GetProperty("has_withdraw_times").GetInt32(), product.GetProperty("can_buy").GetBoolean()));
+        Assert.Equal(1008, (await me.SendAsync("POST", "auth/withdraw/order", [P("product_id", 11)])).Status);
+        Assert.DoesNotContain("11010519", File.ReadAllText(Path.Combine(server.DataFolder, PlayerStore.FileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Submit_takes_only_a_key_and_id_handed_out_for_its_family_and_only_once()
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        var me = server.Client("submit-device");
+        await me.LoginAsync();
+        var pocket = (await me.SendAsync("GET", "auth/task/lucky_crit")).Data().GetProperty("task_list")[1];
+        var (key, id) = (pocket.GetProperty("key").GetString()!, pocket.GetProperty("task_id").GetString()!);
+        KeyValuePair<string, string>[] submit(string k, string i) => [P("taskKey", k), P("task_id", i), P("position", "reward")];
+
+        Assert.Equal(1006, (await me.SendAsync("POST", "auth/task/submit/daily_pick_1", submit("daily_pick_1", id))).Status);
+        Assert.Equal(1006, (await me.SendAsync("POST", "auth/task/submit/" + key, submit(key, id + "0"))).Status);
+        Assert.Equal(1004, (await me.SendAsync("POST", "auth/task/submit/" + key, submit("other", id))).Status);
+        Assert.Equal(100, (await me.SendAsync("POST", "auth/task/submit/" + key, submit(key, id))).Data().GetProperty("gold_got").GetInt32());
+        Assert.Equal("WithdrawLuckyCritTaskSubmit", server.Host.Requests.Snapshot()[^1].Family);
+        Assert.Equal(1006, (await me.SendAsync("POST", "auth/task/submit/" + key, submit(key, id))).Status);
+        Assert.Equal(1, (await me.SendAsync("GET", "auth/task/lucky_crit")).Data().GetProperty("task_list")[1].GetProperty("finish_times").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("auth/account/bind/id_card", "MUQ4Mjk1MzU0NUZCOTUyOQ==", 1004)] // DES of "1;1;1": decodes, but is no identity number
+    [InlineData("auth/account/bind/id_card", "not base64!", 1007)]
+    [InlineData("auth/account/bind/id_card", "QUJD", 1007)] // Base64 of "ABC": not hex of a ciphertext
+    [InlineData("auth/withdraw/account/bind/id_card", "", 1007)]
+    public async Task Encoded_identity_number_must_decode_to_a_valid_number(string path, string idNo, int status)
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        var me = server.Client("id-device");
+        await me.LoginAsync();
+
+        Assert.Equal(status, (await me.SendAsync("POST", path, [P("real_name", "张三"), P("id_no", idNo)])).Status);
+        Assert.Equal(0, (await me.SendAsync("GET", "auth/user/id_card/authentication")).Data().GetProperty("result").GetInt32());
+
+        var valid = await me.SendAsync("POST", path, [P("real_name", "张三"), P("id_no", TestCrypto.DesEncode("11010520000229123X", TestSettings.DesKey))]);
+        Assert.Equal(1000, valid.Status);
+        var check = (await me.SendAsync("GET", "auth/user/id_card/authentication")).Data();
+        Assert.Equal((1, 23), (check.GetProperty("result").GetInt32(), check.GetProperty("age").GetInt32()));
+    }
+}
