@@ -23,6 +23,7 @@ public static class UIComponentTypes
         RegisterWindows(registry);
         RegisterInput(registry);
         RegisterRoot(registry);
+        UIWidgetComponentTypes.Register(registry);
     }
 
     private static void RegisterWindows(ComponentRegistry registry)
