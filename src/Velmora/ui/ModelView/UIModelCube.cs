@@ -49,7 +49,8 @@ public sealed class UIModelCube : WorldRenderer
             var worldNormal = Vector3.Transform(normal, rotation);
             var faceCenter = Vector3.Transform(normal * half, toWorld);
             var toFace = view.Camera.IsOrthographic ? view.Forward : faceCenter - view.Position;
-            if (Vector3.Dot(worldNormal, toFace) >= 0f)
+            // Faces seen edge-on (within rounding) are skipped with the ones turned away.
+            if (Vector3.Dot(worldNormal, toFace) > -1e-4f)
             {
                 continue;
             }
