@@ -1,6 +1,7 @@
 using Velmora.Desktop.Demo;
 using Velmora.Desktop.Gallery;
 using Velmora.Desktop.Planes;
+using Velmora.Desktop.UITest;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Raylib.Hosting;
 
@@ -28,7 +29,7 @@ public static class Program
             return 0;
         }
 
-        if (options.Scene is not (PlayerOptions.DefaultScene or GalleryScene.OptionName or PlaneLevelsScene.OptionName))
+        if (options.Scene is not (PlayerOptions.DefaultScene or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName))
         {
             Console.Error.WriteLine($"unknown scene '{options.Scene}'");
             Console.Error.WriteLine(PlayerOptions.Usage);
@@ -53,6 +54,13 @@ public static class Program
         else if (options.Scene == PlaneLevelsScene.OptionName)
         {
             if (!PlaneLevelsScene.Install(host.Runtime))
+            {
+                return 1;
+            }
+        }
+        else if (options.Scene == UITestScene.OptionName)
+        {
+            if (!UITestScene.Install(host.Runtime))
             {
                 return 1;
             }

@@ -26,7 +26,7 @@ public sealed record PlayerOptions
 
     public const string Usage =
         "usage: Velmora.Desktop [--scene NAME] [--frames N] [--screenshot FILE.png] [--input SCRIPT]\n" +
-        "  --scene NAME        the scene to start: demo (the engine demo, the default), gallery (the UI gallery) or planes (the plane levels 1-50)\n" +
+        "  --scene NAME        the scene to start: demo (the engine demo, the default), gallery (the UI gallery), planes (the plane levels 1-50) or uitest (the framework test scene)\n" +
         "  --frames N          run N frames, then quit\n" +
         "  --screenshot FILE   save the 720x1280 screen as PNG when quitting\n" +
         "  --input SCRIPT      replay pointer and key events: lines '@FRAME down X Y', '@FRAME move X Y',\n" +
