@@ -1,3 +1,5 @@
+using System.Numerics;
+using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Framework.Resource;
@@ -13,8 +15,8 @@ public partial class UIBase
 
     public Dictionary<string, Type> cachedAssetsType = new(StringComparer.Ordinal);
 
-    /// <summary>The model views made for raw images; they arrive with the model-view tool.</summary>
-    public List<object> modelList = [];
+    /// <summary>The model views this object made; disposed by <see cref="Dispose"/>.</summary>
+    public List<UIModelShowTool.UIModelShowData> modelList = [];
 
     /// <summary>The sprite request each image waits on or shows, released when replaced or disposed.</summary>
     private readonly Dictionary<Image, AssetRequest> m_spriteRequests = [];
@@ -80,24 +82,79 @@ public partial class UIBase
     /// <summary>The same with a synchronous load; the images still change in the completion, at the service's next update.</summary>
     public void SetImageSpriteSync(Image[] willSetImageArray, string assetFullPath) => SetSprites(willSetImageArray, Assets.LoadAsset(assetFullPath, typeof(Sprite)));
 
-    /// <summary>Shows a model view in a raw image; returns null until the model-view tool is part of the framework.</summary>
-    public object? SetRawImageByModelShowCamera(string rawimageName, string modelName, string layerName)
+    /// <summary>
+    /// Shows a model view of the pooled template <paramref name="modelName"/> in the raw image bound
+    /// under <paramref name="rawimageName"/> and returns it. A template the UI pool group lacks is
+    /// loaded from the model-view folder and pooled when it arrives; null comes back at once then.
+    /// </summary>
+    public UIModelShowTool.UIModelShowData? SetRawImageByModelShowCamera(
+        string rawimageName,
+        string modelName,
+        string? layerName,
+        bool? orthographic = null,
+        float? orthographicSize = null,
+        Color? backgroundColor = null,
+        Vector3? localPosition = null,
+        Vector3? localScale = null,
+        Vector3? eulerAngles = null,
+        Vector3? texSize = null,
+        float? nearClippingPlane = null,
+        float? farClippingPlane = null)
     {
-        _ = GetRawImage(rawimageName);
-        _ = modelName;
-        _ = layerName;
+        if (UIManager.UIPoolGroup.HasPrefabPool(modelName))
+        {
+            var data = CreateModelShow(modelName, layerName, orthographic, orthographicSize, backgroundColor, localPosition, localScale, eulerAngles, texSize, nearClippingPlane, farClippingPlane);
+            if (data is not null)
+            {
+                GetRawImage(rawimageName).Texture = data.renderTexture;
+            }
+
+            return data;
+        }
+
+        var request = Assets.LoadAssetAsync(FrameworkConstant.AssetPath.GetUIModelShow(modelName), typeof(SceneObject));
+        request.completed += loaded =>
+        {
+            if (loaded.asset is SceneObject template && !UIManager.UIPoolGroup.HasPrefabPool(template.Name))
+            {
+                UIManager.InitUIPool(template);
+            }
+        };
         return null;
     }
 
-    /// <summary>Makes a model view; returns null until the model-view tool is part of the framework.</summary>
-    public object? CreateModelShow(string modelName, string layerName)
+    /// <summary>Makes a model view with the model-view tool's settings and keeps it in <see cref="modelList"/>; null (logged) when the template is not pooled.</summary>
+    public UIModelShowTool.UIModelShowData? CreateModelShow(
+        string modelName,
+        string? layerName,
+        bool? orthographic = null,
+        float? orthographicSize = null,
+        Color? backgroundColor = null,
+        Vector3? localPosition = null,
+        Vector3? localScale = null,
+        Vector3? eulerAngles = null,
+        Vector3? texSize = null,
+        float? nearClippingPlane = null,
+        float? farClippingPlane = null)
     {
-        _ = modelName;
-        _ = layerName;
-        return null;
+        var data = UIModelShowTool.CreateModelData(
+            modelName, layerName, orthographic, orthographicSize, backgroundColor, localPosition, eulerAngles, localScale, texSize, nearClippingPlane, farClippingPlane);
+        if (data is not null)
+        {
+            modelList.Add(data);
+        }
+
+        return data;
     }
 
-    public void RemoveModelShowCamera(object data) => modelList.Remove(data);
+    /// <summary>Forgets and disposes one of this object's model views.</summary>
+    public void RemoveModelShowCamera(UIModelShowTool.UIModelShowData data)
+    {
+        if (modelList.Remove(data))
+        {
+            UIModelShowTool.DisposeModelShow(data);
+        }
+    }
 
     private void SetSprites(Image[] images, AssetRequest request)
     {
@@ -137,7 +194,15 @@ public partial class UIBase
         };
     }
 
-    private void DisposeModelShows() => modelList.Clear();
+    private void DisposeModelShows()
+    {
+        foreach (var data in modelList)
+        {
+            UIModelShowTool.DisposeModelShow(data);
+        }
+
+        modelList.Clear();
+    }
 
     private void ReleaseCachedAssets()
     {

@@ -29,6 +29,9 @@ public partial class UIBase
     private Dictionary<string, ViewTransition>? m_dozyUIView;
     private Dictionary<string, LongPressAcceptor>? m_longPressList;
     private Dictionary<string, DragAcceptor>? m_dragList;
+    private Dictionary<string, UGridListView>? m_UGridListView;
+    private Dictionary<string, UGUIJoyStick>? m_joySticks;
+    private Dictionary<string, UGUIJoyStickBase>? m_joySticks_ro;
 
     /// <summary>
     /// The child bound under <paramref name="name"/>, building the bind table first when there is
@@ -113,26 +116,12 @@ public partial class UIBase
     /// <summary>The sprite the bound child's image shows now (null when it shows none); the image is cached, the sprite read each time.</summary>
     public Sprite? GetSprite(string name) => GetImage(name).Sprite;
 
-    /// <summary>The grid list view of the bound child; null until the list views are part of the framework.</summary>
-    public Component? GetUGridListView(string name)
-    {
-        _ = GetGameObject(name);
-        return null;
-    }
+    public UGridListView GetUGridListView(string name) => Lookup(ref m_UGridListView, name, " GetUGridListView ->");
 
-    /// <summary>The joystick of the bound child; null until the joysticks are part of the framework.</summary>
-    public Component? GetJoyStick(string name)
-    {
-        _ = GetGameObject(name);
-        return null;
-    }
+    public UGUIJoyStick GetJoyStick(string name) => Lookup(ref m_joySticks, name, " GetJoyStick ->");
 
-    /// <summary>The joystick base of the bound child; null until the joysticks are part of the framework.</summary>
-    public Component? GetJoyStick_ro(string name)
-    {
-        _ = GetGameObject(name);
-        return null;
-    }
+    /// <summary>The joystick base (the overridable stick) of the bound child.</summary>
+    public UGUIJoyStickBase GetJoyStick_ro(string name) => Lookup(ref m_joySticks_ro, name, " GetJoyStick_ro ->");
 
     /// <summary>The local or the world position of the bound child.</summary>
     public Vector3 GetPosition(string name, bool islocal)
@@ -183,5 +172,8 @@ public partial class UIBase
         m_dozyUIView?.Clear();
         m_longPressList?.Clear();
         m_dragList?.Clear();
+        m_UGridListView?.Clear();
+        m_joySticks?.Clear();
+        m_joySticks_ro?.Clear();
     }
 }

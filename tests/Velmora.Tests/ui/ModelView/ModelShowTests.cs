@@ -125,5 +125,32 @@ public sealed class ModelShowTests : IDisposable
         Assert.Same(rig.root!.Transform, rig.model.Transform.Parent);
     }
 
+    [Fact]
+    public void A_window_shows_its_model_view_in_a_bound_raw_image_and_disposes_it_with_itself()
+    {
+        var window = _host.Runtime.CreateObject("Window");
+        var image = window.CreateChild("RawImage_model");
+        image.AddComponent<Engine.UI.Graphics.RawImage>();
+        var grid = window.CreateChild("Grid");
+        grid.AddComponent<Engine.UI.Widgets.ScrollView>();
+        grid.AddComponent<UGridListView>();
+        var ui = window.AddComponent<UIBase>();
+        ui.m_objectList = [image, grid];
+        ui.Init(null, 0);
+
+        var data = ui.SetRawImageByModelShowCamera("RawImage_model", "Cube", null)!;
+
+        Assert.Same(data.renderTexture, ui.GetRawImage("RawImage_model").Texture);
+        Assert.Same(grid.GetComponent<UGridListView>(), ui.GetUGridListView("Grid"));
+        Assert.Null(ui.SetRawImageByModelShowCamera("RawImage_model", "NotPooled", null));
+
+        ui.Dispose();
+        _host.Step();
+
+        Assert.Empty(ui.modelList);
+        Assert.Empty(UIModelShowTool.modelShowList);
+        Assert.False(data.top!.IsAlive);
+    }
+
     private static float NormalizedDegrees(float degrees) => ((degrees + 180f) % 360f + 360f) % 360f - 180f;
 }
