@@ -1,4 +1,5 @@
 using Velmora.Framework;
+using Velmora.Framework.UI;
 
 namespace Velmora.App;
 
@@ -21,22 +22,19 @@ public sealed class QATestMgr : Singleton<QATestMgr>
     public void OpenQAMode()
     {
         AppBoot.DataRecord.SetBool(Constant_IsQAMode, true);
-        ShowToast("QA模式已打开，部分功能重启生效");
+        FloatMessage.Show("QA模式已打开，部分功能重启生效", 2f);
     }
 
     public void CloseQAMode()
     {
         AppBoot.DataRecord.SetBool(Constant_IsQAMode, false);
-        ShowToast("QA模式已关闭");
+        FloatMessage.Show("QA模式已关闭", 2f);
     }
 
     /// <summary>Shows "QA:" + the content in the second toast style.</summary>
-    public void ShowQAMessage(string content) => ShowToast("QA:" + content);
+    public void ShowQAMessage(string content) => AnotherFloatMessage.Show("QA:" + content, 2f);
 
     public void AutoOpenDebugger()
     {
     }
-
-    // The window framework's toasts are not in place yet; until they are, a toast is only traced.
-    private static void ShowToast(string content) => StandInTrace.Record("Toast " + content);
 }
