@@ -37,6 +37,7 @@ internal static class FrameworkReset
         TableConfig.TableConfigReset.All();
         App.GameTablesReset.All();
         App.AudioMgr.ResetForTests();
+        App.GameStateReset.All();
         TimerManager.TimeItem.ResetIds();
         TimeManager.ResetForTests();
         ReferencePool.ClearAll();
