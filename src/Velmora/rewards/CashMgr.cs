@@ -1,3 +1,4 @@
+using Velmora.AppComponent;
 using Velmora.Framework;
 using Velmora.Framework.UI;
 
@@ -6,9 +7,8 @@ namespace Velmora.App;
 /// <summary>
 /// The cash-reward controller as far as the game needs it until the cash-reward work lands: the
 /// window limits, the level and lucky red-packet hooks over a simulated rewarded ad, the start-up
-/// prefetch schedule and the avatar loader. The server requests it would send are kept in
-/// <see cref="SentRequests"/> instead, since the server client's request families do not exist
-/// yet. Main thread.
+/// prefetch schedule and the avatar loader. The start-up prefetch goes to the game server; every
+/// request it asks for is also listed in <see cref="SentRequests"/>. Main thread.
 /// </summary>
 public sealed partial class CashMgr : Singleton<CashMgr>
 {
@@ -29,11 +29,12 @@ public sealed partial class CashMgr : Singleton<CashMgr>
     private readonly List<string> m_sentRequests = [];
     private bool _luckPocketAdsDone;
 
-    /// <summary>
-    /// The remote switch "IsOpenFullModule" as the cash features read it: 0 (off) until the server
-    /// client's data model takes it over and sets it from the remote configuration.
-    /// </summary>
-    public int IsOpenFullModule { get; set; }
+    /// <summary>The remote switch "IsOpenFullModule" as the cash features read it: the server data model's value.</summary>
+    public int IsOpenFullModule
+    {
+        get => NetData.Instance.IsOpenFullModule;
+        set => NetData.Instance.IsOpenFullModule = value;
+    }
 
     /// <summary>True while the level-pass reward window is open; no such window opens yet, so always false.</summary>
     public bool NeedAddLevelProcess => false;
@@ -101,17 +102,36 @@ public sealed partial class CashMgr : Singleton<CashMgr>
     /// </summary>
     public void OnInitRequest()
     {
-        Send("TaskLucky_crit");
+        SendCleared(HTTPFamily.TaskLucky_crit);
         var timer = AppBoot.Timer;
-        timer.Post2Scale(_ => Send("Task_DailyPick"), 0.2f);
-        timer.Post2Scale(_ => Send("Task_UserFriendDividend"), 0.4f);
-        timer.Post2Scale(_ => Send("SavingBox"), 0.6f);
-        timer.Post2Scale(_ => Send("GameStartLuckPacket"), 0.8f);
+        timer.Post2Scale(_ => SendCleared(HTTPFamily.Task_DailyPick), 0.2f);
+        timer.Post2Scale(_ => SendCleared(HTTPFamily.Task_UserFriendDividend), 0.4f);
+        timer.Post2Scale(_ => SendCleared(HTTPFamily.SavingBox), 0.6f);
+        timer.Post2Scale(_ => SendCleared(HTTPFamily.GameStartLuckPacket), 0.8f);
         timer.Post2Scale(_ => GameStartLevelRequest(), 1.0f);
     }
 
-    /// <summary>The level start: the WeChat product list.</summary>
-    public void GameStartLevelRequest() => Send("WithdrawProducts");
+    /// <summary>
+    /// The level start: the WeChat product list (its answer rebuilds the chosen product list), then
+    /// 0.2 s later the level start request with a cleared pair.
+    /// </summary>
+    public void GameStartLevelRequest()
+    {
+        Send("WithdrawProducts");
+        HTTPNetMgr.Instance?.SendWithdrawProductsRequest(() => NetData.Instance.SetProductList(HTTPNetMgr.ProductType.wechat), null, HTTPNetMgr.ProductType.wechat);
+        AppBoot.Timer.Post2Scale(_ => SendCleared(HTTPFamily.GameStartLevelFourInOne), 0.2f);
+    }
+
+    /// <summary>Sends a family's request through its sending half with both callbacks cleared.</summary>
+    private void SendCleared(HTTPFamily family)
+    {
+        Send(family.ToString());
+        if (HTTPNetMgr.Instance is { } client)
+        {
+            client.Family(family).SetPair(null, null);
+            client.SendRequestHalf(family);
+        }
+    }
 
     private void Send(string family)
     {

@@ -20,6 +20,7 @@ internal static class FrameworkReset
         UniUpdater.ClearInstance();
         App.CashMgr.ClearInstance();
         App.AppPlayMgr.ClearInstance();
+        AppComponent.NetReset.All();
         SDKTools.ClearInstance();
         App.CommonUtility.ResetForTests();
         ObjectPool.ObjectPool<TimerManager.TimeItem>.ClearInstance();
