@@ -24,6 +24,7 @@ public static class UIComponentTypes
         RegisterInput(registry);
         RegisterRoot(registry);
         UIWidgetComponentTypes.Register(registry);
+        GuideComponentTypes.Register(registry);
     }
 
     private static void RegisterWindows(ComponentRegistry registry)

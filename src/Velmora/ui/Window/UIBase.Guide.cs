@@ -9,15 +9,20 @@ public partial class UIBase
     public Dictionary<SceneObject, Component> m_CreateCanvasDict = [];
 
     /// <summary>
-    /// Highlights <paramref name="go"/> for the tutorial at drawing order <paramref name="order"/>.
-    /// The highlight component belongs to the tutorial window; until it is part of the framework
-    /// nothing is highlighted and null comes back, as for an object already highlighted.
+    /// Highlights <paramref name="go"/> for the tutorial at drawing order <paramref name="order"/> on
+    /// the "Guide" sorting layer, from the next frame on; null for an object already highlighted.
     /// </summary>
     public Component? SetGuideMode(SceneObject go, int order)
     {
-        _ = go;
-        _ = order;
-        return null;
+        if (m_CreateCanvasDict.ContainsKey(go))
+        {
+            return null;
+        }
+
+        var highlight = go.AddComponent<GuideHeightLightComponent>();
+        highlight.order = order;
+        m_CreateCanvasDict.Add(go, highlight);
+        return highlight;
     }
 
     public Component? SetGuideMode(string objName, int order) => SetGuideMode(GetGuideFixGameObject(objName), order);
@@ -129,6 +134,7 @@ public partial class UIBase
 
         if (m_CreateCanvasDict.Remove(go, out var highlight))
         {
+            (highlight as GuideHeightLightComponent)?.ClearGuide();
             highlight.Destroy();
         }
     }

@@ -2,7 +2,7 @@ using Velmora.Framework.TableConfig;
 
 namespace Velmora.Framework.UI;
 
-/// <summary>The tutorial step table; nothing beyond the category base. The tutorial work keeps it as it is.</summary>
+/// <summary>The tutorial step table: the rows of <see cref="GuideTableConfig"/> by id; nothing beyond the category base.</summary>
 [TableConfig]
 public sealed class GuideTableConfigCategory : ATableConfigCategory<GuideTableConfig>
 {

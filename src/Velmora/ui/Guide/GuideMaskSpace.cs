@@ -1,0 +1,41 @@
+using System.Numerics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Canvases;
+
+namespace Velmora.Framework.UI;
+
+/// <summary>
+/// The coordinates of the tutorial mask's material: local points of the mask's root canvas, a world
+/// point reaching them through the screen as the canvas's camera sees it.
+/// </summary>
+internal readonly struct GuideMaskSpace
+{
+    private readonly Canvas _root;
+    private readonly Camera? _camera;
+
+    public GuideMaskSpace(Canvas root)
+    {
+        _root = root;
+        _camera = root.EventCamera;
+    }
+
+    public Vector2 FromWorld(Vector3 world)
+    {
+        var screen = _camera is null ? world : _camera.WorldToScreenPoint(world);
+        _root.UIRect.TryScreenToLocal(new Vector2(screen.X, screen.Y), _camera, out var local);
+        return local;
+    }
+
+    /// <summary>The largest distance from <paramref name="center"/> to a corner of the root canvas, or <paramref name="atLeast"/> when that is larger.</summary>
+    public float FarthestCorner(Vector2 center, float atLeast, Vector3[] corners)
+    {
+        _root.UIRect.GetWorldCorners(corners);
+        var far = atLeast;
+        foreach (var corner in corners)
+        {
+            far = MathF.Max(far, Vector2.Distance(center, FromWorld(corner)));
+        }
+
+        return far;
+    }
+}
