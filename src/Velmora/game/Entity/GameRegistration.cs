@@ -33,6 +33,7 @@ public static class GameRegistration
 
         RegisterEntityComponents(registry);
         RegisterSceneComponents(registry);
+        BoardRegistration.Register(registry);
     }
 
     private static void RegisterEntityComponents(ComponentRegistry registry)

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Tweening;
+using Velmora.Framework;
+
+namespace Velmora.App;
+
+/// <summary>
+/// A plane on the board: shown with its badge, it announces its level, and in the front row it
+/// fires every attack interval of its level unless it is dragged. Main thread.
+/// </summary>
+public sealed class Plane : PlaneBase
+{
+    private PlaneData? _planeData;
+    private Level? _level;
+    private float _nextAttackTime;
+    private Action? _scaleBack;
+
+    public int PlaneLevel => _planeData?.PlaneLevel ?? 0;
+
+    public int PlaneGroupLevel => _planeData?.PlaneGroupLevel ?? 0;
+
+    public int PlaneGroupId => _planeData?.PlaneGroupId ?? 0;
+
+    public PlaneData? PlaneData => _planeData;
+
+    /// <summary>The attached level badge, or null.</summary>
+    public Level? LevelBadge => _level;
+
+    /// <summary>Game time of the next shot; 0 until the first one in the front row.</summary>
+    public float NextAttackTime => _nextAttackTime;
+
+    public override void OnSelect()
+    {
+        BeginDrag(showTrash: true);
+    }
+
+    public override void OnDeSelect(Vector3 oldPosition, Vector3 newPosition)
+    {
+        base.OnDeSelect(oldPosition, newPosition);
+        if (_planeData is not { } data)
+        {
+            return;
+        }
+
+        data.GameBase.EntityArea?.DisPlayTrash(false);
+
+        // Its slot now belongs to the copy or to the drop's outcome.
+        if (Available)
+        {
+            EntityMgr.Instance?.HideEntity(this, false);
+        }
+
+        data.GameBase.SetAllPlaneAlpha(1f);
+    }
+
+    protected internal override void OnShow(object? userData)
+    {
+        base.OnShow(userData);
+        _planeData = userData as PlaneData;
+        if (_planeData is null)
+        {
+            Log.Error("PlaneData is invalid");
+            return;
+        }
+
+        CachedTransform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        _planeData.GameBase.SetEntity(Key, this);
+        Name = Utility.Text.Format("Plane ({0})", Id);
+        _nextAttackTime = 0f;
+        if (EntityMgr.Instance is { } entities)
+        {
+            entities.ShowLevel(_planeData.LevelData);
+        }
+
+        AppBoot.Event.Fire(GetNewPlaneEventArgs.EventId, GetNewPlaneEventArgs.Create(PlaneLevel));
+        if (IsFightArea && !AppBoot.DataRecord.GetBool(Constant.DataRecord.IsFinishGuide, false))
+        {
+            AppBoot.Event.Fire(MovePlaneToFirstRowEventArgs.EventId, MovePlaneToFirstRowEventArgs.Create());
+        }
+    }
+
+    protected internal override void OnHide(object? userData)
+    {
+        TweenSystem.Of(SceneObject).KillTweensOf(CachedTransform);
+        base.OnHide(userData);
+        if (!KeepsSlot(userData))
+        {
+            LeaveSlot();
+        }
+
+        _planeData?.GameBase.SavePlanes();
+    }
+
+    protected internal override void OnAttached(Framework.Entities.EntityLogic? childEntity, Transform? parentTransform, object? userData)
+    {
+        base.OnAttached(childEntity, parentTransform, userData);
+        if (childEntity is Level level)
+        {
+            _level = level;
+        }
+    }
+
+    protected internal override void OnDetached(Framework.Entities.EntityLogic? childEntity, object? userData)
+    {
+        base.OnDetached(childEntity, userData);
+        if (childEntity is Level level && _level == level)
+        {
+            _level = null;
+        }
+    }
+
+    protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (_planeData?.ButtetTable is not { } bullet || !IsFightArea || _isOnSelect)
+        {
+            return;
+        }
+
+        var now = Runtime.Time.Time;
+        if (now < _nextAttackTime)
+        {
+            return;
+        }
+
+        _nextAttackTime = now + bullet.AttackInterva;
+        _scaleBack ??= ScaleBack;
+        CachedTransform.ScaleYTo(1.2f, 0.1f).OnComplete(_scaleBack);
+    }
+
+    private void ScaleBack() => CachedTransform.ScaleYTo(1f, 0.1f);
+}
