@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Globalization;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Templates;
+using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Text;
 using Velmora.Framework.UI;
 
@@ -9,8 +11,8 @@ namespace Velmora.Desktop.UITest;
 /// <summary>
 /// The framework test scene: the UI framework's list view over 1,000 rows, scrolled to the middle,
 /// with only the rows in view alive as item objects. The page is the scene asset "UITest.scene"
-/// of its bundle; its row icons come from the emoji bundle. The tutorial mask belongs on the
-/// page's "GuideLayer" object, which is drawn over everything else.
+/// of its bundle; its row icons come from the emoji bundle. The tutorial mask on the page's
+/// "GuideLayer" object, drawn over everything else, circles the count of live rows.
 /// </summary>
 public static class UITestScene
 {
@@ -69,7 +71,19 @@ public static class UITestScene
         }
 
         FillList(runtime, list);
+        if (runtime.FindComponent<CircleGuidanceController>() is { } mask && runtime.FindObject("Alive")?.Transform is UIRect pill)
+        {
+            mask.StartRoutine(CircleOnceLaidOut(mask, pill));
+        }
+
         return true;
+    }
+
+    /// <summary>Circles the pill after the first frame has laid the page out; on real time, the hole shrinks from the screen corners in half a second.</summary>
+    private static IEnumerator CircleOnceLaidOut(CircleGuidanceController mask, UIRect pill)
+    {
+        yield return null;
+        mask.SetTarget(pill, isPauseGame: true);
     }
 
     private static void FillList(Runtime runtime, USimpleListView list)

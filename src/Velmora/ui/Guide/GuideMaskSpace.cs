@@ -6,7 +6,8 @@ namespace Velmora.Framework.UI;
 
 /// <summary>
 /// The coordinates of the tutorial mask's material: local points of the mask's root canvas, a world
-/// point reaching them through the screen as the canvas's camera sees it.
+/// point reaching them through the screen as the canvas's camera sees it (directly for a
+/// screen-overlay canvas).
 /// </summary>
 internal readonly struct GuideMaskSpace
 {
@@ -21,7 +22,14 @@ internal readonly struct GuideMaskSpace
 
     public Vector2 FromWorld(Vector3 world)
     {
-        var screen = _camera is null ? world : _camera.WorldToScreenPoint(world);
+        if (_camera is null)
+        {
+            // A screen-overlay canvas has no camera to project through: its world space is its own.
+            var point = Vector3.Transform(world, _root.UIRect.WorldToLocal);
+            return new Vector2(point.X, point.Y);
+        }
+
+        var screen = _camera.WorldToScreenPoint(world);
         _root.UIRect.TryScreenToLocal(new Vector2(screen.X, screen.Y), _camera, out var local);
         return local;
     }
