@@ -23,7 +23,7 @@ internal sealed class BoardHost : IDisposable
     private static readonly string[] s_bundles =
     [
         "folderbundle_prefab.bundle", "folderbundle_sprite_entity.bundle", "folderbundle_sprite_levelf_planes.bundle",
-        "folderbundle_sprite_emoji.bundle", "folderbundle_sprite_board.bundle", "folderbundle_board.bundle",
+        "folderbundle_sprite_emoji.bundle", "folderbundle_sprite_board.bundle", "folderbundle_board.bundle", "folderbundle_sound.bundle",
     ];
 
     private readonly EntityHost _entities = new();
@@ -37,6 +37,7 @@ internal sealed class BoardHost : IDisposable
             ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
         }
 
+        AudioMgr.ApplyAudioNames();
         var template = (SceneObject)Assets.LoadAsset(BoardAddress, typeof(SceneObject)).asset!;
         Scene = Runtime.Templates.Instantiate(template);
         AppBoot.DataRecord.SetBool(Constant.DataRecord.IsFinishGuide, finishedGuide);
