@@ -71,6 +71,7 @@ internal static class UIComponents
             .Setting("shadowOffset", c => c.ShadowOffset, (c, v) => c.ShadowOffset = v)
             .Setting("shadowBlur", c => c.ShadowBlur, (c, v) => c.ShadowBlur = v)
             .Setting("shadowColor", c => c.ShadowColor, (c, v) => c.ShadowColor = v)
+            .Setting("holePassesTouches", c => c.HolePassesTouches, (c, v) => c.HolePassesTouches = v)
             .Method("SetNativeSize", static c => c.SetNativeSize())
             .Method<float>("SetFillAmount", static (c, v) => c.FillAmount = v));
         registry.Register<RawImage>("RawImage", t => t

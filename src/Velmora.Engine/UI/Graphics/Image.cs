@@ -150,10 +150,17 @@ public partial class Image : Graphic
         ShadowColor = ShadowColor,
     };
 
-    /// <summary>Inside the guide mask's hole, touches pass through to what the hole shows.</summary>
+    /// <summary>
+    /// Whether touches inside a guide mask's hole pass through to what the hole shows; on by
+    /// default. Off, the mask takes every touch and only its touch filters let some through, for a
+    /// tutorial that opens a round hole but lets touches reach just the rectangle inside it.
+    /// </summary>
+    public bool HolePassesTouches { get; set; } = true;
+
+    /// <summary>Inside the guide mask's hole, touches pass through to what the hole shows (see <see cref="HolePassesTouches"/>).</summary>
     public override bool AcceptsRaycast(Vector2 screenPoint, Camera? eventCamera)
     {
-        if (!GuideMask.Uses(Material) || Canvas?.RootCanvas is not { } root)
+        if (!HolePassesTouches || !GuideMask.Uses(Material) || Canvas?.RootCanvas is not { } root)
         {
             return true;
         }

@@ -51,6 +51,15 @@ internal sealed class GuideHost : IDisposable
         return results.Count == 0 ? null : results[0].Object;
     }
 
+    /// <summary>The screen point (target pixels) of the middle of a UI element's right edge, through the UI camera.</summary>
+    public static Vector2 ScreenRightEdgeMiddle(UIRect rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var screen = UIManager.GetCamera(null)!.WorldToScreenPoint((corners[2] + corners[3]) / 2f);
+        return new Vector2(screen.X, screen.Y);
+    }
+
     /// <summary>The screen point (target pixels) of a UI element's centre, through the UI camera.</summary>
     public static Vector2 ScreenCenter(UIRect rect)
     {

@@ -90,9 +90,12 @@ public sealed class GuideSystemTests : IDisposable
         Assert.Equal(80f * MathF.Sqrt(2f), material.GetFloat(GuideMask.RadiusProperty), 0);
         Assert.True(resumed.Window!.GetGameObject("Hand2LeftTop").ActiveSelf);
 
-        // Inside the target's rectangle the touch reaches the button below; far outside the mask takes it.
+        // Inside the target's rectangle the touch reaches the button below; inside the round hole but
+        // just beside the rectangle, and far outside, the mask takes it.
         var inside = GuideHost.ScreenCenter(go3);
+        var besideRectangle = inside + ((GuideHost.ScreenRightEdgeMiddle(go3) - inside) * 1.15f);
         Assert.Same(go, _host.TopHit(inside));
+        Assert.Same(mask.GetGameObject(Guide3DMaskWindow.MaskName), _host.TopHit(besideRectangle));
         Assert.Same(mask.GetGameObject(Guide3DMaskWindow.MaskName), _host.TopHit(inside + new Vector2(0f, 400f)));
 
         // Row 3 leaves on an explicit call; row 4, the last, on any click, and records itself.
