@@ -6,7 +6,7 @@ namespace Velmora.App;
 /// The experience and ranking controller as far as the game needs it until the cash-reward work
 /// lands: the player's own scores in the server's ranking answers.
 /// </summary>
-public static class CashMgrExp
+public static partial class CashMgrExp
 {
     /// <summary>The player's highest plane level: the first entry's score of the plane-level ranking answer; 1 when missing or 0.</summary>
     public static int GetMaxPlaneLevel => OwnScore(NetData.Instance.GetGamePlaneLevelData);

@@ -40,6 +40,9 @@ public sealed class AppConfig : IJsonOnDeserialized
     [JsonInclude]
     private string? m_rsaPrivateKey = null;
 
+    [JsonInclude]
+    private bool m_enableDebugger = false;
+
     /// <summary>The asset, loaded when absent; null (with "Not Find AppConfig File." logged) when there is none.</summary>
     public static AppConfig? Instance => m_instance ?? LoadInstance();
 
@@ -65,6 +68,13 @@ public sealed class AppConfig : IJsonOnDeserialized
 
     /// <summary>Base64 of a DER PKCS#8 private key for <see cref="Crypto.Encrypt.UnRsa"/>; never shipped.</summary>
     public string? RsaPrivateKey => m_rsaPrivateKey;
+
+    /// <summary>Whether the hidden debugger entry of the main screen may open the debugger; off unless a build turns it on.</summary>
+    public bool EnableDebugger
+    {
+        get => m_enableDebugger;
+        internal set => m_enableDebugger = value;
+    }
 
     /// <summary>Loads the built-in resource "AppConfig" and keeps it; logs and returns null when there is none.</summary>
     public static AppConfig? LoadInstance()

@@ -22,5 +22,6 @@ internal static class GameStateReset
         CashMgr.ClearInstance();
         DataAnalyzeLocalSink.Clear();
         RandomService.ResetForTests();
+        PlayScreenReset.All();
     }
 }
