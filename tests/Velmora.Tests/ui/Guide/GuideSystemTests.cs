@@ -93,7 +93,9 @@ public sealed class GuideSystemTests : IDisposable
         // Inside the target's rectangle the touch reaches the button below; inside the round hole but
         // just beside the rectangle, and far outside, the mask takes it.
         var inside = GuideHost.ScreenCenter(go3);
-        var besideRectangle = inside + ((GuideHost.ScreenRightEdgeMiddle(go3) - inside) * 1.15f);
+        var besideRectangle = inside + ((GuideHost.ScreenRightEdgeMiddle(go3) - inside) * 1.06f);
+        Assert.True(root.UIRect.TryScreenToLocal(besideRectangle, UIManager.GetCamera(null), out var besideInCanvas));
+        Assert.True(GuideMask.IsInHole(material, besideInCanvas), "the point beside the rectangle lies in the round hole");
         Assert.Same(go, _host.TopHit(inside));
         Assert.Same(mask.GetGameObject(Guide3DMaskWindow.MaskName), _host.TopHit(besideRectangle));
         Assert.Same(mask.GetGameObject(Guide3DMaskWindow.MaskName), _host.TopHit(inside + new Vector2(0f, 400f)));
