@@ -41,26 +41,22 @@ public class LevelGame : GameBase
             return;
         }
 
-        SpawnEnemy(new EnemyData(entities.GenerateSerialId(), id) { Position = Offstage });
+        SpawnEnemy(new EnemyData(entities.GenerateSerialId(), id, this) { Position = Offstage });
     }
 
     public override void ShowBoss(int bossId)
     {
         if (EntityMgr.Instance is { } entities)
         {
-            SpawnBoss(new BossData(entities.GenerateSerialId(), bossId) { Position = Offstage });
+            SpawnBoss(new BossData(entities.GenerateSerialId(), bossId, this) { Position = Offstage });
         }
     }
 
-    /// <summary>Shows one enemy, placed off screen; it walks onto its path once shown. The battle's enemy behaviour does it.</summary>
-    protected virtual void SpawnEnemy(EnemyData data)
-    {
-    }
+    /// <summary>Shows one enemy, placed off screen; it walks onto its path once shown.</summary>
+    protected virtual void SpawnEnemy(EnemyData data) => EntityMgr.Instance?.ShowEnemy(data);
 
-    /// <summary>Shows the level's boss, placed off screen. The battle's boss behaviour does it.</summary>
-    protected virtual void SpawnBoss(BossData data)
-    {
-    }
+    /// <summary>Shows the level's boss, placed off screen; it enters along a boss path once shown.</summary>
+    protected virtual void SpawnBoss(BossData data) => EntityMgr.Instance?.ShowBoss(data);
 
     private static System.Numerics.Vector3 Offstage => new(-1000f, -1000f, -1000f);
 }

@@ -12,6 +12,7 @@ namespace Velmora.App;
 public sealed class Plane : PlaneBase
 {
     private PlaneData? _planeData;
+    private readonly List<Weapon> _weapons = [];
     private Level? _level;
     private float _nextAttackTime;
     private Action? _scaleBack;
@@ -26,6 +27,9 @@ public sealed class Plane : PlaneBase
 
     /// <summary>The attached level badge, or null.</summary>
     public Level? LevelBadge => _level;
+
+    /// <summary>The attached weapons in attach order; each shot picks one of them.</summary>
+    public IReadOnlyList<Weapon> Weapons => _weapons;
 
     /// <summary>Game time of the next shot; 0 until the first one in the front row.</summary>
     public float NextAttackTime => _nextAttackTime;
@@ -70,6 +74,11 @@ public sealed class Plane : PlaneBase
         _nextAttackTime = 0f;
         if (EntityMgr.Instance is { } entities)
         {
+            foreach (var weapon in _planeData.GetAllWeaponDatas())
+            {
+                entities.ShowWeapon(weapon);
+            }
+
             entities.ShowLevel(_planeData.LevelData);
         }
 
@@ -99,6 +108,10 @@ public sealed class Plane : PlaneBase
         {
             _level = level;
         }
+        else if (childEntity is Weapon weapon)
+        {
+            _weapons.Add(weapon);
+        }
     }
 
     protected internal override void OnDetached(Framework.Entities.EntityLogic? childEntity, object? userData)
@@ -107,6 +120,10 @@ public sealed class Plane : PlaneBase
         if (childEntity is Level level && _level == level)
         {
             _level = null;
+        }
+        else if (childEntity is Weapon weapon)
+        {
+            _weapons.Remove(weapon);
         }
     }
 
@@ -127,6 +144,10 @@ public sealed class Plane : PlaneBase
         _nextAttackTime = now + bullet.AttackInterva;
         _scaleBack ??= ScaleBack;
         CachedTransform.ScaleYTo(1.2f, 0.1f).OnComplete(_scaleBack);
+        if (_weapons.Count > 0)
+        {
+            _weapons[RandomService.GetRand(0, _weapons.Count)].TryAttack(bullet.Attack, bullet.BulletSpeed);
+        }
     }
 
     private void ScaleBack() => CachedTransform.ScaleYTo(1f, 0.1f);
