@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Rendering;
 using Velmora.Framework;
 using Velmora.Framework.Event;
@@ -25,6 +26,18 @@ public sealed partial class MainWindow
         }
 
         return lo < hi ? RandomService.GetRand(lo, hi + 1) : 1;
+    }
+
+    /// <summary>A sprite over the whole of <paramref name="texture"/>, made once per texture.</summary>
+    private Sprite BadgeSprite(Texture texture)
+    {
+        if (!m_badgeSprites.TryGetValue(texture, out var sprite))
+        {
+            sprite = new Sprite(texture, new Engine.Core.Rect(0f, 0f, texture.Width, texture.Height), Vector2.Zero);
+            m_badgeSprites.Add(texture, sprite);
+        }
+
+        return sprite;
     }
 
     /// <summary>Chooses the next preview plane (level 1 until the tutorial is finished) and shows it.</summary>
@@ -64,8 +77,12 @@ public sealed partial class MainWindow
             }
 
             var index = Math.Max(level - 1, 0);
+            var main = index / 10 % colors.Count;
             material.SetTexture(ColorTexture, colors[index % 10 % colors.Count]);
-            material.SetTexture(MainTexture, colors[index / 10 % colors.Count]);
+            material.SetTexture(MainTexture, colors[main]);
+
+            // An image draws its sprite as the shader's main texture, so the sprite carries it too.
+            badge.Sprite = BadgeSprite(colors[main]);
         }
     }
 }

@@ -46,4 +46,5 @@ public sealed partial class MainWindow
     private InputEventHandle<InputUIOnClickEvent>? m_onClick;
     private Action? m_generatePlane;
     private Action? m_startAutoGenerate;
+    private readonly Dictionary<Engine.Rendering.Texture, Engine.Rendering.Sprite> m_badgeSprites = [];
 }

@@ -89,6 +89,26 @@ public sealed class MainWindowTests
     }
 
     [Fact]
+    public void The_preview_shows_the_plane_of_its_level_in_the_groups_in_use_with_its_badge_textures()
+    {
+        using var host = new MainScreenHost(1);
+        AppBoot.DataRecord.SetInt(Constant.DataRecord.MaxPlaneLevel, 50);
+        host.Window._randomGenerateCount = int.MaxValue;
+
+        host.Click("Btn_Generate");
+
+        var level = host.Window._nextLevel;
+        Assert.InRange(level, 24, 46);
+        Assert.Equal(host.Board.Game.GetUsedPlaneId(level), host.Window._nextPlaneId);
+        Assert.Equal(level.ToString(CultureInfo.InvariantCulture), host.Window.GetText("Txt_NextPlane").Text);
+        var colors = CommonUtility.LoadObject()!.colorTextures;
+        var badge = host.Window.GetImage("Img_NextPlaneLevel").Material!;
+        Assert.Same(colors[(level - 1) % 10], badge.GetTexture("_ColorTex"));
+        Assert.Same(colors[(level - 1) / 10], badge.GetTexture("_MainTex"));
+        Assert.Same(colors[(level - 1) / 10], host.Window.GetImage("Img_NextPlaneLevel").Sprite!.Texture);
+    }
+
+    [Fact]
     public void Before_the_tutorial_ends_the_preview_is_the_first_plane_and_only_generate_answers()
     {
         using var host = new MainScreenHost(1, finishedGuide: false);
