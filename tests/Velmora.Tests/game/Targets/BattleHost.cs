@@ -30,6 +30,13 @@ internal sealed class BattleHost : IDisposable
         _onBossHidden = (_, e) => BossHides.Add(((HideBossEventArgs)e).BossData!.Id);
         AppBoot.Event.Subscribe(HideEnemyEventArgs.EventId, _onEnemyHidden);
         AppBoot.Event.Subscribe(HideBossEventArgs.EventId, _onBossHidden);
+
+        // Weapons, bullets and hit effects are loaded up front, as a running battle has them, so a
+        // plane's weapons attach in its own show and its first shot is not lost to a loading template.
+        var weapons = AppBoot.TableConfig.GetAll<WeaponTableConfig>();
+        Preload("Weapon", weapons.Select(w => w.Id));
+        Preload("Bullet", weapons.Select(w => w.BulletId));
+        Preload("Effect", [Bullet.HitEffectTypeId]);
     }
 
     public List<(int Id, bool IsDead, int Score)> EnemyHides { get; } = [];
@@ -102,6 +109,19 @@ internal sealed class BattleHost : IDisposable
 
     /// <summary>Instances taken from the pools of a group, shown or waiting for their recycling.</summary>
     public int Spawned(string group) => Manager.GetGroupEntityes(group).Count;
+
+    /// <summary>Makes the template pools of <paramref name="typeIds"/> in <paramref name="group"/> and waits until they exist.</summary>
+    public void Preload(string group, IEnumerable<int> typeIds)
+    {
+        var names = typeIds.Select(id => EntityTableConfigCategory.GetEntityTableConfig(id)!.AssetsName).Distinct().ToList();
+        var made = 0;
+        foreach (var name in names)
+        {
+            Manager.CreatePool(group, name, Velmora.Framework.Utility.Text.Format(EntityMgr.EntityAssetFormat, name), _ => made++);
+        }
+
+        _board.StepUntil(() => made == names.Count);
+    }
 
     public void Dispose()
     {
