@@ -168,14 +168,15 @@ internal sealed class CanvasWalker
 
     private void Emit(Graphic graphic, in WalkState state)
     {
+        var hasClip = ClipOf(graphic, in state, out var clip);
         if (state.Alpha <= 0f || (_view is not null && !_view.Sees(graphic.SceneObject)) ||
-            (state.HasClip && (state.Clip.Width <= 0f || state.Clip.Height <= 0f)))
+            (hasClip && (clip.Width <= 0f || clip.Height <= 0f)))
         {
             return;
         }
 
         var context = new UIDrawContext(state.Canvas, _view, state.SortingLayer, state.SortingOrder, state.Distance, state.Alpha,
-            state.HasClip ? state.Clip : null, in _screenToCanvas);
+            hasClip ? clip : null, in _screenToCanvas);
         try
         {
             graphic.EmitDraws(in context, _queue!);
@@ -195,7 +196,7 @@ internal sealed class CanvasWalker
         }
 
         if ((_camera is not null && (_camera.CullingMask & (1 << graphic.SceneObject.Layer)) == 0) ||
-            (state.HasClip && !state.Clip.Contains(_point)))
+            (ClipOf(graphic, in state, out var clip) && !clip.Contains(_point)))
         {
             return;
         }
@@ -225,9 +226,24 @@ internal sealed class CanvasWalker
         });
     }
 
+    /// <summary>The clip that applies to <paramref name="graphic"/>: the masks' intersection, or without the nearest mask for a graphic that opts out of it.</summary>
+    private static bool ClipOf(Graphic graphic, in WalkState state, out Rect clip)
+    {
+        if (graphic.ClipsToNearestMask)
+        {
+            clip = state.Clip;
+            return state.HasClip;
+        }
+
+        clip = state.OuterClip;
+        return state.HasOuterClip;
+    }
+
     /// <summary>Narrows the clip to the mask's rectangle as it appears on the target (its screen bounds).</summary>
     private void ClipTo(RectMask mask, ref WalkState state)
     {
+        state.OuterClip = state.Clip;
+        state.HasOuterClip = state.HasClip;
         mask.UIRect.GetWorldCorners(_corners);
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
@@ -261,5 +277,9 @@ internal sealed class CanvasWalker
         public bool BlocksRaycasts;
         public bool HasClip;
         public Rect Clip;
+
+        // The clip before the nearest mask narrowed it.
+        public bool HasOuterClip;
+        public Rect OuterClip;
     }
 }

@@ -56,6 +56,13 @@ public abstract class Graphic : Component
     /// </summary>
     public Func<Vector2, Camera?, bool>? TouchFilter { get; set; }
 
+    /// <summary>
+    /// Whether the nearest mask above this graphic clips its drawing and its ray casts (true by
+    /// default); false leaves it to the masks further out, for a graphic that draws where that
+    /// mask is not. Read by the canvas on every draw and ray cast.
+    /// </summary>
+    public virtual bool ClipsToNearestMask => true;
+
     /// <summary>The graphic's rectangle; an object without one gets one.</summary>
     public UIRect UIRect => SceneObject.AddUIRect();
 

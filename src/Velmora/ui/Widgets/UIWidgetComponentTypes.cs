@@ -113,6 +113,7 @@ public static class UIWidgetComponentTypes
             .Setting("textName", c => c.textName, (c, v) => c.textName = v ?? string.Empty)
             .Setting("inputField", c => c.inputField, (c, v) => c.inputField = v));
         registry.Register<MaterialImage>("MaterialImage");
+        registry.Register<HoleImage>("HoleImage");
         registry.Register<RandomString>("RandomString", t => t
             .Setting("subStringList", c => c.subStringList, (c, v) => c.subStringList = v)
             .Setting("splitChar", c => c.splitChar.ToString(), (c, v) => c.splitChar = FirstChar(v, ',')));

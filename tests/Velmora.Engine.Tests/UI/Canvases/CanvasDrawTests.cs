@@ -120,6 +120,31 @@ public class CanvasDrawTests
         Assert.Null(scene.DrawOf("Outside").Command.Clip);
     }
 
+    [Fact]
+    public void A_graphic_that_opts_out_of_its_nearest_mask_is_drawn_and_hit_under_the_outer_masks_only()
+    {
+        using var scene = new UIScene();
+        var canvas = scene.AddCanvas();
+        var outer = UIScene.AddImage(canvas, "Outer", new Vector2(300f, 200f));
+        outer.SceneObject.AddComponent<RectMask>();
+        var inner = UIScene.AddRect(outer.SceneObject, "Inner", new Vector2(100f, 100f));
+        inner.SceneObject.AddComponent<RectMask>();
+        UIScene.AddRect(inner.SceneObject, "Free", new Vector2(400f, 400f)).SceneObject.AddComponent<UnmaskedImage>();
+        var lone = UIScene.AddRect(canvas.SceneObject, "LoneMask", new Vector2(50f, 50f), new Vector2(0f, 400f));
+        lone.SceneObject.AddComponent<RectMask>();
+        UIScene.AddRect(lone.SceneObject, "Lone", new Vector2(100f, 100f)).SceneObject.AddComponent<UnmaskedImage>();
+
+        scene.Host.Step();
+
+        Assert.Equal(new Rect(210f, 540f, 300f, 200f), scene.DrawOf("Free").Command.Clip);
+        Assert.Null(scene.DrawOf("Lone").Command.Clip);
+
+        // Beside the inner mask but inside the outer one it takes the touch; beyond the outer one it does not.
+        Assert.Equal(["Free", "Outer"], scene.Hits(UIScene.Screen(100f, 0f)));
+        Assert.Empty(scene.Hits(UIScene.Screen(180f, 0f)));
+        Assert.Equal(["Lone"], scene.Hits(UIScene.Screen(40f, 400f)));
+    }
+
     [Theory]
     [InlineData(0, "Window,Sprite")]
     [InlineData(10, "Sprite,Window")]
@@ -162,5 +187,10 @@ public class CanvasDrawTests
         var draw = scene.DrawOf("Image");
         Assert.Equal(new Vector3(440f, 680f, 0f), Vector3.Transform(draw.Vertices[0].Position, draw.Command.World));
         Assert.Equal(new Vector3(480f, 700f, 0f), Vector3.Transform(draw.Vertices[2].Position, draw.Command.World));
+    }
+
+    private sealed class UnmaskedImage : Image
+    {
+        public override bool ClipsToNearestMask => false;
     }
 }
