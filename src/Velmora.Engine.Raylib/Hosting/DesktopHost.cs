@@ -69,6 +69,7 @@ public sealed class DesktopHost : IDisposable
     {
         var last = _clock.GetTimestamp();
         var frames = 0;
+        var screenshotFailed = false;
         while (!RL.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
             RL.SetTargetFPS(Runtime.Time.TargetFrameRate);
@@ -81,16 +82,24 @@ public sealed class DesktopHost : IDisposable
             Runtime.RunFrame(frames == 0 ? 1f / 60f : delta);
             Present();
             frames++;
+            foreach (var (frame, shot) in _options.ScreenshotsAt)
+            {
+                if (frame == frames && !SaveScreenshot(shot))
+                {
+                    screenshotFailed = true;
+                }
+            }
+
             if (_options.Frames is { } budget && frames >= budget)
             {
                 break;
             }
         }
 
-        var exitCode = 0;
+        var exitCode = screenshotFailed ? 1 : 0;
         if (_options.ScreenshotPath is { } path)
         {
-            exitCode = SaveScreenshot(path) ? 0 : 1;
+            exitCode = SaveScreenshot(path) ? exitCode : 1;
         }
 
         Runtime.RaiseApplicationQuit();

@@ -5,6 +5,7 @@ namespace Velmora.Engine.Hosting;
 /// <summary>
 /// Command-line options of the engine player: <c>--frames N</c> quits after N frames,
 /// <c>--screenshot FILE</c> saves the render target as PNG before quitting,
+/// <c>--screenshot-at N=FILE</c> (repeatable) saves it once frame N has been drawn,
 /// <c>--input FILE</c> replays a script of timed pointer and key events, and <c>--scene NAME</c>
 /// chooses the engine scene the player starts with (the program knows the names).
 /// </summary>
@@ -16,6 +17,9 @@ public sealed record PlayerOptions
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames (counted from 1) after whose drawing the render target is saved, each to its file, in the order given.</summary>
+    public IReadOnlyList<(int Frame, string Path)> ScreenshotsAt { get; init; } = [];
 
     public string? InputScriptPath { get; init; }
 
@@ -29,6 +33,7 @@ public sealed record PlayerOptions
         "  --scene NAME        the scene to start: demo (the engine demo, the default), gallery (the UI gallery), planes (the plane levels 1-50) or uitest (the framework test scene)\n" +
         "  --frames N          run N frames, then quit\n" +
         "  --screenshot FILE   save the 720x1280 screen as PNG when quitting\n" +
+        "  --screenshot-at N=FILE  save it once frame N has been drawn (repeatable)\n" +
         "  --input SCRIPT      replay pointer and key events: lines '@FRAME down X Y', '@FRAME move X Y',\n" +
         "                      '@FRAME up', '@FRAME key NAME', '@FRAME text WORDS' (X, Y from the top-left)";
 
@@ -53,6 +58,9 @@ public sealed record PlayerOptions
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value(args, ref i, arg) };
                     break;
+                case "--screenshot-at":
+                    options = options with { ScreenshotsAt = [.. options.ScreenshotsAt, ScreenshotAt(Value(args, ref i, arg))] };
+                    break;
                 case "--input":
                     options = options with { InputScriptPath = Value(args, ref i, arg) };
                     break;
@@ -68,6 +76,18 @@ public sealed record PlayerOptions
         }
 
         return options;
+    }
+
+    private static (int Frame, string Path) ScreenshotAt(string text)
+    {
+        var split = text.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0 || split == text.Length - 1
+            || !int.TryParse(text.AsSpan(0, split), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
+        {
+            throw new FormatException($"--screenshot-at needs N=FILE with a positive whole number N, got '{text}'");
+        }
+
+        return (frame, text[(split + 1)..]);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)

@@ -47,6 +47,14 @@ public class HostingTests
         Assert.Equal(PlayerOptions.DefaultScene, PlayerOptions.Parse([]).Scene);
     }
 
+    [Fact]
+    public void Screenshots_at_frames_are_kept_in_the_order_given()
+    {
+        var options = PlayerOptions.Parse(["--screenshot-at", "90=out/logo.png", "--screenshot-at", "30=a=b.png"]);
+
+        Assert.Equal([(90, "out/logo.png"), (30, "a=b.png")], options.ScreenshotsAt);
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
@@ -54,6 +62,9 @@ public class HostingTests
     [InlineData("--frames", "--screenshot", "x.png")]
     [InlineData("--fullscreen")]
     [InlineData("--scene")]
+    [InlineData("--screenshot-at", "0=x.png")]
+    [InlineData("--screenshot-at", "x.png")]
+    [InlineData("--screenshot-at", "12=")]
     public void Bad_player_options_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => PlayerOptions.Parse(args));

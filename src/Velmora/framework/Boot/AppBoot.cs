@@ -260,6 +260,7 @@ public sealed partial class AppBoot : TMonoSingleton<AppBoot>
         {
             Log.Error("updateAll： " + (updateAll ? "True" : "False"));
             Log.Error("初始化 资源系统 错误： " + error);
+            StartupBoxes.ShowAssetsStartFailure(() => Assets.Initialize(OnAssetsInitialized));
             return;
         }
 

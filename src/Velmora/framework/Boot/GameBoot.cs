@@ -20,10 +20,11 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(runtime);
         GameRegistration.Register(runtime);
+        StartWindowTypes.Register(runtime);
         runtime.Scenes.Register(FirstSceneName, scene =>
         {
             var boot = new AppBoot();
-            ApplyStandInSettings(boot);
+            ApplyStartupSettings(boot);
             configure?.Invoke(boot);
             scene.CreateObject("AppBoot").AddComponent(boot);
         });
@@ -38,15 +39,17 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The settings of the first scene until the patch server and the real asset service exist: no version
-    /// check (nothing to download from yet), no patches, no search paths.
+    /// The shipped start-up settings: the version check on against the patch server the host
+    /// configures, the start-up patch "base" (every bundle), no update-all mode, play allowed when
+    /// the server's manifest cannot be fetched, and the scene folder of the bundles as the one
+    /// search path.
     /// </summary>
-    private static void ApplyStandInSettings(AppBoot boot)
+    private static void ApplyStartupSettings(AppBoot boot)
     {
-        boot.m_needCheckVersion = false;
-        boot.updateAll = false;
-        boot.noUpdateCanPlay = true;
-        boot.searchPaths = [];
-        boot.patches4Init = [];
+        boot.m_needCheckVersion = true;
+        boot.updateAll = StartupSettings.UpdateAll;
+        boot.noUpdateCanPlay = StartupSettings.NoUpdateCanPlay;
+        boot.searchPaths = [.. StartupSettings.SearchPaths];
+        boot.patches4Init = [.. StartupSettings.Patches4Init];
     }
 }

@@ -34,7 +34,7 @@ internal sealed class AudioHost : IDisposable
                 Platform = new PlatformOptions { Storage = new StorageSettings { Root = storageRoot }, UrlOpener = new RecordingUrlOpener() },
             });
         Host.Runtime.Content.Resources.Root = Utilities.EngineScope.ContentResourcesFolder;
-        ShippedContent.WriteManifest(Host.Runtime);
+        Procedures.StartContent.Ship(Host.Runtime, Procedures.StartContent.StartWindowBundles);
         Capture = new LogCapture(Host.Runtime);
         EngineContext.Runtime = Host.Runtime;
         Log.EnableLog(Log.LogFilter.logError);

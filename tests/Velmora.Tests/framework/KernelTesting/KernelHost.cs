@@ -24,7 +24,8 @@ public sealed class KernelHost : IDisposable
 
         // The configuration assets the boot reads (the data-record options among them) come from content/.
         Host.Runtime.Content.Resources.Root = Utilities.EngineScope.ContentResourcesFolder;
-        ShippedContent.WriteManifest(Host.Runtime);
+        // The chain opens the start windows first; with no patch server it then waits in the version check.
+        Procedures.StartContent.Ship(Host.Runtime, Procedures.StartContent.StartWindowBundles);
         Capture = new LogCapture(Host.Runtime);
         EngineContext.Runtime = Host.Runtime;
         Log.EnableLog(Log.LogFilter.logError);

@@ -178,8 +178,8 @@ public sealed class UIManagerCloseTests : IDisposable
     [Fact]
     public void The_splash_close_destroys_the_logo_window_after_its_exit_animation()
     {
-        _ui.AddProbeWindow(AppPlayMgr.SplashWindowName, settings: "\"animFrames\": 2");
-        var logo = _ui.OpenAndWait(AppPlayMgr.SplashWindowName);
+        _ui.AddProbeWindow(nameof(CompanyLogoWindow), settings: "\"animFrames\": 2");
+        var logo = _ui.OpenAndWait(nameof(CompanyLogoWindow));
         UITrace.Clear();
 
         AppPlayMgr.Instance.CloseProcedureSplashWindow();
@@ -187,7 +187,7 @@ public sealed class UIManagerCloseTests : IDisposable
         _ui.Step(5);
 
         Assert.Contains("OnUIDestroy CompanyLogoWindow@0", UITrace.Entries);
-        Assert.False(UIManager.UIPoolGroup.HasPrefabPool(AppPlayMgr.SplashWindowName));
+        Assert.False(UIManager.UIPoolGroup.HasPrefabPool(nameof(CompanyLogoWindow)));
         Assert.Contains("关闭", _ui.Errors);
     }
 }

@@ -30,13 +30,10 @@ public sealed class AppPlayMgr : Singleton<AppPlayMgr>
         StandInTrace.Record("AppPlayMgr.OnProcedureInitDone");
     }
 
-    /// <summary>The name of the company logo window, closed and destroyed once the version window has opened.</summary>
-    public const string SplashWindowName = "CompanyLogoWindow";
-
     /// <summary>The version window opened: closes and destroys the logo window with its exit animation and logs "关闭".</summary>
     public void CloseProcedureSplashWindow()
     {
-        UIManager.CloseAndDestroyUIWindow(SplashWindowName, true);
+        UIManager.CloseAndDestroyUIWindow<CompanyLogoWindow>(true);
         EngineContext.Runtime?.Log.Error("关闭");
     }
 

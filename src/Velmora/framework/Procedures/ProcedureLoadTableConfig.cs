@@ -11,16 +11,14 @@ namespace Velmora.App;
 /// pre-process; the delayed tables' end is handed over whenever it comes, even after the step was
 /// left. The handlers stay subscribed until they have run or the machine is destroyed.
 /// </summary>
-public sealed class ProcedureLoadTableConfig : StandInProcedure
+public sealed class ProcedureLoadTableConfig : ProcedureBase
 {
-    private IFsm<IProcedureManager>? m_procedureOwner;
     private bool m_isPreReadSubscribed;
     private bool m_isDelayReadSubscribed;
 
     protected internal override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
-        m_procedureOwner = procedureOwner;
         AppBoot.Event.Subscribe(OnTableConfigPreReadFinishEventArgs.EventId, OnTableConfigPreLoadFinish);
         AppBoot.Event.Subscribe(OnTableConfigDelayReadFinishEventArgs.EventId, OnTableConfigDelayLoadFinish);
         m_isPreReadSubscribed = true;
@@ -51,10 +49,7 @@ public sealed class ProcedureLoadTableConfig : StandInProcedure
         AppBoot.Event.Unsubscribe(OnTableConfigPreReadFinishEventArgs.EventId, OnTableConfigPreLoadFinish);
         m_isPreReadSubscribed = false;
         AppPlayMgr.Instance.OnTableConfigPreReadFinish();
-        if (m_procedureOwner is { } owner)
-        {
-            ChangeState<ProcedureAppPlayPreProcess>(owner);
-        }
+        ChangeState<ProcedureAppPlayPreProcess>(m_ProcedureOwner);
     }
 
     private void OnTableConfigDelayLoadFinish(object? sender, AppEventArgs e)
