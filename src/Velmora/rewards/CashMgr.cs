@@ -92,8 +92,15 @@ public sealed partial class CashMgr : Singleton<CashMgr>
             () => _luckPocketAdsDone = true);
     }
 
-    /// <summary>Tells the server that a lucky red packet has started; no answer arrives yet, so neither callback runs.</summary>
-    public void GameLuckPocketRequest(Action? onSuccess, Action? onFail) => Send("GameStartLuckPacket");
+    /// <summary>
+    /// Tells the server that a lucky red packet has started: the family's sender with this callback
+    /// pair, which replaces the pair stored before. Without a server client only the list records it.
+    /// </summary>
+    public void GameLuckPocketRequest(Action? onSuccess, Action? onFail)
+    {
+        Send(HTTPFamily.GameStartLuckPacket.ToString());
+        HTTPNetMgr.Instance?.SendGameStartLuckPacketRequest(onSuccess, onFail);
+    }
 
     /// <summary>
     /// The prefetch after a visitor login: the lucky-crit tasks at once, then on the game clock the

@@ -165,12 +165,16 @@ public abstract partial class GameBase
         GameOver = false;
     }
 
-    /// <summary>Start values of level <paramref name="levelId"/>: its target score (1000 without a row), score and progress 0.</summary>
+    /// <summary>
+    /// Start values of level <paramref name="levelId"/>: its target score (1000 without a row), score
+    /// and progress 0; arms the red packet and chest timers that are free.
+    /// </summary>
     public virtual void InitLevel(int levelId)
     {
         TargetScore = LevelTableConfigCategory.GetTableConfig(levelId)?.TargetScore ?? SynthesizedTargetScore;
         _score = 0;
         JinDu = 0f / TargetScore;
+        HongbaoTimer(levelId);
     }
 
     /// <summary>

@@ -153,16 +153,6 @@ public abstract partial class GameBase
         GeneratePlaneBase(data.TypeId, key);
     }
 
-    /// <summary>Claiming a red packet dropped back on its own slot; the red packet flow fills it in.</summary>
-    protected virtual void ClaimHongbao(HongbaoData data)
-    {
-    }
-
-    /// <summary>Opening a chest dropped back on its own slot; the chest flow fills it in.</summary>
-    protected virtual void OpenBaoxiang(BaoxiangData data)
-    {
-    }
-
     private void Merge(int sourceKey, PlaneBase target)
     {
         ArgumentNullException.ThrowIfNull(target);
