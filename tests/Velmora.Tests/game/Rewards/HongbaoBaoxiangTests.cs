@@ -1,4 +1,5 @@
 using Velmora.App;
+using Velmora.Engine.Physics2D;
 using Velmora.Tests.Game.Board;
 using Plane = Velmora.App.Plane;
 
@@ -81,7 +82,7 @@ public sealed class HongbaoBaoxiangTests : IDisposable
         Assert.Equal(0, Record(Constant.DataRecord.TodayHongBaoCount));
 
         // The claim's reward frees the slot in the saved board too, and arms the red packet timer anew.
-        Host.Tap(13);
+        Drop(13);
         Assert.Equal(0, Host.Board()[13]);
         Assert.Equal(-1, AppBoot.DataRecord.GetInt(Constant.DataRecord.PlaneAreaSave + "13", 0));
         StepGameSeconds(GameBase.HongbaoDelay - 1f);
@@ -134,7 +135,7 @@ public sealed class HongbaoBaoxiangTests : IDisposable
         Start(fullModule: 0);
         Host.Place(GameBase.HongbaoTypeId, 14);
 
-        Host.Tap(14);
+        Drop(14);
         StepGameSeconds(1f);
 
         Assert.Equal(GameBase.HongbaoTypeId, Host.Board()[14]);
@@ -153,7 +154,7 @@ public sealed class HongbaoBaoxiangTests : IDisposable
         AppBoot.DataRecord.SetInt(Constant.DataRecord.MaxPlaneLevel, maxPlaneLevel);
         Host.Place(GameBase.BaoxiangTypeId, 9);
 
-        Host.Tap(9);
+        Drop(9);
         Host.StepUntil(() => Game.GetEntity(9) is Plane { Available: true });
 
         var plane = (Plane)Game.GetEntity(9)!;
@@ -172,6 +173,14 @@ public sealed class HongbaoBaoxiangTests : IDisposable
         _host = new BoardHost();
         Host.BuildBoard();
         NetData.Instance.IsOpenFullModule = fullModule;
+    }
+
+    // The drop decision for a piece released over its own slot, as the finger's release makes it.
+    private void Drop(int key)
+    {
+        var piece = Game.GetEntity(key)!;
+        Game.OnDeSelect(piece.PlaneBaseData!, piece.SceneObject.GetComponent<BoxCollider2D>()!);
+        Host.Step(2);
     }
 
     private void StepGameSeconds(float seconds)
