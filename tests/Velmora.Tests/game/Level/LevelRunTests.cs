@@ -1,4 +1,5 @@
 using Velmora.App;
+using Velmora.Engine.Audio;
 using Velmora.Framework;
 using Velmora.Framework.Event;
 using Velmora.Tests.Game.Play;
@@ -126,9 +127,22 @@ public sealed class LevelRunTests : IDisposable
         Assert.All(s_battleGroups, g => Assert.Equal(0, after[g]));
         Assert.All(s_boardGroups, g => Assert.Equal(baseline[g], after[g]));
         Assert.Equal(after.Values.Sum(), entities.EntityCount);
+
+        // The music changed at the first level and on entering and leaving each boss level: 1, 5, 6, 10, 11.
+        Assert.Equal([AudioMgr.m_Bgm1, AudioMgr.m_bgmBoss, AudioMgr.m_Bgm2, AudioMgr.m_bgmBoss, AudioMgr.m_Bgm3], Music(play));
     }
 
     private static int Level() => GameBase.PlayerLevelCount;
+
+    // The level music started so far, as addresses, in order.
+    private static List<string> Music(PlayHost play)
+    {
+        string[] music = [AudioMgr.m_Bgm1, AudioMgr.m_Bgm2, AudioMgr.m_Bgm3, AudioMgr.m_bgmBoss];
+        return [.. ((NullAudioBackend)play.Host.Audio).Calls
+            .Where(c => c.Kind == AudioCallKind.Play)
+            .Select(c => music.FirstOrDefault(m => Path.GetFileNameWithoutExtension(m) == c.ClipName))
+            .OfType<string>()];
+    }
 
     private static Dictionary<string, int> InUse(EntityMgr entities) =>
         Entities.EntityHost.PlayGroups.ToDictionary(g => g, g => entities.GetAllLoadedEntities(g).Count);
