@@ -40,9 +40,16 @@ public sealed class AdMgr : Singleton<AdMgr>
     public void InitAd() => _isInit = true;
 
     /// <summary>
+    /// Stands in for the ad service's answers when set (tests): <see cref="ShowReward"/> hands it
+    /// its loadError, showError, adClose and adReward callbacks, in that order, and calls nothing
+    /// itself, so the script decides which of them run, in what order and when.
+    /// </summary>
+    internal Action<Action?, Action?, Action?, Action?>? RewardScript { get; set; }
+
+    /// <summary>
     /// Shows a rewarded ad of <paramref name="adSlot"/> for the placement <paramref name="adRealSlot"/>.
     /// Simulated: <paramref name="adReward"/> and then <paramref name="adClose"/> run before this returns;
-    /// the other callbacks are not called.
+    /// the other callbacks are not called (unless <see cref="RewardScript"/> answers instead).
     /// </summary>
     public void ShowReward(
         AdRewardRealSlotEnum adRealSlot,
@@ -56,6 +63,12 @@ public sealed class AdMgr : Singleton<AdMgr>
         Action? adClick,
         Action? adReward)
     {
+        if (RewardScript is { } script)
+        {
+            script(loadError, showError, adClose, adReward);
+            return;
+        }
+
         adReward?.Invoke();
         adClose?.Invoke();
     }

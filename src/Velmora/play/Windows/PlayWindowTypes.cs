@@ -27,6 +27,7 @@ public static class PlayWindowTypes
         registry.Register<AddPlaneCountWindow>(nameof(AddPlaneCountWindow));
         registry.Register<AutoGenerateWindow>(nameof(AutoGenerateWindow));
         registry.Register<FreeLvUpPlaneWindow>(nameof(FreeLvUpPlaneWindow));
+        registry.Register<GiftPlaneWindow>(nameof(GiftPlaneWindow));
         registry.Register<TuJianWindow>(nameof(TuJianWindow));
     }
 }

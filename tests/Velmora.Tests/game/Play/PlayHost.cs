@@ -16,6 +16,7 @@ using Velmora.TestSupport;
 using Velmora.Framework.Resource;
 using Velmora.Tests.AssetBundles;
 using Velmora.Tests.Game.Tables;
+using Velmora.Tests.Play.Popups;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.Tests.Game.Play;
@@ -103,11 +104,11 @@ internal sealed class PlayHost : IDisposable
         Settle();
     }
 
-    /// <summary>Steps until every saved piece shows, no merge is on its way and no popup is open or queued.</summary>
+    /// <summary>Steps until every saved piece shows, no merge is on its way and no popup is open or queued; the player takes every popup's offer.</summary>
     public void Settle()
     {
         Step(2);
-        StepUntil(() => ShownCount() == SavedCount() && !Board.IsHeChenging && !IsPopupUp(), 900);
+        StepUntil(() => !PopupPlayer.TakeOpenOffer() && ShownCount() == SavedCount() && !Board.IsHeChenging && !IsPopupUp(), 900);
     }
 
     /// <summary>How often the sound of <paramref name="address"/> has started.</summary>

@@ -15,7 +15,7 @@ namespace Velmora.Tests.Play.MainScreen;
 internal sealed class MainScreenHost : IDisposable
 {
     private static readonly string[] s_windows =
-        ["MainWindow", "StartGameTipWindow", "UlockNewPlaneWindow", "AddPlaneCountWindow", "AutoGenerateWindow", "FreeLvUpPlaneWindow", "TuJianWindow"];
+        ["MainWindow", "StartGameTipWindow", "UlockNewPlaneWindow", "AddPlaneCountWindow", "AutoGenerateWindow", "FreeLvUpPlaneWindow", "GiftPlaneWindow", "TuJianWindow"];
 
     public MainScreenHost(int isOpenFullModule, bool finishedGuide = true)
     {

@@ -66,7 +66,9 @@ public sealed class MainWindowTests
 
         // Passing the number still makes the turn due: the level-up offer, whose window places a higher plane.
         NetData.Instance.IsOpenFullModule = 1;
-        Generate(host, 4);
+        host.Click("Btn_Generate");
+        Take<FreeLvUpPlaneWindow>(host, "Btn_LVUp");
+        host.Board.StepUntil(() => host.PieceCount() == 4);
         Assert.Equal("随机弹窗:0", host.Window.GetText("Txt_test1").Text);
         Assert.Equal(1, host.Window._specialWindowNum);
         Assert.False(host.Window._canLeUp);
@@ -80,6 +82,7 @@ public sealed class MainWindowTests
         Assert.Equal([AddPlaneCountType.Free, 3], queued.objs!.Skip(1));
 
         UIManager.Instance!.OpenNextWindow();
+        Take<AddPlaneCountWindow>(host, "Btn_GetPlaneFree");
         host.Board.StepUntil(() => host.Procedure.GenerateCount == 20 - 5 + 3);
         Assert.Empty(UIManagerExtension.uidatas);
 
@@ -155,6 +158,7 @@ public sealed class MainWindowTests
         AppBoot.DataRecord.SetBool(Constant.DataRecord.HasFreeAutoGenerate, true);
 
         host.Click("Btn_AutoGenerate");
+        Take<AutoGenerateWindow>(host, "Btn_FreeOpen");
         host.Board.StepUntil(() => AppBoot.DataRecord.GetInt(Constant.DataRecord.AutoGenerateTime, 0) == 180);
 
         Assert.True(host.Board.Game.IsAutoGenerate);
@@ -205,6 +209,15 @@ public sealed class MainWindowTests
 
         Assert.Equal(lowest, levels.Min());
         Assert.Equal(highest, levels.Max());
+    }
+
+    /// <summary>Waits for the popup <typeparamref name="T"/> to open and takes its offer with <paramref name="button"/> (rewarded ads earn at once).</summary>
+    private static void Take<T>(MainScreenHost host, string button)
+        where T : UIWindowBase
+    {
+        host.Board.StepUntil(() => UIManager.GetUI<T>() is { windowStatus: WindowStatus.Open });
+        UIManager.GetUI<T>()!.GetButton(button).OnPointerClicked(new());
+        host.Board.Step();
     }
 
     /// <summary>A generate click, then the frames until the board shows <paramref name="pieces"/> pieces (a new plane type loads its template first).</summary>

@@ -15,7 +15,7 @@ namespace Velmora.Tests.Play.Windows;
 internal sealed class PlayWindowHost : IDisposable
 {
     private static readonly string[] s_windows =
-        ["StartGameTipWindow", "UlockNewPlaneWindow", "AddPlaneCountWindow", "AutoGenerateWindow", "FreeLvUpPlaneWindow", "TuJianWindow"];
+        ["StartGameTipWindow", "UlockNewPlaneWindow", "AddPlaneCountWindow", "AutoGenerateWindow", "FreeLvUpPlaneWindow", "GiftPlaneWindow", "TuJianWindow"];
 
     private readonly EventHandler<AppEventArgs> _onWindowEvent;
 

@@ -3,7 +3,7 @@ using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Play.Windows;
 
-/// <summary>The window queue and the game window base: arrival order, the open and close announcements, and the popups that grant at once.</summary>
+/// <summary>The window queue and the game window base: arrival order and the open and close announcements.</summary>
 public sealed class WindowQueueTests : IDisposable
 {
     private readonly PlayWindowHost _host = new();
@@ -23,9 +23,12 @@ public sealed class WindowQueueTests : IDisposable
         Assert.Equal(["Join", "Join"], _host.Events);
         Assert.Equal(2, UIManagerExtension.uidatas.Count);
 
+        // Each offer closes once it is taken: the free one at once, the rewarded one through its (simulated) ad.
         manager.OpenNextWindow();
+        Take("Btn_GetPlaneFree");
         _host.StepUntil(() => _host.Events.Contains("Close AddPlaneCountWindow"));
         manager.OpenNextWindow();
+        Take("Btn_GetPlaneReward");
         _host.StepUntil(() => _host.Events.Count(e => e == "Close AddPlaneCountWindow") == 2);
 
         Assert.Equal([3, 20], granted);
@@ -38,47 +41,9 @@ public sealed class WindowQueueTests : IDisposable
         Assert.Equal(6, _host.Events.Count);
     }
 
-    [Fact]
-    public void At_the_day_cap_the_add_generations_window_grants_nothing()
+    private void Take(string button)
     {
-        AppBoot.DataRecord.SetInt(Constant.DataRecord.ToadyGeneratePlaneCount, ConstantInt.ToadyGeneratePlaneCount);
-        var granted = 0;
-
-        UIManager.OpenUIWindow<AddPlaneCountWindow>(null, new Action(() => granted++), AddPlaneCountType.Reward1, 20);
-        _host.StepUntil(() => _host.Events.Contains("Close AddPlaneCountWindow"));
-
-        Assert.Equal(0, granted);
-    }
-
-    [Theory]
-    [InlineData(true, 0, true)]
-    [InlineData(false, 0, false)]
-    [InlineData(true, 1000, false)]
-    public void Closing_the_new_plane_notice_queues_ten_free_generations_only_with_a_reward_below_the_cap(bool withReward, int generatedToday, bool queued)
-    {
-        AppBoot.DataRecord.SetInt(Constant.DataRecord.ToadyGeneratePlaneCount, generatedToday);
-        Action? reward = withReward ? () => { } : null;
-
-        UIManager.OpenUIWindow<UlockNewPlaneWindow>(null, 10004, reward!, 5);
-        _host.StepUntil(() => _host.Events.Contains("Close UlockNewPlaneWindow"));
-
-        Assert.Equal(queued, UIManagerExtension.uidatas.TryPeek(out var next));
-        if (queued)
-        {
-            Assert.Equal(nameof(AddPlaneCountWindow), next!.uiWindowName);
-            Assert.Equal([reward!, AddPlaneCountType.Free, 10], next.objs!);
-        }
-    }
-
-    [Fact]
-    public void The_higher_plane_offer_runs_its_accept_action_only()
-    {
-        var ran = new List<string>();
-
-        UIManager.OpenUIWindow<FreeLvUpPlaneWindow>(null, new Action(() => ran.Add("accept")), new Action(() => ran.Add("decline")), 10005, 6);
-        _host.StepUntil(() => _host.Events.Contains("Close FreeLvUpPlaneWindow"));
-        _host.Step(3);
-
-        Assert.Equal(["accept"], ran);
+        _host.StepUntil(() => UIManager.GetUI<AddPlaneCountWindow>() is { windowStatus: WindowStatus.Open });
+        UIManager.GetUI<AddPlaneCountWindow>()!.GetButton(button).OnPointerClicked(new());
     }
 }
