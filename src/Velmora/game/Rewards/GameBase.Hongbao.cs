@@ -1,3 +1,5 @@
+using Velmora.Framework.UI;
+
 namespace Velmora.App;
 
 public abstract partial class GameBase
@@ -94,23 +96,37 @@ public abstract partial class GameBase
 
     /// <summary>
     /// A chest dropped back on its own slot: it turns into the plane of <see cref="BaoxiangRewardLevel"/>
-    /// of the groups in use on the same slot, and both timers are armed again when free. The gift
-    /// popup of the full module does not exist yet, so the reward is given at once as with the
-    /// module off.
+    /// of the groups in use on the same slot, and both timers are armed again when free. With the
+    /// full module on, the gift popup offers the plane first and gives it when the player takes it
+    /// (the chest stays when the popup is closed); with it off the plane comes at once.
     /// </summary>
     protected virtual void OpenBaoxiang(BaoxiangData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var key = data.Key;
-        var typeId = GetUsedPlaneId(BaoxiangRewardLevel());
-        if (GetEntity(key) is Baoxiang { Available: true } baoxiang)
+        var level = BaoxiangRewardLevel();
+        var typeId = GetUsedPlaneId(level);
+        void Reward()
         {
-            SetEntity(key, null);
-            Entities.HideEntity(baoxiang);
+            // Only the chest that was opened turns into the plane; a slot it has left is not touched.
+            if (GetEntity(key) is Baoxiang { Available: true } baoxiang)
+            {
+                SetEntity(key, null);
+                Entities.HideEntity(baoxiang);
+                GeneratePlaneBase(typeId, key);
+            }
+
+            HongbaoTimer(BaoxiangFirstLevel);
         }
 
-        GeneratePlaneBase(typeId, key);
-        HongbaoTimer(BaoxiangFirstLevel);
+        if (NetData.Instance.IsOpenFullModule != 0)
+        {
+            UIManager.OpenUIWindow<GiftPlaneWindow>(null, typeId, (Action)Reward, level);
+        }
+        else
+        {
+            Reward();
+        }
     }
 
     // A board without a free slot gets nothing: the piece is neither counted against the day nor,

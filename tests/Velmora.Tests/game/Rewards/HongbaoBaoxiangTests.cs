@@ -144,13 +144,13 @@ public sealed class HongbaoBaoxiangTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 1, 2)]
-    [InlineData(0, 5, 2)]
-    [InlineData(1, 7, 3)]
-    [InlineData(1, 17, 13)]
-    public void An_opened_chest_becomes_a_plane_four_levels_below_the_best_and_never_below_level_2(int fullModule, int maxPlaneLevel, int level)
+    [InlineData(1, 2)]
+    [InlineData(5, 2)]
+    [InlineData(7, 3)]
+    [InlineData(17, 13)]
+    public void With_the_full_module_off_an_opened_chest_becomes_a_plane_four_levels_below_the_best_and_never_below_level_2(int maxPlaneLevel, int level)
     {
-        Start(fullModule);
+        Start(fullModule: 0);
         AppBoot.DataRecord.SetInt(Constant.DataRecord.MaxPlaneLevel, maxPlaneLevel);
         Host.Place(GameBase.BaoxiangTypeId, 9);
 
@@ -163,9 +163,9 @@ public sealed class HongbaoBaoxiangTests : IDisposable
         Assert.Equal(plane.TypeId, AppBoot.DataRecord.GetInt(Constant.DataRecord.PlaneAreaSave + "9", -1));
         Assert.Equal(0, Count(GameBase.BaoxiangTypeId));
 
-        // Opening arms the chest timer again (and the red packet's with the full module at 1).
+        // Opening arms the chest timer again.
         StepGameSeconds(GameBase.BaoxiangDelay + 1f);
-        Assert.Equal((fullModule, 1), (Count(GameBase.HongbaoTypeId), Count(GameBase.BaoxiangTypeId)));
+        Assert.Equal((0, 1), (Count(GameBase.HongbaoTypeId), Count(GameBase.BaoxiangTypeId)));
     }
 
     private void Start(int fullModule)
