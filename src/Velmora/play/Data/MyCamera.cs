@@ -62,11 +62,12 @@ public sealed class MyCamera : Engine.Core.Component
         }
     }
 
-    /// <summary>Gives <paramref name="camera"/> this camera's size and puts it first in the overlay stack.</summary>
+    /// <summary>Gives <paramref name="camera"/> this camera's size and puts it first in the overlay stack; it then draws only there.</summary>
     public void AddStack(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
         camera.OrthographicSize = orthographicSize;
+        camera.IsOverlay = true;
         _camera?.Overlays.Insert(0, camera);
     }
 
