@@ -37,8 +37,14 @@ public sealed class KernelHost : IDisposable
 
     public LogCapture Capture { get; }
 
-    /// <summary>Error-level lines of the engine log, in order.</summary>
-    public IReadOnlyList<string> Errors => [.. Capture.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Message)];
+    /// <summary>
+    /// Error-level lines of the engine log, in order, without the "关闭" line the play controller
+    /// writes at error level by design whenever the version window closes the logo window.
+    /// </summary>
+    public IReadOnlyList<string> Errors =>
+        [.. Capture.Entries.Where(e => e.Kind >= LogKind.Error && e.Message != SplashClosedLine).Select(e => e.Message)];
+
+    private const string SplashClosedLine = "关闭";
 
     /// <summary>Registers and loads the first scene; the boot object exists when this returns.</summary>
     public AppBoot Boot(Action<AppBoot>? configure = null) => GameBoot.Start(Runtime, configure);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Events;
 using Velmora.Framework.Resource;
 using Velmora.Tests.AssetBundles;
 using Velmora.Tests.Game.Entities;
@@ -38,6 +39,14 @@ internal sealed class BoardHost : IDisposable
         }
 
         AudioMgr.ApplyAudioNames();
+
+        // The boot's start-up chain leaves its windows and boxes on screen, and they would take the
+        // scripted fingers meant for the board: the board is driven here without the UI's touches.
+        foreach (var events in Runtime.FindComponents<EventSystem>())
+        {
+            events.Enabled = false;
+        }
+
         var template = (SceneObject)Assets.LoadAsset(BoardAddress, typeof(SceneObject)).asset!;
         Scene = Runtime.Templates.Instantiate(template);
         AppBoot.DataRecord.SetBool(Constant.DataRecord.IsFinishGuide, finishedGuide);
