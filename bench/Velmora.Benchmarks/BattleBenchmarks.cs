@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Velmora.App;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Tweening;
@@ -45,7 +46,8 @@ public class BattleBenchmarks
     public void Setup()
     {
         var content = BuiltContentFolder();
-        _host = new HeadlessHost();
+        // The silent audio backend without its call log, which tests read and which would grow all run.
+        _host = new HeadlessHost(new HeadlessHostOptions { Audio = new NullAudioBackend(recordCalls: false) });
         _host.Runtime.Content.Resources.Root = Path.Combine(content, "Resources");
         var bundles = Path.Combine(_host.Runtime.Platform.Paths.StreamingAssetsPath, "Bundles");
         Directory.CreateDirectory(bundles);
@@ -184,11 +186,10 @@ public class BattleBenchmarks
             _topUpLane = (_topUpLane + 1) % 11;
             var id = _entities.GenerateSerialId();
             _topUpIds[i] = id;
-            _entities.ShowBullet(new BulletData(id, TopUpBulletId, 0, 1, 2f)
-            {
-                Position = new Vector3(-5f + _topUpLane, -1f - (0.05f * i), 0f),
-                Scale = Weapon.BulletScale,
-            });
+            var data = BulletData.Acquire(id, TopUpBulletId, 0, 1, 2f);
+            data.Position = new Vector3(-5f + _topUpLane, -1f - (0.05f * i), 0f);
+            data.Scale = Weapon.BulletScale;
+            _entities.ShowBullet(data);
         }
     }
 

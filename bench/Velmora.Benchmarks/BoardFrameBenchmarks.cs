@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Velmora.App;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
@@ -27,7 +28,8 @@ public class BoardFrameBenchmarks
     public void Setup()
     {
         var content = BuiltContentFolder();
-        _host = new HeadlessHost();
+        // The silent audio backend without its call log, which tests read and which would grow all run.
+        _host = new HeadlessHost(new HeadlessHostOptions { Audio = new NullAudioBackend(recordCalls: false) });
         _host.Runtime.Content.Resources.Root = Path.Combine(content, "Resources");
         var bundles = Path.Combine(_host.Runtime.Platform.Paths.StreamingAssetsPath, "Bundles");
         Directory.CreateDirectory(bundles);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine.Core.Scenes;
 
 namespace Velmora.Engine.Core;
@@ -15,10 +16,14 @@ public sealed partial class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private int _layer;
+    private string? _name;
+    private string _namePrefix = string.Empty;
+    private string _nameSuffix = string.Empty;
+    private int _nameNumber;
 
     private SceneObject(string name)
     {
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
     }
 
@@ -35,7 +40,28 @@ public sealed partial class SceneObject
     /// <summary>Creates a detached template object (no scene, no runtime).</summary>
     public static SceneObject CreateTemplate(string name) => new(name);
 
-    public string Name { get; set; }
+    /// <summary>The object's name; one set by <see cref="SetNumberedName"/> is built at the first read after it.</summary>
+    public string Name
+    {
+        get => _name ??= string.Concat(_namePrefix, _nameNumber.ToString(CultureInfo.InvariantCulture), _nameSuffix);
+        set => _name = value;
+    }
+
+    /// <summary>
+    /// Names the object <paramref name="prefix"/>, <paramref name="number"/> (invariant digits) and
+    /// <paramref name="suffix"/> without building the text now: objects renamed at every reuse and
+    /// seldom looked at by name (pooled instances) make no string until someone reads
+    /// <see cref="Name"/>.
+    /// </summary>
+    public void SetNumberedName(string prefix, int number, string suffix)
+    {
+        ArgumentNullException.ThrowIfNull(prefix);
+        ArgumentNullException.ThrowIfNull(suffix);
+        _name = null;
+        _namePrefix = prefix;
+        _nameNumber = number;
+        _nameSuffix = suffix;
+    }
 
     public string Tag { get; set; } = DefaultTag;
 

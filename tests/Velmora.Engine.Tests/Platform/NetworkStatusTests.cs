@@ -43,4 +43,29 @@ public class NetworkStatusTests
         Assert.Equal(Reachability.NotReachable, status.Reachability);
         Assert.Equal(2, probes);
     }
+
+    [Fact]
+    public void With_change_notices_the_answer_is_kept_over_time_and_asked_again_after_a_notice()
+    {
+        var clock = new ManualTimeProvider();
+        var probes = 0;
+        var available = true;
+        var changes = 0;
+        var status = new NetworkStatus(clock, () =>
+        {
+            probes++;
+            return available;
+        }, () => changes);
+
+        Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, status.Reachability);
+        available = false;
+        clock.Advance(NetworkStatus.ProbeInterval * 10);
+        Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, status.Reachability);
+        Assert.Equal(1, probes);
+
+        changes++;
+        Assert.Equal(Reachability.NotReachable, status.Reachability);
+        Assert.Equal(Reachability.NotReachable, status.Reachability);
+        Assert.Equal(2, probes);
+    }
 }

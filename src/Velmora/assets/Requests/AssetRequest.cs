@@ -32,8 +32,37 @@ public class AssetRequest : Reference, IEnumerator
 
     private LoadState _loadState = LoadState.Init;
 
-    /// <summary>Runs once per set of handlers: handlers added after a completion run at the next one.</summary>
-    public event Action<AssetRequest>? completed;
+    // Kept in lists rather than a combined delegate: sounds and shows add and remove a handler on
+    // the same shared request at every play, which must not build a new delegate each time.
+    private List<Action<AssetRequest>>? _handlers;
+    private List<Action<AssetRequest>>? _spareHandlers;
+
+    /// <summary>
+    /// Runs once per set of handlers: handlers added after a completion (also while it runs) run at
+    /// the next one. Removing takes away the last registration of the same handler.
+    /// </summary>
+    public event Action<AssetRequest>? completed
+    {
+        add
+        {
+            if (value is not null)
+            {
+                (_handlers ??= []).Add(value);
+            }
+        }
+
+        remove
+        {
+            if (value is not null && _handlers is { } handlers)
+            {
+                var index = handlers.LastIndexOf(value);
+                if (index >= 0)
+                {
+                    handlers.RemoveAt(index);
+                }
+            }
+        }
+    }
 
     public LoadState loadState
     {
@@ -114,23 +143,28 @@ public class AssetRequest : Reference, IEnumerator
     /// </summary>
     internal void Complete()
     {
-        var handlers = completed;
-        if (handlers is null)
+        var handlers = _handlers;
+        if (handlers is not { Count: > 0 })
         {
             return;
         }
 
-        completed = null;
-        foreach (var handler in handlers.GetInvocationList())
+        // Handlers added from here on join a fresh list and wait for the next completion.
+        _handlers = _spareHandlers ?? [];
+        _spareHandlers = null;
+        for (var i = 0; i < handlers.Count; i++)
         {
             try
             {
-                ((Action<AssetRequest>)handler)(this);
+                handlers[i](this);
             }
             catch (Exception ex)
             {
                 EngineContext.Runtime?.Log.Exception(ex);
             }
         }
+
+        handlers.Clear();
+        _spareHandlers = handlers;
     }
 }

@@ -8,10 +8,10 @@ public sealed partial class AudioUnit
 {
     private static TweenSystem Tweens => EngineContext.Required.Tweens;
 
-    private void OnClipLoaded(AssetRequest request, int playId)
+    private void OnClipLoaded(AssetRequest request)
     {
         // A completion for an earlier play, or for a play that was stopped, must not start anything.
-        if (playId != Id || NeedDestory || !ReferenceEquals(request, _clipAsset))
+        if (m_loadPlayId != Id || NeedDestory || !ReferenceEquals(request, _clipAsset))
         {
             return;
         }

@@ -15,6 +15,7 @@ public sealed partial class AudioUnit : IReference
 {
     private readonly Action<float> m_setSourceVolume;
     private readonly Action m_finalStop;
+    private readonly Action<AssetRequest> m_onClipLoaded;
     private AssetRequest? _clipAsset;
     private AudioSource? _audioSource;
     private AudioClip? _audioClip;
@@ -35,12 +36,14 @@ public sealed partial class AudioUnit : IReference
     private bool _isEnable;
     private Transform? m_root;
     private Action<AssetRequest>? m_loadHandler;
+    private int m_loadPlayId;
     private bool m_isStopping;
 
     public AudioUnit()
     {
         m_setSourceVolume = SetSourceVolume;
         m_finalStop = FinalStop;
+        m_onClipLoaded = OnClipLoaded;
         _isEnable = true;
         ClearResrouces();
     }
@@ -106,8 +109,10 @@ public sealed partial class AudioUnit : IReference
 
         var request = Assets.LoadAssetAsync(soundName, typeof(AudioClip));
         _clipAsset = request;
-        var playId = id;
-        m_loadHandler = loaded => OnClipLoaded(loaded, playId);
+
+        // One handler per unit, made once: the play it waits for is the id kept beside it.
+        m_loadPlayId = id;
+        m_loadHandler = m_onClipLoaded;
         request.completed += m_loadHandler;
     }
 

@@ -39,4 +39,17 @@ public class Effect : Entity
             entityMgr.HideEntity(this);
         }
     }
+
+    protected internal override void OnHide(object? userData)
+    {
+        base.OnHide(userData);
+
+        // A record from the pool is reused by a later effect, so the hidden one lets go of it.
+        if (_EffectData is { IsPooled: true } data)
+        {
+            _EffectData = null;
+            m_EntityData = null;
+            EffectData.Release(data);
+        }
+    }
 }

@@ -37,7 +37,8 @@ public abstract class Entity : EntityLogic
             return;
         }
 
-        Name = Utility.Text.Format("[Entity {0}]", Id);
+        // Pooled instances are renamed at every show; the text is only built when someone reads it.
+        SceneObject.SetNumberedName("[Entity ", Id, "]");
         var transform = CachedTransform;
         transform.LocalPosition = m_EntityData.Position;
         transform.LocalRotation = m_EntityData.Rotation;

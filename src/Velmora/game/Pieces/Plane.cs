@@ -11,11 +11,21 @@ namespace Velmora.App;
 /// </summary>
 public sealed class Plane : PlaneBase
 {
+    /// <summary>The height the plane's scale reaches at a shot before it goes back to 1.</summary>
+    public const float SquashScaleY = 1.2f;
+
+    /// <summary>Seconds of game time each half of the shot squash lasts.</summary>
+    public const float SquashHalfSeconds = 0.1f;
+
+    private const float NoSquash = -1f;
+
     private PlaneData? _planeData;
     private readonly List<Weapon> _weapons = [];
     private Level? _level;
     private float _nextAttackTime;
-    private Action? _scaleBack;
+    private float _squashTime = NoSquash;
+    private float _squashFromY;
+    private Ease _squashEase;
 
     public int PlaneLevel => _planeData?.PlaneLevel ?? 0;
 
@@ -69,6 +79,7 @@ public sealed class Plane : PlaneBase
         }
 
         CachedTransform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        _squashTime = NoSquash;
         _planeData.GameBase.SetEntity(Key, this);
         Name = Utility.Text.Format("Plane ({0})", Id);
         _nextAttackTime = 0f;
@@ -92,6 +103,7 @@ public sealed class Plane : PlaneBase
     protected internal override void OnHide(object? userData)
     {
         TweenSystem.Of(SceneObject).KillTweensOf(CachedTransform);
+        _squashTime = NoSquash;
         base.OnHide(userData);
         if (!KeepsSlot(userData))
         {
@@ -130,25 +142,70 @@ public sealed class Plane : PlaneBase
     protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (FireIfDue())
+        {
+            StartSquash();
+        }
+
+        StepSquash(elapseSeconds);
+    }
+
+    private bool FireIfDue()
+    {
         if (_planeData?.ButtetTable is not { } bullet || !IsFightArea || _isOnSelect)
         {
-            return;
+            return false;
         }
 
         var now = Runtime.Time.Time;
         if (now < _nextAttackTime)
         {
-            return;
+            return false;
         }
 
         _nextAttackTime = now + bullet.AttackInterva;
-        _scaleBack ??= ScaleBack;
-        CachedTransform.ScaleYTo(1.2f, 0.1f).OnComplete(_scaleBack);
         if (_weapons.Count > 0)
         {
             _weapons[RandomService.GetRand(0, _weapons.Count)].TryAttack(bullet.Attack, bullet.BulletSpeed);
         }
+
+        return true;
     }
 
-    private void ScaleBack() => CachedTransform.ScaleYTo(1f, 0.1f);
+    // The shot squash is stepped here rather than by two new tweens per shot, which would allocate
+    // at every shot: up to SquashScaleY from where it stands, then back to 1, each half eased like
+    // a tween of the plane's tween system and counted in game time.
+    private void StartSquash()
+    {
+        _squashFromY = CachedTransform.LocalScale.Y;
+        _squashEase = TweenSystem.Of(SceneObject).DefaultEase;
+        _squashTime = 0f;
+    }
+
+    private void StepSquash(float elapseSeconds)
+    {
+        if (_squashTime < 0f)
+        {
+            return;
+        }
+
+        _squashTime += elapseSeconds;
+        float y;
+        if (_squashTime < SquashHalfSeconds)
+        {
+            y = float.Lerp(_squashFromY, SquashScaleY, Easing.Evaluate(_squashEase, _squashTime / SquashHalfSeconds));
+        }
+        else if (_squashTime < 2f * SquashHalfSeconds)
+        {
+            y = float.Lerp(SquashScaleY, 1f, Easing.Evaluate(_squashEase, (_squashTime - SquashHalfSeconds) / SquashHalfSeconds));
+        }
+        else
+        {
+            y = 1f;
+            _squashTime = NoSquash;
+        }
+
+        var transform = CachedTransform;
+        transform.LocalScale = transform.LocalScale with { Y = y };
+    }
 }

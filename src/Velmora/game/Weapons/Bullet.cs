@@ -108,10 +108,20 @@ public sealed class Bullet : Entity, ITriggerReceiver2D
         CancelTimer(ref _timerId_Change);
         if (_bulletData is not null && EntityMgr.Instance is { } entities)
         {
-            entities.ShowEffect(new EffectData(entities.GenerateSerialId(), HitEffectTypeId, HitEffectSeconds) { Position = CachedTransform.Position });
+            var effect = EffectData.Acquire(entities.GenerateSerialId(), HitEffectTypeId, HitEffectSeconds);
+            effect.Position = CachedTransform.Position;
+            entities.ShowEffect(effect);
         }
 
         base.OnHide(userData);
+
+        // A record from the pool is reused by a later bullet, so the hidden one lets go of it.
+        if (_bulletData is { IsPooled: true } data)
+        {
+            _bulletData = null;
+            m_EntityData = null;
+            BulletData.Release(data);
+        }
     }
 
     private static void CancelTimer(ref int timerId)

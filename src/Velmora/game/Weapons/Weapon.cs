@@ -36,11 +36,9 @@ public sealed class Weapon : Entity
             return;
         }
 
-        var data = new BulletData(entities.GenerateSerialId(), weapon.BulletId, weapon.OwnerId, attack, speed)
-        {
-            Position = CachedTransform.Position,
-            Scale = BulletScale,
-        };
+        var data = BulletData.Acquire(entities.GenerateSerialId(), weapon.BulletId, weapon.OwnerId, attack, speed);
+        data.Position = CachedTransform.Position;
+        data.Scale = BulletScale;
         entities.ShowBullet(data);
         AppBoot.Audio.PlayOtherSound(ShotSoundAddress(weapon.BulletSoundId), false);
     }

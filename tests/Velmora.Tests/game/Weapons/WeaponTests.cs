@@ -94,7 +94,9 @@ public sealed class WeaponTests : IDisposable
             {
                 if (seen.Add(bullet.Id))
                 {
-                    shots.Add((_host.Runtime.Time.Time, bullet.BulletData!));
+                    // A copy: the bullet's own record goes back to the pool at its hide and is reused.
+                    var data = bullet.BulletData!;
+                    shots.Add((_host.Runtime.Time.Time, new BulletData(data.Id, data.TypeId, data.OwnerId, data.Attack, data.Speed)));
                 }
             }
 
