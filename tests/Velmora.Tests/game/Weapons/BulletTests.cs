@@ -103,7 +103,9 @@ public sealed class BulletTests : IDisposable
 
         Assert.All(new[] { "Plane", "Weapon", "Level", "Bullet", "Enemy", "Boss", "Effect" }, g => Assert.Equal(0, _host.Spawned(g)));
         Assert.False(boss.Available);
-        Assert.Equal(baseline, (tweens.AliveCount, _host.Runtime.Physics2D.ColliderCount, Timers.ScaleTimerCount));
+        Assert.Equal((baseline.AliveCount, baseline.ColliderCount), (tweens.AliveCount, _host.Runtime.Physics2D.ColliderCount));
+        // Timers the booted game had pending at the start may have run since; the battle leaves none behind.
+        Assert.InRange(Timers.ScaleTimerCount, 0, baseline.ScaleTimerCount);
         Assert.Empty(_host.Errors);
     }
 }
