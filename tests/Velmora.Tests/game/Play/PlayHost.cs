@@ -30,10 +30,14 @@ namespace Velmora.Tests.Game.Play;
 internal sealed class PlayHost : IDisposable
 {
     private static readonly string[] s_popups =
-        [nameof(StartGameTipWindow), nameof(UlockNewPlaneWindow), nameof(AddPlaneCountWindow), nameof(AutoGenerateWindow), nameof(FreeLvUpPlaneWindow)];
+        [nameof(StartGameTipWindow), nameof(UlockNewPlaneWindow), nameof(AddPlaneCountWindow), nameof(AutoGenerateWindow), nameof(FreeLvUpPlaneWindow), nameof(GiftPlaneWindow)];
 
 
-    public PlayHost(PlayDevice device, int fullModule = 1, Action? beforeBoot = null)
+    /// <summary>
+    /// Boots the game on <paramref name="device"/> with the full-module switch at <paramref name="fullModule"/>.
+    /// The tutorial counts as finished unless <paramref name="keepTutorial"/> is set, so a first run plays at once.
+    /// </summary>
+    public PlayHost(PlayDevice device, int fullModule = 1, Action? beforeBoot = null, bool keepTutorial = false)
     {
         FrameworkReset.All();
         GameStateReset.All();
@@ -53,6 +57,11 @@ internal sealed class PlayHost : IDisposable
         beforeBoot?.Invoke();
         GameBoot.Start(Runtime, boot => boot.m_needCheckVersion = false);
         NetData.Instance.IsOpenFullModule = fullModule;
+        if (!keepTutorial)
+        {
+            AppBoot.DataRecord.SetBool(Constant.DataRecord.IsFinishGuide, true);
+        }
+
         try
         {
             Host.StepUntil(() => Procedure is { HasInitLevel: true }, 3000);

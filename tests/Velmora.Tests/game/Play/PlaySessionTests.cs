@@ -23,8 +23,11 @@ public sealed class PlaySessionTests : IDisposable
     public void A_session_fills_merges_swaps_moves_trashes_auto_merges_and_restarts_on_the_same_board(int fullModule)
     {
         var play = _play = new PlayHost(_device, fullModule);
+        play.Settle();
         Assert.All(play.Pieces(), t => Assert.Equal(0, t));
-        Assert.Equal(20, play.Game.GenerateCount);
+
+        // With the switch on, the day's first start offers 30 more generations, and the player takes them.
+        Assert.Equal(fullModule == 1 ? 50 : 20, play.Game.GenerateCount);
         var level1 = play.Game.GetUsedPlaneId(1);
 
         // Generate until the board is full; one more click only plays the failure sound.
@@ -101,7 +104,9 @@ public sealed class PlaySessionTests : IDisposable
         play = _play = new PlayHost(_device, fullModule);
         play.Settle();
         Assert.Equal(board, play.Pieces());
-        Assert.Empty(play.Errors);
+
+        // No game server runs here, so the client's refusals to send are the only errors.
+        Assert.All(play.Errors, e => Assert.StartsWith("HTTPNetMgr: the game-server address is missing", e, StringComparison.Ordinal));
     }
 
     private static bool HasLevel(PlayHost play, int level)

@@ -60,12 +60,13 @@ public sealed class ProcedureGameTests : IDisposable
     [InlineData(-10 * 60, 0)]
     public void A_restart_refills_the_count_by_the_time_away_and_a_clock_set_back_leaves_it_at_0(int secondsAway, int expected)
     {
-        var play = Start();
+        // The switch off keeps the start offer out of the count.
+        var play = Start(fullModule: 0);
         play.Game.GenerateCount = 5;
         play.Main.DisplayGenerateCountText(5);
         AppBoot.DataRecord.SetString(Constant.DataRecord.GenerateCountTime, AppBoot.Time.GetLocalTimeStampSecondsString());
 
-        play = Restart(TimeSpan.FromSeconds(secondsAway));
+        play = Restart(TimeSpan.FromSeconds(secondsAway), fullModule: 0);
 
         Assert.Equal(expected, play.Game.GenerateCount);
         Assert.Equal(expected, AppBoot.DataRecord.GetInt(Constant.DataRecord.CanGeneratePlaneCount, -1));
@@ -74,7 +75,7 @@ public sealed class ProcedureGameTests : IDisposable
     [Fact]
     public void The_count_keeps_99_with_one_toast_and_reaching_20_stops_the_refill()
     {
-        var play = Start();
+        var play = Start(fullModule: 0);
         play.ClickGenerate();
         Assert.Equal(19, play.Game.GenerateCount);
         Assert.True(play.Game.IsGenerateCountSlider);
@@ -189,6 +190,7 @@ public sealed class ProcedureGameTests : IDisposable
     public void Two_queued_offers_in_one_frame_open_one_after_the_other()
     {
         var play = Start();
+        var count = play.Game.GenerateCount;
         var opens = 0;
         Subscribe(OpenMyWindowEventArgs.EventId, e => opens += e is OpenMyWindowEventArgs { Uibase: AddPlaneCountWindow } ? 1 : 0);
 
@@ -197,7 +199,7 @@ public sealed class ProcedureGameTests : IDisposable
         play.Settle();
 
         Assert.Equal(2, opens);
-        Assert.Equal(26, play.Game.GenerateCount);
+        Assert.Equal(count + 6, play.Game.GenerateCount);
     }
 
     [Fact]
@@ -241,20 +243,21 @@ public sealed class ProcedureGameTests : IDisposable
     }
 
     [Fact]
-    public void The_start_offer_comes_at_later_starts_of_the_day_until_taken_twice()
+    public void The_start_offer_comes_at_the_first_start_of_the_day_and_later_ones_until_taken_twice()
     {
         var play = Start();
-        Assert.Equal(20, play.Game.GenerateCount);
+        Assert.Equal(20 + ProcedureGame.StartOfferCount, play.Game.GenerateCount);
+        Assert.Equal(1, AppBoot.DataRecord.GetInt(Constant.DataRecord.StartGamePlaneCount, 0));
 
         var counts = new List<int>();
-        for (var start = 0; start < 3; start++)
+        for (var start = 0; start < 2; start++)
         {
             play = Restart();
             play.Settle();
             counts.Add(AppBoot.DataRecord.GetInt(Constant.DataRecord.StartGamePlaneCount, 0));
         }
 
-        Assert.Equal([1, 2, 2], counts);
+        Assert.Equal([2, 2], counts);
         Assert.Equal(20 + (2 * ProcedureGame.StartOfferCount), play.Game.GenerateCount);
     }
 
@@ -282,13 +285,21 @@ public sealed class ProcedureGameTests : IDisposable
 
     private static void Subscribe(int eventId, Action<AppEventArgs> handler) => AppBoot.Event.Subscribe(eventId, (_, e) => handler(e));
 
-    private PlayHost Start(int fullModule = 1) => _play = new PlayHost(_device, fullModule);
+    // The player takes the day's first start offer (with the switch on) before the test goes on.
+    private PlayHost Start(int fullModule = 1)
+    {
+        _play = new PlayHost(_device, fullModule);
+        _play.Settle();
+        return _play;
+    }
 
     private PlayHost Restart(TimeSpan? away = null, int fullModule = 1)
     {
         _play?.Dispose();
         _play = null;
         _device.Clock.SetUtcNow(_device.Clock.GetUtcNow() + (away ?? TimeSpan.FromSeconds(5)));
-        return _play = new PlayHost(_device, fullModule);
+        _play = new PlayHost(_device, fullModule);
+        _play.Settle();
+        return _play;
     }
 }
