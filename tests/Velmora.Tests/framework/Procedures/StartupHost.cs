@@ -19,6 +19,8 @@ namespace Velmora.Tests.Framework.Procedures;
 /// </summary>
 internal sealed class StartupHost : IDisposable
 {
+    private bool _disposed;
+
     public StartupHost()
     {
         FrameworkReset.All();
@@ -75,8 +77,15 @@ internal sealed class StartupHost : IDisposable
     /// <summary>The message line of the version window.</summary>
     public static string Tips(CheckVersionWindow window) => window.GetText("Txt_tips").Text;
 
+    /// <summary>Disposes the host and resets the statics; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         try
         {
             Host.Dispose();
