@@ -9,9 +9,6 @@ public static partial class CashMgrExp
     public static string GetLevel =>
         NetData.Instance.MsgRecieve_GameExperience?.data is { } data ? data.level.ToString(CultureInfo.InvariantCulture) : string.Empty;
 
-    /// <summary>The level-task entry of the main screen; its window comes with the level-task work, so the click is only traced.</summary>
-    public static void OnClickSendGameExperience() => StandInTrace.Record("CashMgrExp OnClickSendGameExperience");
-
     /// <summary>The ad-dividend entry of the main screen; traced until its page exists.</summary>
     public static void OnClickSendAdDividendInfoRequest() => StandInTrace.Record("CashMgrExp OnClickSendAdDividendInfoRequest");
 }

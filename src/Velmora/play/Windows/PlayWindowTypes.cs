@@ -28,6 +28,7 @@ public static class PlayWindowTypes
         registry.Register<AutoGenerateWindow>(nameof(AutoGenerateWindow));
         registry.Register<FreeLvUpPlaneWindow>(nameof(FreeLvUpPlaneWindow));
         registry.Register<GiftPlaneWindow>(nameof(GiftPlaneWindow));
-        registry.Register<TuJianWindow>(nameof(TuJianWindow));
+        CatalogueComponentTypes.Register(registry);
+        registry.Register<LevelTaskWindow>(nameof(LevelTaskWindow));
     }
 }

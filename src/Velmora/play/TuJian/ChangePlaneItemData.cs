@@ -1,0 +1,4 @@
+namespace Velmora.App;
+
+/// <summary>One plane group of the change grid.</summary>
+public sealed record ChangePlaneItemData(int PlaneGroupId);

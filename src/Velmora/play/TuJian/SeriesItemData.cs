@@ -1,0 +1,4 @@
+namespace Velmora.App;
+
+/// <summary>One plane group of the series grid.</summary>
+public sealed record SeriesItemData(int PlaneGroupId);
