@@ -36,6 +36,18 @@ public sealed partial class EntityMgr
             return;
         }
 
+        ShowWhenLoaded(entityId, entityLogicType, entityAssetName, entityGroupName, userData);
+    }
+
+    // Apart from the show itself: the completion's captured key would otherwise be allocated at
+    // every show, also when the pool exists.
+    private void ShowWhenLoaded(
+        int entityId,
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type entityLogicType,
+        string entityAssetName,
+        string entityGroupName,
+        object? userData)
+    {
         var key = entityGroupName + entityAssetName;
         var show = new PendingShow(entityId, entityLogicType, entityAssetName, entityGroupName, userData);
         if (m_showEntityDic.TryGetValue(key, out var pending))
