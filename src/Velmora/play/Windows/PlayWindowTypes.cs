@@ -30,5 +30,6 @@ public static class PlayWindowTypes
         registry.Register<GiftPlaneWindow>(nameof(GiftPlaneWindow));
         CatalogueComponentTypes.Register(registry);
         registry.Register<LevelTaskWindow>(nameof(LevelTaskWindow));
+        GuideWindow.RegisterType(registry);
     }
 }
