@@ -47,7 +47,7 @@ public sealed class GuideTutorialTests : IDisposable
         var window = Guide.Window!;
         Assert.Equal(0.6f, window.GetImage("mask").Color.A, 3);
         Assert.Contains("生成", window.GetText("Text_tip").Text, StringComparison.Ordinal);
-        Assert.True(window.GetGameObject("Hand2LeftTop").ActiveSelf);
+        Assert.True(window.GetGameObject("Hand2Down").ActiveSelf);
         Assert.Same(window.GetGameObject("mask"), TopHit(play, Centre(main.GetGameObject("Btn_tujian"))));
 
         // Rows 0 and 1: two generations land in the back row; row 2 waits for the second plane. As a
