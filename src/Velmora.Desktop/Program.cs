@@ -1,37 +1,44 @@
 using Velmora.Desktop.Demo;
+using Velmora.Desktop.Game;
 using Velmora.Desktop.Gallery;
 using Velmora.Desktop.Planes;
 using Velmora.Desktop.UITest;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Raylib.Hosting;
+using Velmora.LocalServer;
 
 namespace Velmora.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
         PlayerOptions options;
+        GameOptions game;
         try
         {
-            options = PlayerOptions.Parse(args);
+            game = GameOptions.Extract(args, out var rest);
+            options = PlayerOptions.Parse(rest);
         }
         catch (FormatException ex)
         {
             Console.Error.WriteLine(ex.Message);
             Console.Error.WriteLine(PlayerOptions.Usage);
+            Console.Error.WriteLine(GameOptions.Usage);
             return 2;
         }
 
         if (options.ShowHelp)
         {
             Console.WriteLine(PlayerOptions.Usage);
+            Console.WriteLine(GameOptions.Usage);
             return 0;
         }
 
-        if (options.Scene is not (PlayerOptions.DefaultScene or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName))
+        var scene = game.SceneGiven ? options.Scene : GameScene.OptionName;
+        if (scene is not (GameScene.OptionName or PlayerOptions.DefaultScene or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName))
         {
-            Console.Error.WriteLine($"unknown scene '{options.Scene}'");
+            Console.Error.WriteLine($"unknown scene '{scene}'");
             Console.Error.WriteLine(PlayerOptions.Usage);
             return 2;
         }
@@ -43,33 +50,67 @@ public static class Program
             return 1;
         }
 
+        return scene == GameScene.OptionName ? await RunGameAsync(options, game).ConfigureAwait(false) : RunScene(options, scene);
+    }
+
+    private static int RunScene(PlayerOptions options, string scene)
+    {
         using var host = new DesktopHost(options);
-        if (options.Scene == GalleryScene.OptionName)
+        var installed = true;
+        if (scene == GalleryScene.OptionName)
         {
-            if (!GalleryScene.Install(host.Runtime))
-            {
-                return 1;
-            }
+            installed = GalleryScene.Install(host.Runtime);
         }
-        else if (options.Scene == PlaneLevelsScene.OptionName)
+        else if (scene == PlaneLevelsScene.OptionName)
         {
-            if (!PlaneLevelsScene.Install(host.Runtime))
-            {
-                return 1;
-            }
+            installed = PlaneLevelsScene.Install(host.Runtime);
         }
-        else if (options.Scene == UITestScene.OptionName)
+        else if (scene == UITestScene.OptionName)
         {
-            if (!UITestScene.Install(host.Runtime))
-            {
-                return 1;
-            }
+            installed = UITestScene.Install(host.Runtime);
         }
         else
         {
             EngineDemoScene.Install(host.Runtime);
         }
 
+        if (!installed)
+        {
+            return 1;
+        }
+
         return host.Run();
+    }
+
+    /// <summary>
+    /// The game, with the local patch server when no patch address is named. The window and
+    /// everything drawn live and die on this thread before the server is awaited down.
+    /// </summary>
+    private static async Task<int> RunGameAsync(PlayerOptions options, GameOptions game)
+    {
+        LocalServerHost? server;
+        try
+        {
+            server = GameScene.CreateLocalServer(game);
+        }
+        catch (DirectoryNotFoundException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+
+        try
+        {
+            using var host = new DesktopHost(options);
+            GameScene.Install(host.Runtime, game, server);
+            return host.Run();
+        }
+        finally
+        {
+            if (server is not null)
+            {
+                await server.DisposeAsync().ConfigureAwait(false);
+            }
+        }
     }
 }

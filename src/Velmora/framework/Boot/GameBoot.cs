@@ -21,6 +21,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(runtime);
         GameRegistration.Register(runtime);
         StartWindowTypes.Register(runtime);
+        PlayWindowTypes.Register(runtime);
         runtime.Scenes.Register(FirstSceneName, scene =>
         {
             var boot = new AppBoot();

@@ -1,0 +1,65 @@
+namespace Velmora.Desktop.Game;
+
+/// <summary>
+/// The desktop's own options for the game, taken out of the command line before the player's:
+/// <c>--patch-server URL</c> uses that patch server instead of the local one, <c>--no-version-check</c>
+/// starts without the version check, <c>--slow-patches</c> slows the local server's patch files.
+/// Whether <c>--scene</c> was given at all is noted too: without it the game starts.
+/// </summary>
+public sealed record GameOptions
+{
+    public const string Usage =
+        "game options (the game starts when no --scene is given, or with --scene game):\n" +
+        "  --patch-server URL  the patch server's base address (ends with '/'); without it a local one starts on a free loopback port\n" +
+        "  --no-version-check  start without the version check and the patch download\n" +
+        "  --slow-patches      the local patch server sends each patch file over about twenty seconds";
+
+    /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
+    public string? PatchServer { get; init; }
+
+    public bool NoVersionCheck { get; init; }
+
+    public bool SlowPatches { get; init; }
+
+    /// <summary>Whether the command line names a scene; the player's options then choose it.</summary>
+    public bool SceneGiven { get; init; }
+
+    /// <summary>Takes the game options out of <paramref name="args"/>; the rest is returned for the player's options.</summary>
+    /// <exception cref="FormatException">An option lacks its value.</exception>
+    public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new GameOptions();
+        rest = [];
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--patch-server":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new FormatException("--patch-server needs an address");
+                    }
+
+                    options = options with { PatchServer = args[++i] };
+                    break;
+                case "--no-version-check":
+                    options = options with { NoVersionCheck = true };
+                    break;
+                case "--slow-patches":
+                    options = options with { SlowPatches = true };
+                    break;
+                default:
+                    if (args[i] == "--scene")
+                    {
+                        options = options with { SceneGiven = true };
+                    }
+
+                    rest.Add(args[i]);
+                    break;
+            }
+        }
+
+        return options;
+    }
+}

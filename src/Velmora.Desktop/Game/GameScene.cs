@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Globalization;
+using Velmora.App;
+using Velmora.Engine.Core;
+using Velmora.Engine.Core.Routines;
+using Velmora.LocalServer;
+using Velmora.LocalServer.Patches;
+
+namespace Velmora.Desktop.Game;
+
+/// <summary>
+/// Boots the game through <see cref="GameBoot"/> with the play option on, so the start-up chain
+/// goes on into the play screen. With a local patch server (<see cref="CreateLocalServer"/>) the
+/// boot waits, in frames, until the server listens and then gives the game its address; the
+/// frame loop never blocks on it. Each change of the start-up procedure is logged, so a run's
+/// output shows how far the chain got.
+/// </summary>
+public sealed class GameScene : Component
+{
+    /// <summary>The name <c>--scene</c> takes for the game (also the default when no scene is named).</summary>
+    public const string OptionName = "game";
+
+    /// <summary>The folder next to the program that holds the built patch set (its platform folders).</summary>
+    public const string PatchSetFolder = "PatchSet";
+
+    /// <summary>
+    /// The log line written in the frame that first finds the chain in a procedure: this prefix,
+    /// the class name and " (frame N)", N counted from 1.
+    /// </summary>
+    public const string ProcedureLogPrefix = "procedure: ";
+
+    // With the slow switch a patch file takes about twenty seconds: two hundred pieces 0.1 s apart.
+    private const int SlowPieces = 200;
+    private static readonly TimeSpan s_slowPause = TimeSpan.FromMilliseconds(100);
+
+    private LocalServerHost? _server;
+    private Task? _starting;
+    private GameOptions _options = new();
+    private Type? _lastProcedure;
+
+    /// <summary>
+    /// The local patch server over the built patch set beside the program, on a free loopback
+    /// port, not started yet; null when the options name a patch server or turn the check off.
+    /// With the slow switch every patch file comes in small pieces over about twenty seconds.
+    /// </summary>
+    /// <exception cref="DirectoryNotFoundException">The patch set was not built.</exception>
+    public static LocalServerHost? CreateLocalServer(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.PatchServer is not null || options.NoVersionCheck)
+        {
+            return null;
+        }
+
+        var folder = Path.Combine(AppContext.BaseDirectory, PatchSetFolder);
+        if (!Directory.Exists(folder))
+        {
+            throw new DirectoryNotFoundException("the patch set is missing: build the desktop project to make " + folder);
+        }
+
+        var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = folder });
+        if (options.SlowPatches)
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.bundle", SearchOption.AllDirectories))
+            {
+                var name = Path.GetFileName(file);
+                if (name != "versions.bundle")
+                {
+                    var piece = (int)Math.Max(1, new FileInfo(file).Length / SlowPieces);
+                    server.Patches!.Faults.Set(name, PatchFault.Slow(piece, s_slowPause));
+                }
+            }
+        }
+
+        return server;
+    }
+
+    /// <summary>
+    /// Starts the game on <paramref name="runtime"/>: at once with a named patch server or without
+    /// the check, else once <paramref name="server"/> (started here) listens. The caller keeps
+    /// and disposes the server.
+    /// </summary>
+    public static void Install(Runtime runtime, GameOptions options, LocalServerHost? server)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        ProcedureAppPlayPreProcess.GoOnToGame = true;
+        var launcher = runtime.CreateObject("[DesktopGame]");
+        launcher.KeepAcrossSceneLoads();
+        var scene = launcher.AddComponent<GameScene>();
+        scene._options = options;
+        scene._server = server;
+        if (server is null)
+        {
+            scene.Boot(options.PatchServer);
+            return;
+        }
+
+        scene._starting = server.StartAsync();
+        scene.StartRoutine(scene.BootWhenListening());
+    }
+
+    protected override void OnFrame()
+    {
+        if (AppBoot.Procedure is { EntranceProcedure: not null } procedures && procedures.CurrentProcedure.GetType() is var type && type != _lastProcedure)
+        {
+            _lastProcedure = type;
+            Runtime.Log.Info(ProcedureLogPrefix + type.Name + " (frame " + Runtime.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + ")");
+        }
+    }
+
+    private void Boot(string? patchAddress)
+    {
+        if (patchAddress is not null)
+        {
+            Runtime.Log.Info("patch server: " + patchAddress);
+        }
+
+        GameBoot.Start(Runtime, boot =>
+        {
+            if (patchAddress is not null)
+            {
+                boot.downloadURL_Release = patchAddress;
+            }
+
+            if (_options.NoVersionCheck)
+            {
+                boot.m_needCheckVersion = false;
+            }
+        });
+    }
+
+    private IEnumerator BootWhenListening()
+    {
+        var starting = _starting!;
+        yield return Wait.Until(() => starting.IsCompleted);
+        if (!starting.IsCompletedSuccessfully)
+        {
+            Runtime.Log.Error("the local patch server did not start: " + starting.Exception?.GetBaseException().Message);
+            yield break;
+        }
+
+        Boot(_server!.PatchAddress.ToString());
+    }
+}
