@@ -144,7 +144,8 @@ public sealed class BundleAssetAsyncRequest : BundleAssetRequest
 
     /// <summary>
     /// Finishes the load on this call: the bundles are forced open, then the asset is loaded by its
-    /// file name (the last part of the address).
+    /// file name (the last part of the address). A bundle that cannot be opened now (its error, or
+    /// one still being fetched from the patch server) fails the load with an error.
     /// </summary>
     public override void LoadImmediate()
     {
@@ -159,9 +160,11 @@ public sealed class BundleAssetAsyncRequest : BundleAssetRequest
         {
             asset = LoadFrom(opened, AssetAddress.FileName(url), assetType);
         }
-        else if (bundle is not null && !string.IsNullOrEmpty(bundle.error))
+        else
         {
-            error = bundle.error;
+            // A bundle that cannot open now (one still coming from the patch server) fails the load
+            // rather than leaving it done with nothing and no reason.
+            error = string.IsNullOrEmpty(bundle?.error) ? "the bundle is not open: " + assetBundleName : bundle.error;
         }
 
         loadState = LoadState.Loaded;
