@@ -43,6 +43,28 @@ public sealed class PlayerStateTests
     }
 
     [Fact]
+    public async Task Experience_reward_gives_the_points_past_the_last_level_out_of_a_span_of_100()
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        var me = server.Client("experience-device");
+        await me.LoginAsync();
+        var seen = new List<(int Level, int Progress, int Span)>();
+        foreach (var posts in new[] { 3, 8 })
+        {
+            for (var i = 0; i < posts; i++)
+            {
+                (await me.SendAsync("POST", "auth/game/experience", [P("experience_type", "level")])).Data();
+            }
+
+            var reward = (await me.SendAsync("GET", "auth/game/experience/reward")).Data();
+            seen.Add((reward.GetProperty("level").GetInt32(), reward.GetProperty("over_last_level_expe").GetInt32(), reward.GetProperty("level_expe").GetInt32()));
+        }
+
+        // 30 points: level 1 at 30 of 100; 110 points: level 2 at 10 of 100.
+        Assert.Equal([(1, 30, 100), (2, 10, 100)], seen);
+    }
+
+    [Fact]
     public async Task Submit_takes_only_a_key_and_id_handed_out_for_its_family_and_only_once()
     {
         await using var server = await GameServerFixture.StartAsync();

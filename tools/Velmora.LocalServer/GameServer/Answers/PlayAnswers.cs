@@ -128,7 +128,8 @@ internal static class PlayAnswers
         return new JsonObject
         {
             ["level"] = level,
-            ["level_expe"] = points % 100,
+            // The span of one level: the bar shows over_last_level_expe out of it.
+            ["level_expe"] = 100,
             ["level_reward"] = rewards,
             ["over_last_level_expe"] = points - ((level - 1) * 100),
         };
