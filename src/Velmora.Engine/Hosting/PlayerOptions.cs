@@ -11,7 +11,7 @@ namespace Velmora.Engine.Hosting;
 /// </summary>
 public sealed record PlayerOptions
 {
-    /// <summary>The scene started when <c>--scene</c> is not given: the engine demo.</summary>
+    /// <summary>The engine demo's scene name, and the scene a bare engine player starts when <c>--scene</c> is not given.</summary>
     public const string DefaultScene = "demo";
 
     public int? Frames { get; init; }
@@ -30,7 +30,7 @@ public sealed record PlayerOptions
 
     public const string Usage =
         "usage: Velmora.Desktop [--scene NAME] [--frames N] [--screenshot FILE.png] [--input SCRIPT]\n" +
-        "  --scene NAME        the scene to start: demo (the engine demo, the default), gallery (the UI gallery), planes (the plane levels 1-50) or uitest (the framework test scene)\n" +
+        "  --scene NAME        start a scene instead of the program's own: demo (the engine demo), gallery (the UI gallery), planes (the plane levels 1-50) or uitest (the framework test scene)\n" +
         "  --frames N          run N frames, then quit\n" +
         "  --screenshot FILE   save the 720x1280 screen as PNG when quitting\n" +
         "  --screenshot-at N=FILE  save it once frame N has been drawn (repeatable)\n" +
