@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.AppComponent;
 using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI.Canvases;
@@ -39,7 +40,11 @@ public sealed partial class CashMgr
         m_daiLingQuTimer = AppBoot.Timer.Post2Scale(_ => TickDaiLingQu(text, image), 1f, DaiLingQuCountdownSeconds);
     }
 
-    /// <summary>The claim button: ignored while its countdown runs; otherwise asks for the withdrawal products (the claim itself comes with the cash windows) and restarts the countdown.</summary>
+    /// <summary>
+    /// The claim button: ignored while its countdown runs; otherwise asks for the WeChat products
+    /// (the answer rebuilds the product list; the claim itself comes with the cash windows) and
+    /// restarts the countdown.
+    /// </summary>
     public void OnClickDaiLingQu(TextGraphic text, Image image)
     {
         if (IsDaiLingQuCounting)
@@ -47,7 +52,11 @@ public sealed partial class CashMgr
             return;
         }
 
-        Send("WithdrawProducts");
+        SendWithdrawProducts(m_rebuildProductsAndClaim ??= () =>
+        {
+            GetProductList();
+            StandInTrace.Record("CashMgr DaiLingQu claim");
+        });
         CheckCanClickDaiLingqu(text, image);
     }
 
@@ -78,20 +87,55 @@ public sealed partial class CashMgr
         text.Text = coins.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The lucky-crit red packet entry; its window comes with the cash windows, so the click is only traced.</summary>
-    public void OnClickLuckyCrit() => StandInTrace.Record("CashMgr OnClickLuckyCrit");
+    /// <summary>The lucky-crit red packet entry: asks for the WeChat products (the answer rebuilds the product list); its window comes with the cash windows, so the click is only traced.</summary>
+    public void OnClickLuckyCrit()
+    {
+        StandInTrace.Record("CashMgr OnClickLuckyCrit");
+        SendWithdrawProducts(m_rebuildProducts ??= GetProductList);
+    }
 
     /// <summary>The savings-box entry; traced until its window exists.</summary>
     public void OnClickStorage() => StandInTrace.Record("CashMgr OnClickStorage");
 
-    /// <summary>The invitation entry; traced until its window exists.</summary>
-    public void OnClickInvite() => StandInTrace.Record("CashMgr OnClickInvite");
+    /// <summary>
+    /// The invitation entry: opens the invitation window (traced until it exists) at once when the
+    /// friend-dividend answer is the newest, otherwise asks for it first ("数据请求失败，请重试" on failure).
+    /// </summary>
+    public void OnClickInvite()
+    {
+        if (NetData.Instance.IsLatest_UserFriendDividend)
+        {
+            OpenInviteWindow();
+            return;
+        }
+
+        Send(nameof(HTTPFamily.Task_UserFriendDividend));
+        if (HTTPNetMgr.Instance is { } client)
+        {
+            client.Family(HTTPFamily.Task_UserFriendDividend).SetPair(m_openInvite ??= OpenInviteWindow, m_toastRequestFailed ??= ToastRequestFailed);
+            client.SendTask_UserFriendDividendRequest_Get();
+        }
+    }
 
     /// <summary>The daily-money entry; traced until its window exists.</summary>
     public void OnClick_OpenGetMoneyEveryDayWindow() => StandInTrace.Record("CashMgr OnClick_OpenGetMoneyEveryDayWindow");
 
-    /// <summary>The withdrawal entry; traced until its window exists.</summary>
-    public void OnClickOpen_GetMoneyWatchAdsWindow() => StandInTrace.Record("CashMgr OnClickOpen_GetMoneyWatchAdsWindow");
+    /// <summary>
+    /// The withdrawal entry: opens the withdrawal window (traced until it exists) from the kept
+    /// WeChat products when they are the newest and not empty, otherwise asks for them first; no
+    /// products after the answer, or a failure, toasts "数据请求失败，请重试".
+    /// </summary>
+    public void OnClickOpen_GetMoneyWatchAdsWindow()
+    {
+        var net = NetData.Instance;
+        if (net.IsLatest_WithdrawProducts && net.ProductListWX is { Count: > 0 })
+        {
+            OpenWithdrawalWindow();
+            return;
+        }
+
+        SendWithdrawProducts(m_onRequestsProductSuccess ??= OnRequestsProductSuccess, m_toastRequestFailed ??= ToastRequestFailed);
+    }
 
     /// <summary>The identity-card binding entry; traced until its window exists.</summary>
     public void OnClickBindID_Main() => StandInTrace.Record("CashMgr OnClickBindID_Main");

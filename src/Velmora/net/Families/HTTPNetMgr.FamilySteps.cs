@@ -48,17 +48,21 @@ public sealed partial class HTTPNetMgr
             case HTTPFamily.WithdrawAccountInfo:
                 AppBoot.Timer.Post2Scale(_ => SendUserInfoRequest(null, null), FollowUpShortDelay);
                 break;
+            default:
+                OnCashFamilySuccess(family, root);
+                break;
         }
     }
 
     /// <summary>The steps a family runs after its failure event is queued.</summary>
     private void OnFailSteps(HTTPFamily family, HTTPMsgStateType state)
     {
-        _ = state;
         if (family == HTTPFamily.LoginVisitor)
         {
             AppBoot.DataNode.SetData<VarBool>(KorrinLoginNode, false);
         }
+
+        OnCashFamilyFail(family, state);
     }
 
     /// <summary>

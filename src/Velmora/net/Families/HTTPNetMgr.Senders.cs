@@ -14,9 +14,6 @@ public sealed partial class HTTPNetMgr
     /// <summary>Start time of rank uploads in whole seconds; 0 unless <see cref="GameRankStartGame"/> ran.</summary>
     public long _startGameTime;
 
-    /// <summary>The text the server expects for an account kind.</summary>
-    public static string ProductTypeText(ProductType type) => type == ProductType.alipay ? "alipay" : "wxpay";
-
     public void SendVersionCheckRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.VersionCheck, onsuccess, onfail);
 
     public void SendVersionCheckRequest_Get() => SendRequestHalf(HTTPFamily.VersionCheck);
@@ -38,8 +35,6 @@ public sealed partial class HTTPNetMgr
     public void SendGameStartLevelFourInOneRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.GameStartLevelFourInOne, onsuccess, onfail);
 
     public void SendGameStartLuckPacketRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.GameStartLuckPacket, onsuccess, onfail);
-
-    public void SendGameStartRandomPacketRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.GameStartRandomPacket, onsuccess, onfail);
 
     public void SendGameRankUserRequest(Action? onsuccess, Action? onfail)
     {
@@ -80,54 +75,6 @@ public sealed partial class HTTPNetMgr
     public void SendSavingBoxRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.SavingBox, onsuccess, onfail);
 
     public void SendSavingBoxRequest_Get() => SendRequestHalf(HTTPFamily.SavingBox);
-
-    public void SendTaskDailyLoginRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.TaskDailyLogin, onsuccess, onfail);
-
-    public void SendTaskEveryDay1stAboardRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.TaskEveryDay1stAboard, onsuccess, onfail);
-
-    public void SendTaskInspire_TimesRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.TaskInspire_Times, onsuccess, onfail);
-
-    public void SendWithdrawAccountInfoRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.WithdrawAccountInfo, onsuccess, onfail);
-
-    public void SendWithdrawAccountInfoRequest_Get() => SendRequestHalf(HTTPFamily.WithdrawAccountInfo);
-
-    /// <summary>The product list of one account kind ("wxpay" or "alipay").</summary>
-    public void SendWithdrawProductsRequest(Action? onsuccess, Action? onfail, ProductType productType)
-    {
-        Family(HTTPFamily.WithdrawProducts).Set("product_type", ProductTypeText(productType));
-        SendRequest(HTTPFamily.WithdrawProducts, onsuccess, onfail);
-    }
-
-    public void SendWithdrawProductAlipayRequest(Action? onsuccess, Action? onfail, ProductType productType)
-    {
-        Family(HTTPFamily.WithdrawProductAlipay).Set("product_type", ProductTypeText(productType));
-        SendRequest(HTTPFamily.WithdrawProductAlipay, onsuccess, onfail);
-    }
-
-    /// <summary>The coupon product list of one account kind; remembers the kind in <see cref="CurrentWithDrawType"/>.</summary>
-    public void SendCouponWithdrawProductsRequest(Action? onsuccess, Action? onfail, ProductType productType)
-    {
-        CurrentWithDrawType = productType;
-        Family(HTTPFamily.CouponWithdrawProducts).Set("withdraw_type", ProductTypeText(productType));
-        SendRequest(HTTPFamily.CouponWithdrawProducts, onsuccess, onfail);
-    }
-
-    public void SendCouponWithdrawProductsAliRequest(Action? onsuccess, Action? onfail, ProductType productType)
-    {
-        CurrentWithDrawType = productType;
-        Family(HTTPFamily.CouponWithdrawProductsAli).Set("withdraw_type", ProductTypeText(productType));
-        SendRequest(HTTPFamily.CouponWithdrawProductsAli, onsuccess, onfail);
-    }
-
-    public void SendInviteContributionDegreesRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.InviteContributionDegrees, onsuccess, onfail);
-
-    public void SendInviteContributionDegreesRequest_Get() => SendRequestHalf(HTTPFamily.InviteContributionDegrees);
-
-    public void SendUserInviteFriendsRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.UserInviteFriends, onsuccess, onfail);
-
-    public void SendUserInviteFriendsRequest_Get() => SendRequestHalf(HTTPFamily.UserInviteFriends);
-
-    public void SendTask_UserFriendDividendRequest(Action? onsuccess, Action? onfail) => SendRequest(HTTPFamily.Task_UserFriendDividend, onsuccess, onfail);
 
     /// <summary>Sets the start time of later rank uploads to the local wall-clock seconds; nothing calls it, so uploads start at 0.</summary>
     public void GameRankStartGame() => _startGameTime = GetCurrentTime();

@@ -12,7 +12,9 @@ public sealed class RequestFamily
 
     internal RequestFamily(FamilyDescriptor descriptor)
     {
-        Descriptor = descriptor;
+        // Answers are read through the family, so the steps that follow a refused answer still
+        // have its text (the server's "desc") at hand.
+        Descriptor = descriptor with { Parse = text => LastAnswer = descriptor.Parse(text) };
         foreach (var entry in descriptor.Query)
         {
             if (entry.IsKept)
@@ -41,6 +43,9 @@ public sealed class RequestFamily
 
     /// <summary>The JSON body of an end or rank request, as the sender built it; serialised when sent.</summary>
     public object? Body { get; set; }
+
+    /// <summary>The newest answer of the family that could be read, whatever its status; null before the first.</summary>
+    public HTTPNetMgr.IAnswerRoot? LastAnswer { get; private set; }
 
     /// <summary>True while a time-out is pending.</summary>
     public bool IsWaiting => TimerId > 0;
