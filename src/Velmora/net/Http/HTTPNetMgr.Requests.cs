@@ -53,6 +53,7 @@ public sealed partial class HTTPNetMgr
         };
         var request = EngineContext.Required.Web.Fetch(options);
         request.Completed += finished => OnRequest(state, finished);
+        NetTrafficProbe.Sent(descriptor.Name);
     }
 
     /// <summary>Cancels the family's pending time-out, if any; the request itself runs on.</summary>
@@ -122,6 +123,7 @@ public sealed partial class HTTPNetMgr
 
     private void OnRequest(RequestFamily family, WebRequest request)
     {
+        NetTrafficProbe.Ended(family.Descriptor.Name);
         try
         {
             if (request.Result == WebResult.Success)

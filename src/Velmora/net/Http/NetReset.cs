@@ -13,5 +13,6 @@ internal static class NetReset
         NetSettings.ResetForTests();
         YoungAgeMgr.ClearInstance();
         H5Mgr.ClearInstance();
+        NetTrafficProbe.Observer = null;
     }
 }

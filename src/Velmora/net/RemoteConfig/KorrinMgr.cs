@@ -69,25 +69,10 @@ public sealed partial class KorrinMgr : TMonoSingleton<KorrinMgr>
 
     /// <summary>
     /// Sends the four items 10 ms of real time apart and 10 ms after the last starts the game-server
-    /// client, without waiting for any answer. Continues on the main thread after each wait.
+    /// client, without waiting for any answer. Each step runs on the main thread, in the routines
+    /// pass of the frame in which its wait ended.
     /// </summary>
-    public async void InitKorrinConfigs()
-    {
-        try
-        {
-            foreach (var item in m_items)
-            {
-                LoadKorrin_AutoReconnect(item, null, null);
-                await EngineContext.Required.Delays.Delay(StartSpacingMilliseconds, TimeKind.Real).ConfigureAwait(true);
-            }
-
-            HTTPNetMgr.Instance?.Init();
-        }
-        catch (OperationCanceledException)
-        {
-            // The engine shut down during a wait; nothing is left to start.
-        }
-    }
+    public void InitKorrinConfigs() => SendFrom(0);
 
     /// <summary>The no-network dialog, after the current delay step; its button starts over.</summary>
     public void CannotInit()
@@ -141,6 +126,7 @@ public sealed partial class KorrinMgr : TMonoSingleton<KorrinMgr>
         item.TimerId = AppBoot.Timer.Post2Scale(_ => OnTimeOut(item), item.TimeOutSecond);
         var request = EngineContext.Required.Web.Fetch(new WebRequestOptions(BuildUrl(item.Key)) { Timeout = s_connectionTimeout });
         request.Completed += finished => OnRequest_Config(item, finished);
+        NetTrafficProbe.Sent(item.Key);
     }
 
     /// <summary>Cancels the item's pending time-out.</summary>
@@ -177,6 +163,23 @@ public sealed partial class KorrinMgr : TMonoSingleton<KorrinMgr>
             + "&channel=" + UrlEscaping.Escape(SDKTools.Instance.GetChannelID());
     }
 
+    private void SendFrom(int index)
+    {
+        if (index == m_items.Length)
+        {
+            HTTPNetMgr.Instance?.Init();
+            return;
+        }
+
+        LoadKorrin_AutoReconnect(m_items[index], null, null);
+        EngineContext.Required.Delays.Delay(StartSpacingMilliseconds, TimeKind.Real).ContinueWith(
+            (_, next) => SendFrom((int)next!),
+            index + 1,
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
     private void OnLoad_Fail_First(KorrinItem item, Action? onSuccess, Action<int>? onFail)
     {
         if (HTTPNetMgr.IsInternetReachable)
@@ -206,6 +209,7 @@ public sealed partial class KorrinMgr : TMonoSingleton<KorrinMgr>
 
     private void OnRequest_Config(KorrinItem item, WebRequest request)
     {
+        NetTrafficProbe.Ended(item.Key);
         try
         {
             if (request.Result != WebResult.Success)
