@@ -23,7 +23,7 @@ public sealed partial class ArtListTests : IDisposable
             "avatar", "bomb", "chest", "coin", "collision", "comet", "crown", "diamond_shape", "dizzy",
             "droplet", "enemy_alien", "enemy_alien_face", "enemy_bat", "enemy_dragon", "enemy_dragon_face",
             "enemy_ghost", "enemy_goblin", "enemy_octopus", "enemy_ogre", "enemy_robot", "enemy_skull",
-            "enemy_trex", "fire", "gem", "gift", "glowing_star", "money_bag", "plane_kite", "question",
+            "enemy_trex", "fire", "gem", "gift", "glowing_star", "hand_point_down", "hand_point_up", "money_bag", "plane_kite", "question",
             "red_packet", "smile", "snowflake", "sparkles", "star", "trophy", "zap",
         ];
 
