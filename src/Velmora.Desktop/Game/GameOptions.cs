@@ -3,7 +3,8 @@ namespace Velmora.Desktop.Game;
 /// <summary>
 /// The desktop's own options for the game, taken out of the command line before the player's:
 /// <c>--patch-server URL</c> uses that patch server instead of the local one, <c>--no-version-check</c>
-/// starts without the version check, <c>--slow-patches</c> slows the local server's patch files.
+/// starts without the version check, <c>--slow-patches</c> slows the local server's patch files,
+/// <c>--server-data DIR</c> keeps the local game server's players in that folder.
 /// Whether <c>--scene</c> was given at all is noted too: without it the game starts.
 /// </summary>
 public sealed record GameOptions
@@ -12,7 +13,8 @@ public sealed record GameOptions
         "game options (the game starts when no --scene is given, or with --scene game):\n" +
         "  --patch-server URL  the patch server's base address (ends with '/'); without it a local one starts on a free loopback port\n" +
         "  --no-version-check  start without the version check and the patch download\n" +
-        "  --slow-patches      the local patch server sends each patch file over about twenty seconds";
+        "  --slow-patches      the local patch server sends each patch file over about twenty seconds\n" +
+        "  --server-data DIR   the local game server reads and keeps its players (players.json) in DIR; without it they live in memory";
 
     /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
     public string? PatchServer { get; init; }
@@ -20,6 +22,9 @@ public sealed record GameOptions
     public bool NoVersionCheck { get; init; }
 
     public bool SlowPatches { get; init; }
+
+    /// <summary>The local game server's data folder (its players.json), or null to keep the players in memory.</summary>
+    public string? ServerData { get; init; }
 
     /// <summary>Whether the command line names a scene; the player's options then choose it.</summary>
     public bool SceneGiven { get; init; }
@@ -42,6 +47,14 @@ public sealed record GameOptions
                     }
 
                     options = options with { PatchServer = args[++i] };
+                    break;
+                case "--server-data":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new FormatException("--server-data needs a folder");
+                    }
+
+                    options = options with { ServerData = args[++i] };
                     break;
                 case "--no-version-check":
                     options = options with { NoVersionCheck = true };

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Velmora.App;
+using Velmora.AppComponent;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Routines;
 using Velmora.LocalServer;
@@ -39,9 +40,10 @@ public sealed class GameScene : Component
     private Type? _lastProcedure;
 
     /// <summary>
-    /// The local patch server over the built patch set beside the program, on a free loopback
-    /// port, not started yet; null when the options name a patch server or turn the check off.
-    /// With the slow switch every patch file comes in small pieces over about twenty seconds.
+    /// The local server over the built patch set beside the program, on a free loopback port, not
+    /// started yet; null when the options name a patch server or turn the check off. Its game
+    /// server keeps its players in the options' server data folder (made when missing), or in
+    /// memory. With the slow switch every patch file comes in small pieces over about twenty seconds.
     /// </summary>
     /// <exception cref="DirectoryNotFoundException">The patch set was not built.</exception>
     public static LocalServerHost? CreateLocalServer(GameOptions options)
@@ -58,7 +60,12 @@ public sealed class GameScene : Component
             throw new DirectoryNotFoundException("the patch set is missing: build the desktop project to make " + folder);
         }
 
-        var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = folder });
+        if (options.ServerData is { } data)
+        {
+            Directory.CreateDirectory(data);
+        }
+
+        var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = folder, DataFolder = options.ServerData });
         if (options.SlowPatches)
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*.bundle", SearchOption.AllDirectories))
@@ -140,6 +147,28 @@ public sealed class GameScene : Component
             yield break;
         }
 
-        Boot(_server!.PatchAddress.ToString());
+        var server = _server!;
+        UseLocalGameServer(server);
+        Boot(server.PatchAddress.ToString());
+    }
+
+    // The game's own settings keep their secrets; only the addresses move to the server in the process.
+    private void UseLocalGameServer(LocalServerHost server)
+    {
+        if (server.Game is null)
+        {
+            Runtime.Log.Warning("the local server has no game server: its settings file was not found");
+            return;
+        }
+
+        if (Runtime.Content.Resources.Load<NetSettings>(NetSettings.ResourcePath) is not { } settings)
+        {
+            Runtime.Log.Warning("the game's network settings were not found; it keeps no game server");
+            return;
+        }
+
+        var root = server.BaseAddress.ToString();
+        NetSettings.Use(settings.WithAddresses(root, root));
+        Runtime.Log.Info("game server: " + root);
     }
 }
