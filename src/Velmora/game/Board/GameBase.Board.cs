@@ -33,6 +33,7 @@ public abstract partial class GameBase
     /// <summary>
     /// Shows a new piece of <paramref name="typeId"/> on slot <paramref name="key"/>: a chest (9998),
     /// a red packet (9999) or a plane. A piece already there is not hidden; callers hide it first.
+    /// The slot counts as taken from this call until the piece shows or its show fails.
     /// </summary>
     public void GeneratePlaneBase(int typeId, int key)
     {
@@ -44,24 +45,19 @@ public abstract partial class GameBase
 
         var anchor = GetAnchorPosition(key, out var isFightArea);
         var entities = Entities;
-        switch (typeId)
+        ShowPiece(typeId switch
         {
-            case BaoxiangTypeId:
-                entities.ShowBaoxiang(new BaoxiangData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) });
-                break;
-            case HongbaoTypeId:
-                entities.ShowHongbao(new HongbaoData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) });
-                break;
-            default:
-                entities.ShowPlane(new PlaneData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0.13f, -10f) });
-                break;
-        }
+            BaoxiangTypeId => new BaoxiangData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) },
+            HongbaoTypeId => new HongbaoData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) },
+            _ => new PlaneData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0.13f, -10f) },
+        });
     }
 
     /// <summary>
     /// Finds a slot for a new piece and shows it there; <paramref name="key"/> is the slot, -1 when
     /// none is free. After the tutorial planes take the first free slot from 0 up, red packets and
     /// chests the last from 14 down; while it runs only the first two planes are placed, in the back row.
+    /// A slot whose piece is still on its way is not free.
     /// </summary>
     public void GeneratePlaneBase(int typeId, out int key)
     {
@@ -82,7 +78,7 @@ public abstract partial class GameBase
             var s = -1;
             for (var k = FightSlotCount; k < SlotCount; k++)
             {
-                if (_entities[k] is null)
+                if (IsEmptySlot(k))
                 {
                     s = k;
                     break;
@@ -113,7 +109,9 @@ public abstract partial class GameBase
 
     /// <summary>
     /// Writes every slot's piece type id, or -1, to its record; only once the board is rebuilt and
-    /// after the tutorial, so a board of the tutorial is never saved.
+    /// after the tutorial, so a board of the tutorial is never saved. A piece still on its way is
+    /// saved in place of what its slot shows, so one slot never names two pieces and a saved piece
+    /// that is still loading keeps its record.
     /// </summary>
     public void SavePlanes()
     {
@@ -124,16 +122,17 @@ public abstract partial class GameBase
 
         for (var key = 0; key < SlotCount; key++)
         {
-            AppBoot.DataRecord.SetInt(s_planeAreaSaveKeys[key], _entities[key] is { } piece ? piece.TypeId : -1);
+            var typeId = _pendingShows[key]?.TypeId ?? _entities[key]?.TypeId ?? -1;
+            AppBoot.DataRecord.SetInt(s_planeAreaSaveKeys[key], typeId);
         }
     }
 
-    /// <summary>No slot is empty.</summary>
+    /// <summary>No slot is empty; a slot whose piece is still on its way is not empty.</summary>
     public bool IsFullPlanes()
     {
-        foreach (var piece in _entities)
+        for (var key = 0; key < SlotCount; key++)
         {
-            if (piece is null)
+            if (IsEmptySlot(key))
             {
                 return false;
             }
@@ -184,8 +183,8 @@ public abstract partial class GameBase
         }
     }
 
-    // Free: nothing shown there and no saved piece still on its way.
-    private bool IsFreeSlot(int key) => _entities[key] is null && AppBoot.DataRecord.GetInt(s_planeAreaSaveKeys[key], -1) == -1;
+    // Free: nothing shown there, nothing asked for there and no saved piece still on its way.
+    private bool IsFreeSlot(int key) => IsEmptySlot(key) && AppBoot.DataRecord.GetInt(s_planeAreaSaveKeys[key], -1) == -1;
 
     private Vector3 GetAnchorPosition(int key, out bool isFightArea)
     {

@@ -91,6 +91,7 @@ public abstract partial class GameBase
         }
 
         Array.Clear(_entities);
+        Array.Clear(_pendingShows);
         _isHeChenging = false;
         CanClick = true;
         IsAutoGenerate = false;
@@ -105,8 +106,15 @@ public abstract partial class GameBase
     /// <summary>The piece on slot <paramref name="key"/>, or null.</summary>
     public PlaneBase? GetEntity(int key) => _entities[key];
 
-    /// <summary>Pieces enter and leave the slot table themselves when shown and hidden.</summary>
-    internal void SetEntity(int key, PlaneBase? piece) => _entities[key] = piece;
+    /// <summary>Pieces enter and leave the slot table themselves when shown and hidden; a piece entering ends its slot's reservation.</summary>
+    internal void SetEntity(int key, PlaneBase? piece)
+    {
+        _entities[key] = piece;
+        if (piece is not null && piece.PlaneBaseData is { } data && _pendingShows[key] == data)
+        {
+            _pendingShows[key] = null;
+        }
+    }
 
     internal static string PlaneAreaSaveKey(int key) => s_planeAreaSaveKeys[key];
 

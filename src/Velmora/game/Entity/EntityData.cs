@@ -55,4 +55,13 @@ public abstract class EntityData
         get => m_Scale;
         set => m_Scale = value;
     }
+
+    /// <summary>
+    /// The show this record was given to will not happen: its type has no entity row, its template
+    /// did not load or its pool gave no instance. Called at most once per show, on the main thread,
+    /// possibly frames after the show was asked for.
+    /// </summary>
+    protected internal virtual void OnShowFailed()
+    {
+    }
 }

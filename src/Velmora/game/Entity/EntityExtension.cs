@@ -18,7 +18,8 @@ public static partial class EntityExtension
     /// <summary>
     /// Shows <paramref name="data"/> with the behaviour <paramref name="logicType"/> in the group
     /// <paramref name="entityGroup"/>, from the template the entity table names for its type id. A
-    /// missing record or table row is logged and shows nothing.
+    /// missing record or table row is logged and shows nothing; a missing row also tells the record
+    /// (<see cref="EntityData.OnShowFailed"/>).
     /// </summary>
     public static void ShowEntity(
         this EntityMgr entityMgr,
@@ -37,6 +38,7 @@ public static partial class EntityExtension
         if (row is null)
         {
             Log.Error("Can not load entity id '{0}' from data table.", data.TypeId);
+            data.OnShowFailed();
             return;
         }
 

@@ -15,7 +15,9 @@ public sealed partial class EntityMgr
     /// the group <paramref name="entityGroupName"/> with the behaviour <paramref name="entityLogicType"/>
     /// and the data record <paramref name="userData"/>: at once when the template's pool exists,
     /// otherwise once the template has loaded, after the shows asked for before it. A null behaviour
-    /// type does nothing; an unknown group throws.
+    /// type does nothing; an unknown group throws. A show that will not happen (null behaviour type,
+    /// template that does not load, no instance) tells its data record through
+    /// <see cref="EntityData.OnShowFailed"/>.
     /// </summary>
     public void ShowEntity(
         int entityId,
@@ -26,6 +28,7 @@ public sealed partial class EntityMgr
     {
         if (entityLogicType is null)
         {
+            NotifyFailed(userData);
             return;
         }
 
@@ -49,6 +52,14 @@ public sealed partial class EntityMgr
         object? userData)
     {
         var key = entityGroupName + entityAssetName;
+
+        // A template that did not load is not asked for again; its later shows never happen either.
+        if (m_failedLoads.Contains(key))
+        {
+            NotifyFailed(userData);
+            return;
+        }
+
         var show = new PendingShow(entityId, entityLogicType, entityAssetName, entityGroupName, userData);
         if (m_showEntityDic.TryGetValue(key, out var pending))
         {
@@ -57,7 +68,7 @@ public sealed partial class EntityMgr
         }
 
         m_showEntityDic.Add(key, [show]);
-        CreatePool(entityGroupName, entityAssetName, Utility.Text.Format(EntityAssetFormat, entityAssetName), _ => ShowPending(key));
+        LoadTemplatePool(entityGroupName, entityAssetName, Utility.Text.Format(EntityAssetFormat, entityAssetName), _ => ShowPending(key), () => FailPending(key));
     }
 
     /// <summary>As <see cref="ShowEntity(int, Type?, string, string, object?)"/> with <typeparamref name="T"/> as the behaviour.</summary>
@@ -71,7 +82,10 @@ public sealed partial class EntityMgr
     /// template at <paramref name="assetsAddress"/> has loaded. A template that does not load makes
     /// no pool and calls nothing. The template stays loaded for the rest of the run.
     /// </summary>
-    public void CreatePool(string groupName, string assetsName, string assetsAddress, Action<string>? poolOk)
+    public void CreatePool(string groupName, string assetsName, string assetsAddress, Action<string>? poolOk) =>
+        LoadTemplatePool(groupName, assetsName, assetsAddress, poolOk, null);
+
+    private void LoadTemplatePool(string groupName, string assetsName, string assetsAddress, Action<string>? poolOk, Action? poolFailed)
     {
         var group = FindGroup(groupName);
         if (group.Group.HasPrefabPool(assetsName))
@@ -86,6 +100,7 @@ public sealed partial class EntityMgr
             if (loaded.asset is not SceneObject { IsTemplate: true } template)
             {
                 Log.Error(Utility.Text.Format("Entity template '{0}' can not be loaded: {1}", assetsAddress, loaded.error));
+                poolFailed?.Invoke();
                 return;
             }
 
@@ -147,11 +162,30 @@ public sealed partial class EntityMgr
         }
     }
 
+    // The entry stays, so later shows of the template do not ask for it again.
+    private void FailPending(string key)
+    {
+        m_failedLoads.Add(key);
+        if (!m_showEntityDic.TryGetValue(key, out var pending))
+        {
+            return;
+        }
+
+        m_showEntityDic[key] = [];
+        foreach (var show in pending)
+        {
+            NotifyFailed(show.UserData);
+        }
+    }
+
+    private static void NotifyFailed(object? userData) => (userData as EntityData)?.OnShowFailed();
+
     private void Spawn(int entityId, Type entityLogicType, string entityAssetName, GroupPools group, object? userData)
     {
         var pool = group.Find(entityAssetName) ?? Adopt(group, entityAssetName);
         if (group.Group.Spawn(entityAssetName) is not { } instance)
         {
+            NotifyFailed(userData);
             return;
         }
 

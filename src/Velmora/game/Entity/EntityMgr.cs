@@ -29,6 +29,7 @@ public sealed partial class EntityMgr : Component
     private readonly Dictionary<string, SpawnPool> m_entityPoolGroups = new(StringComparer.Ordinal);
     private readonly List<GroupPools> m_groupsInOrder = [];
     private readonly Dictionary<string, List<PendingShow>> m_showEntityDic = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_failedLoads = new(StringComparer.Ordinal);
     private Dictionary<int, EntityInfo> m_EntityInfos = [];
     private Queue<EntityInfo> m_RecycleQueue = new();
     private bool _isInit;

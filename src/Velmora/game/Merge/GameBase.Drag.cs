@@ -39,18 +39,12 @@ public abstract partial class GameBase
         ArgumentNullException.ThrowIfNull(data);
         var anchor = GetAnchorPosition(data.Key, out _);
         var entities = Entities;
-        switch (data)
+        ShowPiece(data switch
         {
-            case BaoxiangData:
-                entities.ShowBaoxiang(new BaoxiangData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) });
-                break;
-            case HongbaoData:
-                entities.ShowHongbao(new HongbaoData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) });
-                break;
-            default:
-                entities.ShowPlane(new PlaneData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0.13f, 10f) });
-                break;
-        }
+            BaoxiangData => new BaoxiangData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) },
+            HongbaoData => new HongbaoData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) },
+            _ => new PlaneData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0.13f, 10f) },
+        });
     }
 
     /// <summary>The drop of the dragged piece <paramref name="data"/> on <paramref name="target"/>: merge, swap, move, delete, claim or nothing.</summary>
@@ -144,11 +138,19 @@ public abstract partial class GameBase
         GeneratePlaneBase(targetType, data.Key);
     }
 
-    /// <summary>Moves the dragged piece's copy to the slot of <paramref name="anchor"/>; onto its own slot it shows the same piece again.</summary>
+    /// <summary>
+    /// Moves the dragged piece's copy to the slot of <paramref name="anchor"/>; onto its own slot it
+    /// shows the same piece again. A slot whose piece is still on its way is taken: the copy stays.
+    /// </summary>
     public void MovePlane(PlaneBaseData data, Transform anchor)
     {
         ArgumentNullException.ThrowIfNull(data);
         var key = EntityArea?.GetKey(anchor) ?? -1;
+        if (key >= 0 && key != data.Key && IsSlotPending(key))
+        {
+            return;
+        }
+
         HideSlot(data.Key);
         GeneratePlaneBase(data.TypeId, key);
     }

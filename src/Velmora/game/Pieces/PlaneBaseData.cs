@@ -21,4 +21,7 @@ public class PlaneBaseData : EntityData
     public bool IsFightArea => _isFightArea;
 
     public GameBase GameBase { get; }
+
+    // The board keeps the slot for this piece until it shows; a show that will not happen frees it.
+    protected internal override void OnShowFailed() => GameBase.OnPieceShowFailed(this);
 }
