@@ -4,7 +4,8 @@ namespace Velmora.Desktop.Game;
 /// The desktop's own options for the game, taken out of the command line before the player's:
 /// <c>--patch-server URL</c> uses that patch server instead of the local one, <c>--no-version-check</c>
 /// starts without the version check, <c>--slow-patches</c> slows the local server's patch files,
-/// <c>--server-data DIR</c> keeps the local game server's players in that folder.
+/// <c>--server-data DIR</c> keeps the local game server's players in that folder, <c>--full-module N</c>
+/// sets the local remote configuration's "IsOpenFullModule" answer.
 /// Whether <c>--scene</c> was given at all is noted too: without it the game starts.
 /// </summary>
 public sealed record GameOptions
@@ -14,7 +15,8 @@ public sealed record GameOptions
         "  --patch-server URL  the patch server's base address (ends with '/'); without it a local one starts on a free loopback port\n" +
         "  --no-version-check  start without the version check and the patch download\n" +
         "  --slow-patches      the local patch server sends each patch file over about twenty seconds\n" +
-        "  --server-data DIR   the local game server reads and keeps its players (players.json) in DIR; without it they live in memory";
+        "  --server-data DIR   the local game server reads and keeps its players (players.json) in DIR; without it they live in memory\n" +
+        "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)";
 
     /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
     public string? PatchServer { get; init; }
@@ -26,11 +28,14 @@ public sealed record GameOptions
     /// <summary>The local game server's data folder (its players.json), or null to keep the players in memory.</summary>
     public string? ServerData { get; init; }
 
+    /// <summary>The local remote configuration's "IsOpenFullModule" answer, or null for the server's own (1).</summary>
+    public int? FullModule { get; init; }
+
     /// <summary>Whether the command line names a scene; the player's options then choose it.</summary>
     public bool SceneGiven { get; init; }
 
     /// <summary>Takes the game options out of <paramref name="args"/>; the rest is returned for the player's options.</summary>
-    /// <exception cref="FormatException">An option lacks its value.</exception>
+    /// <exception cref="FormatException">An option lacks its value or has a wrong one.</exception>
     public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -55,6 +60,14 @@ public sealed record GameOptions
                     }
 
                     options = options with { ServerData = args[++i] };
+                    break;
+                case "--full-module":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("0" or "1"))
+                    {
+                        throw new FormatException("--full-module needs 0 or 1");
+                    }
+
+                    options = options with { FullModule = args[++i] == "1" ? 1 : 0 };
                     break;
                 case "--no-version-check":
                     options = options with { NoVersionCheck = true };

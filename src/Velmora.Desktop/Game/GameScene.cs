@@ -43,7 +43,8 @@ public sealed class GameScene : Component
     /// The local server over the built patch set beside the program, on a free loopback port, not
     /// started yet; null when the options name a patch server or turn the check off. Its game
     /// server keeps its players in the options' server data folder (made when missing), or in
-    /// memory. With the slow switch every patch file comes in small pieces over about twenty seconds.
+    /// memory; its remote configuration answers "IsOpenFullModule" as the options say. With the
+    /// slow switch every patch file comes in small pieces over about twenty seconds.
     /// </summary>
     /// <exception cref="DirectoryNotFoundException">The patch set was not built.</exception>
     public static LocalServerHost? CreateLocalServer(GameOptions options)
@@ -66,6 +67,10 @@ public sealed class GameScene : Component
         }
 
         var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = folder, DataFolder = options.ServerData });
+        if (options.FullModule is { } fullModule && server.RemoteConfig is { } remote)
+        {
+            remote.IsOpenFullModule = fullModule;
+        }
         if (options.SlowPatches)
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*.bundle", SearchOption.AllDirectories))
