@@ -1,7 +1,11 @@
 using System.Globalization;
 using Velmora.App;
+using Velmora.Engine.Core;
+using Velmora.Framework;
 using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.Event;
+using Velmora.Framework.Fsm;
+using Velmora.Framework.Procedure;
 using Velmora.Framework.UI;
 using Velmora.Tests.Game.Play;
 
@@ -64,12 +68,16 @@ public sealed class ProcedureGameTests : IDisposable
         var play = Start(fullModule: 0);
         play.Game.GenerateCount = 5;
         play.Main.DisplayGenerateCountText(5);
-        AppBoot.DataRecord.SetString(Constant.DataRecord.GenerateCountTime, AppBoot.Time.GetLocalTimeStampSecondsString());
 
-        play = Restart(TimeSpan.FromSeconds(secondsAway), fullModule: 0);
+        // Every frame of the restart's start-up moves the device clock, and how many frames it
+        // takes depends on how fast the local server answers; so the stamp is kept the absence
+        // before the clock until the play procedure is entered, and the count is taken there,
+        // before the minute refill can add to it.
+        RefillAtEntry? entry = null;
+        Restart(TimeSpan.FromSeconds(secondsAway), fullModule: 0, beforeBoot: () => entry = RefillAtEntry.Watch(TimeSpan.FromSeconds(secondsAway)));
 
-        Assert.Equal(expected, play.Game.GenerateCount);
-        Assert.Equal(expected, AppBoot.DataRecord.GetInt(Constant.DataRecord.CanGeneratePlaneCount, -1));
+        Assert.NotNull(entry);
+        Assert.Equal((true, expected, expected), (entry.Entered, entry.Count, entry.Stored));
     }
 
     [Fact]
@@ -293,13 +301,60 @@ public sealed class ProcedureGameTests : IDisposable
         return _play;
     }
 
-    private PlayHost Restart(TimeSpan? away = null, int fullModule = 1)
+    private PlayHost Restart(TimeSpan? away = null, int fullModule = 1, Action? beforeBoot = null)
     {
         _play?.Dispose();
         _play = null;
         _device.Clock.SetUtcNow(_device.Clock.GetUtcNow() + (away ?? TimeSpan.FromSeconds(5)));
-        _play = new PlayHost(_device, fullModule);
+        _play = new PlayHost(_device, fullModule, beforeBoot: beforeBoot);
         _play.Settle();
         return _play;
+    }
+
+    // Survives the scene loads of the start-up: until the play procedure is entered it keeps the
+    // stored refill stamp the absence before the device clock; at the entry it notes the count and
+    // its record as the offline refill left them.
+    private sealed class RefillAtEntry : Component
+    {
+        private TimeSpan _away;
+        private string? _written;
+
+        public bool Entered { get; private set; }
+
+        public int Count { get; private set; }
+
+        public int Stored { get; private set; }
+
+        public static RefillAtEntry Watch(TimeSpan away)
+        {
+            var watch = EngineContext.Required.CreateObject("[RefillAtEntry]").AddComponent<RefillAtEntry>();
+            watch._away = away;
+            return watch;
+        }
+
+        protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();
+
+        protected override void OnFrame()
+        {
+            if (Entered || AppBoot.Fsm?.GetFsm<IProcedureManager>() is not Fsm<IProcedureManager> { CurrentState: { } state })
+            {
+                return;
+            }
+
+            if (state is ProcedureGame game)
+            {
+                Entered = true;
+                Count = game.GenerateCount;
+                Stored = AppBoot.DataRecord.GetInt(Constant.DataRecord.CanGeneratePlaneCount, -1);
+                return;
+            }
+
+            var stamp = (AppBoot.Time.GetLocalTimeStampSeconds() - (long)_away.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+            if (stamp != _written)
+            {
+                AppBoot.DataRecord.SetString(Constant.DataRecord.GenerateCountTime, stamp);
+                _written = stamp;
+            }
+        }
     }
 }
