@@ -1,10 +1,11 @@
-"""Checks that a popup window covers a screen area: most of it in the windows' light, warm paper colour.
+"""Checks that a window or a tutorial tip covers a screen area, by the share of its colour there.
 
-usage: check-window.py SHOT.png X0 Y0 X1 Y1 [MIN_SHARE]
+usage: check-window.py SHOT.png paper|tip X0 Y0 X1 Y1 [MIN_SHARE]
 
-The game's windows are drawn on a cream panel with white rows; the play screen under them is sky
-blue and the board darker blue, so a share of warm light pixels (red >= 225, green >= 205, blue
->= 180, red not below blue) of at least MIN_SHARE (0.6) in the box means a window stands there.
+The game's windows are drawn on a cream panel with white rows ("paper": red >= 225, green >= 205,
+blue >= 180, red not below blue) and the tutorial's tips on an orange bubble ("tip": red >= 220,
+green 90 to 180, blue <= 90); the play screen under them is sky blue and the board darker blue, so
+a share of at least MIN_SHARE (0.6) of such pixels in the box means the window or tip stands there.
 """
 import importlib.util
 import os
@@ -19,28 +20,35 @@ def load_reader():
     return module.read_png
 
 
+KINDS = {
+    "paper": lambda r, g, b: r >= 225 and g >= 205 and b >= 180 and r >= b,
+    "tip": lambda r, g, b: r >= 220 and 90 <= g <= 180 and b <= 90,
+}
+
+
 def main():
-    path = sys.argv[1]
-    x0, y0, x1, y1 = (int(v) for v in sys.argv[2:6])
-    min_share = float(sys.argv[6]) if len(sys.argv) > 6 else 0.6
+    path, kind = sys.argv[1], sys.argv[2]
+    x0, y0, x1, y1 = (int(v) for v in sys.argv[3:7])
+    min_share = float(sys.argv[7]) if len(sys.argv) > 7 else 0.6
+    matches = KINDS[kind]
     try:
         _, _, channels, rows = load_reader()(path)
     except (OSError, ValueError) as error:
         print(f"window check: {path}: {error}")
         return 1
-    warm, total = 0, 0
+    hits, total = 0, 0
     for y in range(y0, y1, 4):
         row = rows[y]
         for x in range(x0, x1, 4):
             r, g, b = row[x * channels], row[x * channels + 1], row[x * channels + 2]
             total += 1
-            if r >= 225 and g >= 205 and b >= 180 and r >= b:
-                warm += 1
-    share = warm / total
+            if matches(r, g, b):
+                hits += 1
+    share = hits / total
     if share < min_share:
-        print(f"window check: {path}: only {share:.0%} of ({x0},{y0})-({x1},{y1}) is window paper; no window there")
+        print(f"window check: {path}: only {share:.0%} of ({x0},{y0})-({x1},{y1}) is {kind}; none there")
         return 1
-    print(f"window check: {path}: {share:.0%} of ({x0},{y0})-({x1},{y1}) is window paper")
+    print(f"window check: {path}: {share:.0%} of ({x0},{y0})-({x1},{y1}) is {kind}")
     return 0
 
 
