@@ -1,4 +1,6 @@
+using System.Globalization;
 using Velmora.Framework;
+using Velmora.Framework.Time;
 
 namespace Velmora.App;
 
@@ -63,6 +65,12 @@ public sealed class AdMgr : Singleton<AdMgr>
         Action? adClick,
         Action? adReward)
     {
+        // The stamp the rewarded-ad completions measure their play time from.
+        if (EngineContext.Runtime is not null)
+        {
+            NetData.Instance.SetRewardAdStartTimeStamp(TimeManager.LocalMilliseconds().ToString(CultureInfo.InvariantCulture));
+        }
+
         if (RewardScript is { } script)
         {
             script(loadError, showError, adClose, adReward);

@@ -54,10 +54,11 @@ public sealed partial class CashMgr : Singleton<CashMgr>
         }
     }
 
-    /// <summary>The level is over: reports its end to the server, opens no reward window and then runs <paramref name="nextAction"/>.</summary>
+    /// <summary>The level is over: reports its end to the server (no callbacks), opens no reward window and then runs <paramref name="nextAction"/>.</summary>
     public void OnLevelSuccess(Action? nextAction)
     {
-        Send("GameEndLevelFourInOne");
+        Send(HTTPFamily.GameEndLevelFourInOne.ToString());
+        HTTPNetMgr.Instance?.SendGameEndLevelFourInOneRequest(null, null);
         nextAction?.Invoke();
     }
 

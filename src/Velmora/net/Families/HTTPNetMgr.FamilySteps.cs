@@ -48,6 +48,13 @@ public sealed partial class HTTPNetMgr
             case HTTPFamily.WithdrawAccountInfo:
                 AppBoot.Timer.Post2Scale(_ => SendUserInfoRequest(null, null), FollowUpShortDelay);
                 break;
+            case HTTPFamily.GameEndLevelPassPacket:
+            case HTTPFamily.GameEndLuckPacket:
+            case HTTPFamily.Task_Submit_DailyPick:
+            case HTTPFamily.WithdrawLuckyCritTaskSubmit:
+            case HTTPFamily.SavingBoxReceive:
+                OnTaskFamilySuccess(family);
+                break;
             default:
                 OnCashFamilySuccess(family, root);
                 break;
@@ -63,7 +70,14 @@ public sealed partial class HTTPNetMgr
         }
 
         OnCashFamilyFail(family, state);
+        OnTaskFamilyFail(family, state);
     }
+
+    /// <summary>The follow-ups of the level and lucky ends and of the task claims (their own file).</summary>
+    partial void OnTaskFamilySuccess(HTTPFamily family);
+
+    /// <summary>The toasts of the task families that show their failures (their own file).</summary>
+    partial void OnTaskFamilyFail(HTTPFamily family, HTTPMsgStateType state);
 
     /// <summary>
     /// A start answer without task information (or without data at all) is reported a second time,

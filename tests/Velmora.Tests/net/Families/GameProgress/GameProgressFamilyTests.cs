@@ -151,9 +151,17 @@ public sealed class GameProgressFamilyTests
         var data = NetData.Instance;
         Assert.Equal(string.Empty, lucky ? data.LuckPacketTaskId : data.LevelPassPacketTaskId);
         Assert.Equal(string.Empty, data.GameStartLevelID);
-        Assert.Equal(lucky, data.MsgReceive_GameStartLuckPacket is null);
-        Assert.Equal(!lucky, data.MsgReceive_GameStartLevelFourInOne is not null);
-        Assert.True(data.IsLatest_GameLuck == lucky);
+        if (lucky)
+        {
+            Assert.Null(data.MsgReceive_GameStartLuckPacket);
+            Assert.True(data.IsLatest_GameLuck);
+        }
+        else
+        {
+            // The level start keeps its answer (and its stamp) though the task is missing.
+            Assert.NotNull(data.MsgReceive_GameStartLevelFourInOne);
+            Assert.NotNull(data.LevelStartTimeStamp);
+        }
 
         // Without a task there is nothing to refresh: no user info follows.
         Assert.Single(net.Server.Requests);

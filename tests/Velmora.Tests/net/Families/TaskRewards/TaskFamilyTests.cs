@@ -185,7 +185,12 @@ public sealed class TaskFamilyTests
     [MemberData(nameof(FollowUps))]
     public async Task A_success_sends_its_follow_ups_on_time_with_cleared_callbacks(string family, string followUps)
     {
-        await using var net = ScriptedNet.Start(r => ScriptedAnswer.Status(1000, r.Path.EndsWith("play/start", StringComparison.Ordinal) ? FamilyWire.StartData("P1") : "{}"));
+        await using var net = ScriptedNet.Start(r => ScriptedAnswer.Status(1000, r.Path switch
+        {
+            var p when p.EndsWith("play/start", StringComparison.Ordinal) => FamilyWire.StartData("P1"),
+            var p when p.EndsWith("savingbox/receive", StringComparison.Ordinal) => "true",
+            _ => "{}",
+        }));
         var host = net.Host;
         var client = host.Client;
         var stale = new List<string>();
