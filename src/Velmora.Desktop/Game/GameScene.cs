@@ -10,8 +10,8 @@ using Velmora.LocalServer.Patches;
 namespace Velmora.Desktop.Game;
 
 /// <summary>
-/// Boots the game through <see cref="GameBoot"/> with the play option on, so the start-up chain
-/// goes on into the play screen. With a local patch server (<see cref="CreateLocalServer"/>) the
+/// Boots the game through <see cref="GameBoot"/>; the start-up chain goes on into the play screen
+/// through the start gate, whose login the local game server answers. With a local patch server (<see cref="CreateLocalServer"/>) the
 /// boot waits, in frames, until the server listens and then gives the game its address; the
 /// frame loop never blocks on it. Each change of the start-up procedure is logged, so a run's
 /// output shows how far the chain got.
@@ -96,7 +96,6 @@ public sealed class GameScene : Component
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        ProcedureAppPlayPreProcess.GoOnToGame = true;
         var launcher = runtime.CreateObject("[DesktopGame]");
         launcher.KeepAcrossSceneLoads();
         var scene = launcher.AddComponent<GameScene>();

@@ -66,10 +66,6 @@ public sealed class AppBootTests : IDisposable
         _kernel.Step();
 
         Assert.Equal(s_procedureOrder, boot.Procedures.Select(p => p.GetType().Name));
-        // Only the two play start procedures are still stand-ins that record their hooks.
-        var trace = StandInTrace.Entries;
-        Assert.Equal(["Init ProcedureAppPlayLaunch", "Init ProcedureAppPlayPreProcess"], trace.Where(e => e.StartsWith("Init ", StringComparison.Ordinal)));
-        Assert.Equal(["AppPlayMgr.OnProcedureInitDone"], trace.SkipWhile(e => e.StartsWith("Init ", StringComparison.Ordinal)));
         Assert.IsType<ProcedureSplash>(AppBoot.Procedure.CurrentProcedure);
         Assert.IsType<ProcedureLaunch>(AppBoot.Procedure.EntranceProcedure);
         Assert.Equal(0.2f, ((ProcedureSplash)boot.Procedures[7]).LogoShowTime);
@@ -167,8 +163,6 @@ public sealed class AppBootTests : IDisposable
              "FsmManager", "EventManager"],
             StandInTrace.Entries.Where(e => !e.StartsWith("Shutdown ", StringComparison.Ordinal) && !e.StartsWith("Destroy ", StringComparison.Ordinal) && !e.StartsWith("Leave", StringComparison.Ordinal))
                 .Select(e => e.StartsWith("Module ", StringComparison.Ordinal) ? e["Module ".Length..] : e));
-        var procedures = StandInTrace.Entries.SkipWhile(e => e != "Module ProcedureManager").Skip(1).TakeWhile(e => e != "Module FsmManager").ToList();
-        Assert.Equal(s_procedureOrder.Where(p => p is "ProcedureAppPlayLaunch" or "ProcedureAppPlayPreProcess").Select(p => "Destroy " + p), procedures);
         Assert.All(poolsDuringShutdown, count => Assert.True(count > 0));
         Assert.All(boxesDuringShutdown, count => Assert.Equal(0, count));
         Assert.Equal(0, ReferencePool.Count);

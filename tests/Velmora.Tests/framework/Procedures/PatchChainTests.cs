@@ -59,7 +59,7 @@ public sealed class PatchChainTests : IAsyncLifetime, IDisposable
         Assert.Null(UIManager.GetUI<CompanyLogoWindow>());
         Assert.Empty(MessageBox.Showed);
 
-        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayPreProcess);
+        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
         await NetworkPump.UntilAsync(_game.Host, () => _game.Runtime.Scenes.GetLoaded(ProcedureHotFix.MainSceneName) is not null);
         Assert.Equal("1.0.1", window.GetText("Txt_bottomLeft").Text);
         Assert.Equal("加载游戏场景", StartupHost.Tips(window));
@@ -84,7 +84,7 @@ public sealed class PatchChainTests : IAsyncLifetime, IDisposable
         Assert.IsType<ProcedureCheckVersion>(_game.Current);
 
         StartupHost.Click(box, "Ok");
-        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayPreProcess);
+        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
         Assert.Single(_patches.RangesOf(SceneBundle));
     }
 
@@ -103,6 +103,6 @@ public sealed class PatchChainTests : IAsyncLifetime, IDisposable
 
         _patches.Server.Patches.Faults.Clear(SceneBundle);
         StartupHost.Click(box, "Ok");
-        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayPreProcess);
+        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
     }
 }

@@ -20,20 +20,23 @@ public sealed class StartupChainTests : IDisposable
         _game.Step();
         Assert.IsType<ProcedureSplash>(_game.Current);
 
-        _game.StepUntil<ProcedureAppPlayPreProcess>();
+        _game.StepUntil<ProcedureAppPlayLaunch>();
 
         // No version window was made; the logo window stays and its bar follows the scene load.
         Assert.Null(UIManager.GetUI<CheckVersionWindow>());
         Assert.False(UIManager.UIPoolGroup.HasPrefabPool(nameof(CheckVersionWindow)));
         var logo = Assert.IsType<CompanyLogoWindow>(UIManager.GetUI<CompanyLogoWindow>());
-        _game.Host.StepUntil(() => AppPlayMgr.Instance.TryStartGamePlayTime == 2, 600, "scene loaded and logo bar done");
+        const StartSignal sceneAndBar = StartSignal.MainSceneLoaded | StartSignal.StartBarDone;
+        _game.Host.StepUntil(() => (AppPlayMgr.Instance.ArrivedSignals & sceneAndBar) == sceneAndBar, 600, "scene loaded and logo bar done");
         Assert.Equal(1f, logo.TargetProgress);
         Assert.True(logo.IsProgressBarOk);
         Assert.NotNull(_game.Runtime.Scenes.GetLoaded(ProcedureHotFix.MainSceneName));
         Assert.Equal(13, ConstTableConfigCategory.ConstArray.Count);
         Assert.True(AppBoot.DataNode.GetData<VarBool>(ProcedureSplashPostProcess.FirstTimeRunningNode)!);
         Assert.True(AppBoot.DataRecord.GetBool(ProcedureSplashPostProcess.RunBeforeKey));
-        Assert.Empty(_game.Errors);
+
+        // The play start sends the server traffic, which fails here: no server address is configured.
+        Assert.All(_game.Errors, e => Assert.True(e.StartsWith("Korrin:", StringComparison.Ordinal) || e.StartsWith("HTTPNetMgr:", StringComparison.Ordinal), e));
     }
 
     [Fact]
@@ -42,7 +45,7 @@ public sealed class StartupChainTests : IDisposable
         _game.Boot(b => b.m_needCheckVersion = false);
         var seen = new List<string>();
         _game.Step();
-        while (_game.Current is not ProcedureLoadTableConfig and not ProcedureAppPlayPreProcess && seen.Count < 600)
+        while (_game.Current is not ProcedureLoadTableConfig and not ProcedureAppPlayLaunch && seen.Count < 600)
         {
             seen.Add(_game.Current!.GetType().Name);
             _game.Step();
@@ -92,7 +95,7 @@ public sealed class StartupChainTests : IDisposable
         _game.Step(2);
         if (noUpdateCanPlay)
         {
-            _game.StepUntil<ProcedureAppPlayPreProcess>();
+            _game.StepUntil<ProcedureAppPlayLaunch>();
             Assert.Null(UIManager.GetUI<CompanyLogoWindow>());
         }
         else
@@ -142,6 +145,6 @@ public sealed class StartupChainTests : IDisposable
         Assets.RemoveUnusedAssets();
         _game.Step(2);
         StartupHost.Click(box, "Ok");
-        _game.StepUntil<ProcedureAppPlayPreProcess>();
+        _game.StepUntil<ProcedureAppPlayLaunch>();
     }
 }

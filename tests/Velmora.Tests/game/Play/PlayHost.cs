@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.App;
+using Velmora.AppComponent;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
@@ -22,13 +23,21 @@ using Plane = Velmora.App.Plane;
 namespace Velmora.Tests.Game.Play;
 
 /// <summary>
-/// The whole game booted headless with every built bundle shipped and the play option on: the real
-/// start-up chain (version check off) runs into the play screen. The save folder and the wall clock
-/// belong to a <see cref="PlayDevice"/>, so a second host on the same device is a restart.
-/// Fingers are scripted through the engine's pointer at the points the scene camera shows.
+/// The whole game booted headless with every built bundle shipped: the real start-up chain (version
+/// check off) runs against a local game server through the start gate into the play screen. The
+/// save folder and the wall clock belong to a <see cref="PlayDevice"/>, so a second host on the same
+/// device is a restart. Fingers are scripted through the engine's pointer at the points the scene
+/// camera shows.
 /// </summary>
+/// <remarks>
+/// With a server of its own the host lets the start-up traffic settle and then points the game at no
+/// address, so the sends of a test's play are refused at once and game time can run fast without a
+/// network in the way. With a server given by the test the traffic goes on; the test then waits for
+/// answers with <see cref="PlayServer.Pump"/>.
+/// </remarks>
 internal sealed class PlayHost : IDisposable
 {
+    private readonly bool _ownsServer;
     private static readonly string[] s_popups =
         [nameof(StartGameTipWindow), nameof(UlockNewPlaneWindow), nameof(AddPlaneCountWindow), nameof(AutoGenerateWindow), nameof(FreeLvUpPlaneWindow), nameof(GiftPlaneWindow)];
 
@@ -37,11 +46,13 @@ internal sealed class PlayHost : IDisposable
     /// Boots the game on <paramref name="device"/> with the full-module switch at <paramref name="fullModule"/>.
     /// The tutorial counts as finished unless <paramref name="keepTutorial"/> is set, so a first run plays at once.
     /// </summary>
-    public PlayHost(PlayDevice device, int fullModule = 1, Action? beforeBoot = null, bool keepTutorial = false)
+    public PlayHost(PlayDevice device, int fullModule = 1, Action? beforeBoot = null, bool keepTutorial = false, PlayServer? server = null)
     {
         FrameworkReset.All();
         GameStateReset.All();
         NotifyMgr.ClearInstance();
+        _ownsServer = server is null;
+        Server = server ?? PlayServer.Start(device.Clock, fullModule);
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             TimeProvider = device.Clock,
@@ -49,14 +60,16 @@ internal sealed class PlayHost : IDisposable
         });
         EngineContext.Runtime = Runtime;
         Runtime.Content.Resources.Root = BuiltContent.ResourcesFolder;
+
+        // The machine's own network state must not decide a test.
+        Runtime.Platform.Network.Override = Reachability.ReachableViaLocalAreaNetwork;
+        NetSettings.Use(NetSettings.Current.WithAddresses(Server.Address, Server.Address));
         ShipBuiltContent(Runtime);
         Capture = new LogCapture(Runtime);
         Log.EnableLog(Log.LogFilter.logError);
-        ProcedureAppPlayPreProcess.GoOnToGame = true;
         PlayWindowTypes.Register(Runtime);
         beforeBoot?.Invoke();
         GameBoot.Start(Runtime, boot => boot.m_needCheckVersion = false);
-        NetData.Instance.IsOpenFullModule = fullModule;
         if (!keepTutorial)
         {
             AppBoot.DataRecord.SetBool(Constant.DataRecord.IsFinishGuide, true);
@@ -64,16 +77,24 @@ internal sealed class PlayHost : IDisposable
 
         try
         {
-            Host.StepUntil(() => Procedure is { HasInitLevel: true }, 3000);
+            Server.Pump(Host, () => Procedure is { HasInitLevel: true });
+            if (_ownsServer)
+            {
+                SettleTraffic();
+                NetSettings.Use(NetSettings.Current.WithAddresses(string.Empty, string.Empty));
+            }
         }
         catch (TimeoutException)
         {
             var state = AppBoot.Fsm?.GetFsm<IProcedureManager>() is Fsm<IProcedureManager> machine ? machine.CurrentState?.GetType().Name : "no machine";
-            Assert.Fail("the game did not reach the play screen; in " + state + "; log: " + string.Join(" | ", Errors));
+            Assert.Fail("the game did not reach the play screen; in " + state + "; gate " + AppPlayMgr.Instance.ArrivedSignals + "; log: " + string.Join(" | ", Errors));
         }
 
         NetData.Instance.IsOpenFullModule = fullModule;
     }
+
+    /// <summary>The local server the game talks to.</summary>
+    public PlayServer Server { get; }
 
     public HeadlessHost Host { get; }
 
@@ -206,10 +227,49 @@ internal sealed class PlayHost : IDisposable
         }
         finally
         {
-            ProcedureAppPlayPreProcess.ResetForTests();
             FrameworkReset.All();
             GameStateReset.All();
+            if (_ownsServer)
+            {
+                Server.Dispose();
+            }
         }
+    }
+
+    /// <summary>
+    /// Steps with the server's pauses until no request family has waited for an answer during the
+    /// last 2 s of game time, longer than the spacing of any follow-up request.
+    /// </summary>
+    public void SettleTraffic()
+    {
+        var quietSince = Runtime.Time.TimePrecise;
+        Server.Pump(Host, () =>
+        {
+            if (IsAnyFamilyWaiting())
+            {
+                quietSince = Runtime.Time.TimePrecise;
+            }
+
+            return Runtime.Time.TimePrecise - quietSince >= 2.0;
+        });
+    }
+
+    private static bool IsAnyFamilyWaiting()
+    {
+        if (HTTPNetMgr.Instance is not { } client)
+        {
+            return false;
+        }
+
+        foreach (var family in Enum.GetValues<HTTPFamily>())
+        {
+            if (client.Family(family).IsWaiting)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Every built bundle, shipped with the program as a fresh install has it.

@@ -26,7 +26,7 @@ public sealed class TableProcedureTests : IDisposable
             _kernel.Step();
         }
 
-        Assert.IsType<ProcedureAppPlayPreProcess>(machine.CurrentState);
+        Assert.IsType<ProcedureAppPlayLaunch>(machine.CurrentState);
         Assert.Equal(13, ConstTableConfigCategory.ConstArray.Count);
         Assert.All(ConstTableConfigCategory.ConstArray, row => Assert.NotNull(row));
         Assert.Equal("Assets/Res/AssetBundle/FileBundle/Bgm/bgm_boss.wav", AudioMgr.m_bgmBoss);
@@ -34,6 +34,12 @@ public sealed class TableProcedureTests : IDisposable
         Assert.Empty(_kernel.Errors);
     }
 
-    private static void ShipDesignTables() =>
-        Velmora.Tests.AssetBundles.ShippedContent.Mount(BuiltContent.DesignTableBundle, BuiltContent.Entries(BuiltContent.DesignTableBundle));
+    // The design tables, and the tap effect with its sprite, which the play start loads after the table step.
+    private static void ShipDesignTables()
+    {
+        foreach (var bundle in new[] { BuiltContent.DesignTableBundle, BuiltContent.BundleOf[AppPlayMgr.TapEffectAddress], BuiltContent.BundleOf["Assets/Res/AssetBundle/FolderBundle/Sprite/Emoji/sparkles.png"] })
+        {
+            Velmora.Tests.AssetBundles.ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
+        }
+    }
 }

@@ -34,7 +34,8 @@ public sealed class LoginFaultTests
         Assert.Equal(
             ["HTTPMsgReceive_LoginVisitorEventArgs:False:200", "HTTPMsgReceive_LoginVisitorEventArgs:True:100", "HTTPMsgReceive_LoginVisitorEventArgs:True:100"],
             events);
-        Assert.Equal(signals + 2, AppPlayMgr.Instance.TryStartGamePlayTime);
+        // Both successes are the one login signal of the start gate.
+        Assert.Equal(signals + 1, AppPlayMgr.Instance.TryStartGamePlayTime);
         Assert.Equal("o-1", host.Client._openUid);
         Assert.Equal(0, Dialogs.Showing);
     }
@@ -96,7 +97,8 @@ public sealed class LoginFaultTests
         host.Until(() => Sends(traffic, "GameExperienceReward") == 2 && Sends(traffic, "GameStartLevelFourInOne") == 2);
         host.Run(0.3);
 
-        Assert.Equal(signals + 2, AppPlayMgr.Instance.TryStartGamePlayTime);
+        // Both successes are the one login signal of the start gate.
+        Assert.Equal(signals + 1, AppPlayMgr.Instance.TryStartGamePlayTime);
         Assert.Equal(2, Sends(traffic, "LoginVisitor"));
         Assert.Equal(2, Sends(traffic, "GameRankUser") - Sends(traffic, "GameRank"));
         Assert.Equal(2, Sends(traffic, "TaskLucky_crit"));
