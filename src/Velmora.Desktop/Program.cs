@@ -83,7 +83,7 @@ public static class Program
     }
 
     /// <summary>
-    /// The game, with the local patch server when no patch address is named. The window and
+    /// The game, with the local server in the process for its requests (and its patches when no patch address is named). The window and
     /// everything drawn live and die on this thread before the server is awaited down.
     /// </summary>
     private static async Task<int> RunGameAsync(PlayerOptions options, GameOptions game)

@@ -41,8 +41,8 @@ public sealed class GameScene : Component
 
     /// <summary>
     /// The local server over the built patch set beside the program, on a free loopback port, not
-    /// started yet; null when the options name a patch server or turn the check off. Its game
-    /// server keeps its players in the options' server data folder (made when missing), or in
+    /// started yet. It answers the game's login and requests in every mode; with a named patch
+    /// server or without the check its own patches go unused. Its game server keeps its players in the options' server data folder (made when missing), or in
     /// memory; its remote configuration answers "IsOpenFullModule" as the options say. With the
     /// slow switch every patch file comes in small pieces over about twenty seconds.
     /// </summary>
@@ -50,13 +50,9 @@ public sealed class GameScene : Component
     public static LocalServerHost? CreateLocalServer(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.PatchServer is not null || options.NoVersionCheck)
-        {
-            return null;
-        }
-
         var folder = Path.Combine(AppContext.BaseDirectory, PatchSetFolder);
-        if (!Directory.Exists(folder))
+        var servesPatches = options.PatchServer is null && !options.NoVersionCheck;
+        if (servesPatches && !Directory.Exists(folder))
         {
             throw new DirectoryNotFoundException("the patch set is missing: build the desktop project to make " + folder);
         }
@@ -66,12 +62,12 @@ public sealed class GameScene : Component
             Directory.CreateDirectory(data);
         }
 
-        var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = folder, DataFolder = options.ServerData });
+        var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = servesPatches ? folder : null, DataFolder = options.ServerData });
         if (options.FullModule is { } fullModule && server.RemoteConfig is { } remote)
         {
             remote.IsOpenFullModule = fullModule;
         }
-        if (options.SlowPatches)
+        if (options.SlowPatches && servesPatches)
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*.bundle", SearchOption.AllDirectories))
             {
@@ -88,9 +84,8 @@ public sealed class GameScene : Component
     }
 
     /// <summary>
-    /// Starts the game on <paramref name="runtime"/>: at once with a named patch server or without
-    /// the check, else once <paramref name="server"/> (started here) listens. The caller keeps
-    /// and disposes the server.
+    /// Starts the game on <paramref name="runtime"/> once <paramref name="server"/> (started here)
+    /// listens, or at once without a server. The caller keeps and disposes the server.
     /// </summary>
     public static void Install(Runtime runtime, GameOptions options, LocalServerHost? server)
     {
@@ -153,7 +148,7 @@ public sealed class GameScene : Component
 
         var server = _server!;
         UseLocalGameServer(server);
-        Boot(server.PatchAddress.ToString());
+        Boot(_options.PatchServer ?? (server.Patches is null ? null : server.PatchAddress.ToString()));
     }
 
     // The game's own settings keep their secrets; only the addresses move to the server in the process.
