@@ -49,9 +49,13 @@ public sealed class AccountFamilyStepsTests
         using var host = new AccountFamilyHost();
         var client = host.Client;
         var listed = false;
+        var listing = host.Families();
         client.SendWithdrawProductsRequest(() => listed = true, null, ProductType.wechat);
         host.Until(() => listed);
         CashMgr.Instance.GetProductList();
+
+        // The product-list answer asks for the user info at once; it must reach the server before the order's sends are counted.
+        host.Until(() => listing().Contains("UserInfo"));
 
         var families = host.Families();
         var answeredAt = -1.0;
