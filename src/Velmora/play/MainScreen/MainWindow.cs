@@ -158,7 +158,18 @@ public sealed partial class MainWindow : MyWindowBase, ILevelScreen
     /// <summary>The auto-merge countdown as minutes and seconds, two digits each (more minute digits from 100 minutes on).</summary>
     public void SetAutoGenerateTime(int time) => SetText("Txt_AutoGenerateTimer", FormatAutoGenerateTime(time));
 
-    public void SetAutoGenerateTimerActive(bool flag) => SetActive("Txt_AutoGenerateTimer", flag);
+    public void SetAutoGenerateTimerActive(bool flag)
+    {
+        SetActive("Txt_AutoGenerateTimer", flag);
+
+        // The template's pill behind the countdown shows and hides with it, never empty.
+        if (m_Txt_AutoGenerateTimer?.Transform.Parent is { } pill && pill.SceneObject.Name == AutoTimerPillName)
+        {
+            pill.SceneObject.SetActive(flag);
+        }
+    }
+
+    private const string AutoTimerPillName = "AutoTimerPill";
 
     /// <summary>"Txt_PlayerLevel" = the player's experience level.</summary>
     public void DisplayPlayerLevel() => SetText("Txt_PlayerLevel", CashMgrExp.GetLevel);
