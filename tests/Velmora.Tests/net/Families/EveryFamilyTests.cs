@@ -37,9 +37,11 @@ public sealed class EveryFamilyTests
             Prepare(family, NetData.Instance);
             string? outcome = null;
             client.SendRequest(descriptor.Family, () => outcome = "ok", () => outcome = "fail");
-            host.Until(() => outcome is not null, what: descriptor.Name);
+            // A family whose success step hands over to another request (the withdrawal pre-check sends
+            // the order) answers through its event rather than the caller's success action.
+            host.Until(() => outcome is not null || Succeeded(events, descriptor), what: descriptor.Name);
             host.Run(0.02);
-            if (outcome != "ok")
+            if (outcome != "ok" && !Succeeded(events, descriptor))
             {
                 // A failure must be the server's refusal, never an unreadable or missing answer.
                 Assert.Equal(descriptor.EventType!.Name + ":False:202", Assert.Single(events, e => e.StartsWith(descriptor.EventType.Name + ":", StringComparison.Ordinal)));
@@ -52,6 +54,9 @@ public sealed class EveryFamilyTests
         var served = local.Server.Requests.Snapshot().Select(r => r.Family).ToHashSet();
         Assert.Equal([], HTTPFamilies.All.Select(d => d.Name).Where(name => !served.Contains(name) && name != "TaskLevelPassAdReward"));
     }
+
+    private static bool Succeeded(IEnumerable<string> events, FamilyDescriptor descriptor) =>
+        descriptor.EventType is { } type && events.Any(e => e.StartsWith(type.Name + ":True:", StringComparison.Ordinal));
 
     [Fact]
     public async Task A_request_signed_with_another_secret_is_refused()
@@ -113,6 +118,15 @@ public sealed class EveryFamilyTests
             Keep("play_time", play);
         }
 
+        // The families whose sender keeps all six completion values, as their short sender fills them.
+        void AdCompletion(string space, string key, string? id)
+        {
+            Keep("ad_master", "topon");
+            Keep("ad_space", space);
+            Keep("finish", "1");
+            Completion(key, id);
+        }
+
         object End(string taskKey, string taskId, string telemetry) => new SortedDictionary<string, string>(StringComparer.Ordinal)
         {
             ["play_time"] = play,
@@ -147,14 +161,14 @@ public sealed class EveryFamilyTests
             case HTTPFamily.WithdrawDailyTaskSubmit: Submit(inspire?.key, inspire?.task_id); break;
             case HTTPFamily.Task_DailyPick_AdReward: Completion(data.DailyPick_Ad_Key, data.DailyPick_Ad_ID); break;
             case HTTPFamily.TaskLevel4in1AdReward: Completion(null, data.GameStartLevelID); break;
-            case HTTPFamily.TaskLevelPassAdReward: Completion(null, data.LevelPassPacketTaskId); break;
+            case HTTPFamily.TaskLevelPassAdReward: AdCompletion("level", "a_level_reward", data.LevelPassPacketTaskId); break;
             case HTTPFamily.TaskLuckAdReward: Completion(null, data.LuckPacketTaskId); break;
             case HTTPFamily.TaskLuckyCritAdReward: Completion(null, data.LuckyCritID); break;
             case HTTPFamily.Task_WithDrawAD_AdReward: Completion(data.GetWithDrawAdTaskKey, data.GetWithDrawAdTaskID); break;
             case HTTPFamily.TaskEveryDay1stAboardAdReward: Completion(data.TaskDailyAboardKey, data.TaskDailyAboardID); break;
             case HTTPFamily.TaskDailyLoginAdReward: Completion(data.TaskDailyLoginKey, data.TaskDailyLoginID); break;
             case HTTPFamily.TaskDailyWithDrawAdREward: Completion(data.DayInspirePocketADKey, data.DayInspirePocketADID); break;
-            case HTTPFamily.TaskRandomAdReward: Completion(null, data.RandomDoublePacketTaskId); break;
+            case HTTPFamily.TaskRandomAdReward: AdCompletion("random", "a_bubble_gkjl_red_packet", data.RandomDoublePacketTaskId); break;
             case HTTPFamily.TaskSpinWheelAdReward: Keep("ad_space", "spin"); Completion(null, null); break;
             case HTTPFamily.CouponWithdrawProducts: Keep("withdraw_type", "wxpay"); break;
             case HTTPFamily.CouponWithdrawProductsAli: Keep("withdraw_type", "alipay"); break;
