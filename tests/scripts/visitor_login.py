@@ -1,31 +1,38 @@
 #!/usr/bin/env python3
-"""Signs and sends one visitor login to a running local game server, independently of the C# client.
+"""Signs and sends one visitor login to a game server and prints the answer's status.
 
-    python3 tests/scripts/visitor_login.py http://127.0.0.1:8081
+An independent client of the protocol (standard library only): the thirteen common query
+entries, the signature (upper-case hex MD5 of every key and unencoded value in code-unit order of
+the keys, then the secret), and every value percent-encoded. Exits 0 when the status is 1000.
 
-Reads the shared settings file for the signing secret, builds the thirteen common query entries,
-signs them (keys in code-point order, key+value pairs, then the secret, upper-case MD5), sends the
-POST and exits 0 when the answer's status is 1000. Prints neither the secret nor the request address.
+usage: visitor_login.py --base http://127.0.0.1:PORT --settings NetSettings.json [--device ID]
 """
 
+import argparse
 import hashlib
 import json
-import pathlib
 import sys
 import time
 import urllib.parse
 import urllib.request
 
-SETTINGS = pathlib.Path(__file__).resolve().parents[2] / "content/Assets/Resources/Config/NetSettings.json"
 
+def main() -> int:
+    parser = argparse.ArgumentParser()
+    parser.add_argument("--base", required=True)
+    parser.add_argument("--settings", required=True)
+    parser.add_argument("--device", default="script-device")
+    args = parser.parse_args()
 
-def signed_query(secret: str) -> str:
-    entries = {
+    with open(args.settings, encoding="utf-8") as file:
+        secret = json.load(file)["RequestSigningSecret"]
+
+    query = {
         "app_key": "37336212",
         "ver_name": "1.0.0",
         "ver_code": "1",
-        "channel": "script",
-        "device_id": "script-device-zqVersionTwo",
+        "channel": "desktop",
+        "device_id": args.device + "zqVersionTwo",
         "up": "ANDROID",
         "app_ts": str(int(time.time())),
         "open_uid": "",
@@ -34,25 +41,25 @@ def signed_query(secret: str) -> str:
         "dev_mode": "0",
         "simulator": "0",
     }
-    text = "".join(key + entries[key] for key in sorted(entries)) + secret
-    entries["app_sign"] = hashlib.md5(text.encode("utf-8")).hexdigest().upper()
-    return "&".join(
-        urllib.parse.quote(key, safe="") + "=" + urllib.parse.quote(entries[key], safe="")
-        for key in sorted(entries)
-    )
+    # Python sorts text by code point, which is the ordinal order the server signs in.
+    text = "".join(key + query[key] for key in sorted(query)) + secret
+    query["app_sign"] = hashlib.md5(text.encode("utf-8")).hexdigest().upper()
+    encoded = "&".join(
+        urllib.parse.quote(key, safe="") + "=" + urllib.parse.quote(query[key], safe="")
+        for key in sorted(query))
 
-
-def main() -> int:
-    if len(sys.argv) != 2:
-        print(__doc__)
-        return 2
-    secret = json.loads(SETTINGS.read_text(encoding="utf-8"))["RequestSigningSecret"]
-    url = sys.argv[1].rstrip("/") + "/mossling/api/login/visitor?" + signed_query(secret)
-    request = urllib.request.Request(url, method="POST", data=b"")
-    with urllib.request.urlopen(request, timeout=10) as response:
+    request = urllib.request.Request(
+        args.base.rstrip("/") + "/mossling/api/login/visitor?" + encoded,
+        method="POST",
+        headers={"User-Agent": "corvane(script;test;none)"})
+    # Straight to the server: a proxy from the environment would never reach a loopback port.
+    opener = urllib.request.build_opener(urllib.request.ProxyHandler({}))
+    with opener.open(request, timeout=20) as response:
         answer = json.loads(response.read().decode("utf-8"))
+
     status = answer.get("status")
-    print("status", status, "open_uid present:", bool((answer.get("data") or {}).get("open_uid")))
+    uid = (answer.get("data") or {}).get("uid")
+    print(f"status {status} uid {uid}")
     return 0 if status == 1000 else 1
 
 
