@@ -81,6 +81,10 @@ public sealed class GuideSystem : GuideSystemBase
     /// <summary>The tutorial window while it is open.</summary>
     public GuideWindow? Window => m_guideWindowBase as GuideWindow;
 
+    /// <summary>The window the current step works on: open, or named by the row while it is still to come.</summary>
+    internal bool IsStepWindow(UIWindowBase window) =>
+        window == m_currentOperationWindow || (m_currentGuideData?.GuideWindowName is { Length: > 0 } name && window.UIName == name);
+
     public void Step1()
     {
         Count(Constant.Analysis.guide1);

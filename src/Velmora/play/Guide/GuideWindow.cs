@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Templates;
 using Velmora.Framework.Event;
+using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.UI;
@@ -26,6 +27,9 @@ public sealed class GuideWindow : GuideWindowBase
 
     public TextGraphic? mt_Text_midTip;
 
+    /// <summary>On the window's root: fades the whole tutorial out while another window covers the step's.</summary>
+    private CanvasGroup? m_coverGroup;
+
     private InputEventHandle<InputUIOnClickEvent>? m_onSkip;
     private EventHandler<AppEventArgs>? m_onStepStart;
 
@@ -36,6 +40,8 @@ public sealed class GuideWindow : GuideWindowBase
         registry.Register<GuideWindow>(nameof(GuideWindow), t => t
             .Setting(nameof(m_btn_next), c => c.m_btn_next, (c, v) => c.m_btn_next = v));
     }
+
+    public override void OnInitUI() => m_coverGroup = SceneObject.GetComponent<CanvasGroup>();
 
     public override void OnOpenUI()
     {
@@ -56,6 +62,43 @@ public sealed class GuideWindow : GuideWindowBase
     {
         base.ShowDefaultTips(defaultContent, decaultPos);
         mt_Text_midTip?.SceneObject.SetActive(false);
+    }
+
+    // Once the tutorial counts as finished the main screen's buttons work while its last tips still
+    // show, and a window they open must not sit under the tips, hands and dimmer of the window below.
+    protected override void OnFrame()
+    {
+        if (m_coverGroup is null)
+        {
+            return;
+        }
+
+        var covered = IsCovered();
+        m_coverGroup.Alpha = covered ? 0f : 1f;
+        m_coverGroup.BlocksRaycasts = !covered;
+    }
+
+    /// <summary>Whether a pop-up opened after this window, other than the scene mask and the step's own window, is open.</summary>
+    private bool IsCovered()
+    {
+        var popups = UIManager.UIStackManager.m_popupStack;
+        var own = popups.LastIndexOf(this);
+        if (own < 0)
+        {
+            return false;
+        }
+
+        var guide = GuideSystem.Instance;
+        for (var i = own + 1; i < popups.Count; i++)
+        {
+            var window = popups[i];
+            if (window.windowStatus != WindowStatus.CloseAnim && window is not Guide3DMaskWindow && !guide.IsStepWindow(window))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether the mask takes touches; off while the player drags planes under it.</summary>

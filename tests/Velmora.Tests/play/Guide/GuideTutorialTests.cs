@@ -133,6 +133,30 @@ public sealed class GuideTutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_window_opened_over_the_main_screen_after_the_skip_hides_the_last_tips_until_it_closes()
+    {
+        var play = Boot();
+        Tap(play, Guide.Window!.GetGameObject("Btn_skip"));
+        Assert.Equal(10, Row);
+        var group = Guide.Window!.SceneObject.GetComponent<CanvasGroup>()!;
+        play.Step();
+        Assert.Equal(1f, group.Alpha);
+
+        Tap(play, play.Main.GetGameObject("Btn_tujian"));
+        play.StepUntil(() => UIManager.GetUI<TuJianWindow>() is { windowStatus: WindowStatus.Open }, 300);
+        play.Step();
+
+        var catalogue = UIManager.GetUI<TuJianWindow>()!;
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksRaycasts));
+        Assert.True(TopHit(play, new Vector2(360f, 640f))!.Transform.IsChildOf(catalogue.Transform));
+
+        UIManager.CloseUIWindow(catalogue, false);
+        play.Step(2);
+        Assert.Equal((1f, true), (group.Alpha, group.BlocksRaycasts));
+        Assert.Equal(10, Row);
+    }
+
+    [Fact]
     public void A_relaunch_during_the_tutorial_starts_it_again_at_row_0_on_an_empty_board()
     {
         var play = Boot();
