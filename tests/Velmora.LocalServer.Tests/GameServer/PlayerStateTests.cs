@@ -1,4 +1,5 @@
 using Velmora.LocalServer.GameServer;
+using Velmora.LocalServer.GameServer.Answers;
 using static Velmora.LocalServer.Tests.GameServer.TestClient;
 
 namespace Velmora.LocalServer.Tests.GameServer;
@@ -29,7 +30,7 @@ public sealed class PlayerStateTests
         Assert.Equal(1006, (await me.SendAsync("POST", "auth/game/play/end", null, end)).Status);
         (await me.SendAsync("POST", "auth/withdraw/order", [P("product_id", 11)])).Data();
 
-        var gold = PlayerStore.NewPlayerGold + reward - 3000;
+        var gold = PlayerStore.NewPlayerGold + reward - WithdrawAnswers.Cost("0.3");
         await server.RestartAsync();
         me = new TestClient(server.Http, me.DeviceId);
         Assert.Equal(login.GetProperty("uid").GetInt32(), (await me.LoginAsync()).GetProperty("uid").GetInt32());
@@ -40,6 +41,26 @@ public sealed class PlayerStateTests
         Assert.Equal((11, 1, false), (product.GetProperty("id").GetInt32(), product.GetProperty("has_withdraw_times").GetInt32(), product.GetProperty("can_buy").GetBoolean()));
         Assert.Equal(1008, (await me.SendAsync("POST", "auth/withdraw/order", [P("product_id", 11)])).Status);
         Assert.DoesNotContain("11010519", File.ReadAllText(Path.Combine(server.DataFolder, PlayerStore.FileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_server_prices_products_in_the_coupons_the_client_reads_from_the_balance()
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        var me = server.Client("coupon-device");
+        await me.LoginAsync();
+
+        // The client's coupons are the balance in tenths divided by ten and a product asks
+        // floor(price × 10000) of them: 3000 for the new player's 0.3 yuan, 5700 for 0.57.
+        var coins = (await me.SendAsync("GET", "auth/user/info")).Data().GetProperty("coin_brief");
+        Assert.Equal((3000, "0.30"), (coins.GetProperty("gold_balance").GetInt32() / 10, coins.GetProperty("money_balance").GetString()));
+        var products = (await me.SendAsync("GET", "auth/withdraw/products", [P("product_type", "wxpay")])).Data();
+        Assert.Equal(
+            [("0.3", true), ("0.57", false), ("5", false)],
+            products.EnumerateArray().Select(p => (p.GetProperty("actual_price").GetString(), p.GetProperty("can_buy").GetBoolean())));
+        Assert.Equal(1008, (await me.SendAsync("POST", "auth/withdraw/order", [P("product_id", 12)])).Status);
+        (await me.SendAsync("POST", "auth/withdraw/order", [P("product_id", 11)])).Data();
+        Assert.Equal(0, (await me.SendAsync("GET", "auth/user/info")).Data().GetProperty("coin_brief").GetProperty("gold_balance").GetInt32());
     }
 
     [Fact]

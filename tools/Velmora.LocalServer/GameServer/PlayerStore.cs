@@ -12,8 +12,8 @@ public sealed class PlayerStore
 {
     public const string FileName = "players.json";
 
-    /// <summary>The new-player red packet, in tenths of gold: enough for the smallest withdrawal.</summary>
-    public const int NewPlayerGold = 3000;
+    /// <summary>The new-player red packet, in tenths of a coupon: 3000 coupons, enough for the smallest withdrawal (0.3 yuan).</summary>
+    public const int NewPlayerGold = 30000;
 
     private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
     private readonly string? _file;

@@ -96,8 +96,8 @@ internal static class AccountAnswers
         return true;
     }
 
-    /// <summary>Tenths of gold as yuan with two decimals, at 10000 gold tenths to the yuan.</summary>
-    public static string Money(int tenths) => (tenths / 10000m).ToString("F2", CultureInfo.InvariantCulture);
+    /// <summary>Tenths of a coupon as yuan with two decimals: 10000 coupons, 100000 tenths, to the yuan.</summary>
+    public static string Money(int tenths) => (tenths / 100000m).ToString("F2", CultureInfo.InvariantCulture);
 
     private static string InviteLink(PlayerState player) => "https://invite.velmora.local/i/" + player.InviteCode;
 }

@@ -185,8 +185,12 @@ internal static class WithdrawAnswers
         ["result"] = call.Player.IdCardBound ? 1 : 0,
     };
 
-    /// <summary>The cost in tenths of gold: floor(price × 10000), in decimal arithmetic.</summary>
-    public static int Cost(string price) => (int)decimal.Floor(decimal.Parse(price, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture) * 10000m);
+    /// <summary>
+    /// The cost in tenths of a coupon. The client reads the balance in tenths divided by ten as its
+    /// coupons and asks floor(price × 10000) of them, so the server asks ten times that, in decimal
+    /// arithmetic.
+    /// </summary>
+    public static int Cost(string price) => 10 * (int)decimal.Floor(decimal.Parse(price, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture) * 10000m);
 
     private static void BindIdentity(FamilyCall call)
     {

@@ -136,8 +136,8 @@ internal sealed class AccountFamilyHost : IDisposable
             OpenUid = new string('f', 32),
             NickName = "游客100001",
             InviteCode = FriendInviteCode,
-            Gold = 3000,
-            TotalGoldIncome = 3000,
+            Gold = PlayerStore.NewPlayerGold,
+            TotalGoldIncome = PlayerStore.NewPlayerGold,
             InvitedBy = 100002,
         };
         File.WriteAllBytes(Path.Combine(_folder, PlayerStore.FileName), JsonSerializer.SerializeToUtf8Bytes(new List<PlayerState> { friend }));

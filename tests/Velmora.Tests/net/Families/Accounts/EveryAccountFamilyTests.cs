@@ -13,8 +13,9 @@ public sealed class EveryAccountFamilyTests
         var client = host.Client;
         var net = NetData.Instance;
 
-        // The order and the pre-check's order each withdraw a product; the new-player gold pays for one.
-        host.Server.Game!.Players.Use(players => players.Single(p => p.DeviceId != "friend-device").Gold += 20000);
+        // The order and the pre-check's order each withdraw a product; the new-player gold pays for the
+        // first (0.3 yuan), and 0.57 yuan more, in tenths of a coupon, for the second.
+        host.Server.Game!.Players.Use(players => players.Single(p => p.DeviceId != "friend-device").Gold += 57000);
 
         var sends = new List<(string Family, Action<Action, Action> Send)>
         {
