@@ -1,25 +1,17 @@
+using Velmora.Engine.UI.DataFiles;
+
 namespace Velmora.Engine.UI.Theme;
 
 /// <summary>
 /// A theme file that cannot be read: the message names the file, the place in it (a JSON path such
 /// as <c>buttons.primary.panel.cornerRadius</c>) and what is wrong there.
 /// </summary>
-public sealed class ThemeFormatException : FormatException
+public sealed class ThemeFormatException : DataFileException
 {
     public ThemeFormatException(string fileName, string path, string problem, Exception? inner = null)
-        : base(path.Length == 0 ? $"{fileName}: {problem}" : $"{fileName}: {path}: {problem}", inner)
+        : base(fileName, path, problem, inner)
     {
-        FileName = fileName;
-        Path = path;
-        Problem = problem;
     }
 
-    /// <summary>The file's name or address.</summary>
-    public string FileName { get; }
-
-    /// <summary>Where in the file, as a JSON path; empty for the whole file.</summary>
-    public string Path { get; }
-
-    /// <summary>What is wrong, without the file and path.</summary>
-    public string Problem { get; }
+    internal static DataFileError Error { get; } = (file, path, problem, inner) => new ThemeFormatException(file, path, problem, inner);
 }

@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.UI.DataFiles;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
 
@@ -32,9 +33,9 @@ internal sealed class ThemeReader
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _sectionOf = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ThemeNode> _textNodes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ThemeNode> _panelNodes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ThemeNode> _buttonNodes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonFileNode> _textNodes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonFileNode> _panelNodes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonFileNode> _buttonNodes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextStyle> _texts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PanelStyle> _panels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonStyle> _buttons = new(StringComparer.Ordinal);
@@ -42,11 +43,11 @@ internal sealed class ThemeReader
 
     public static UITheme Read(ReadOnlyMemory<byte> json, string file)
     {
-        using var document = ThemeNode.Parse(json, file);
-        return new ThemeReader().ReadRoot(new ThemeNode(document.RootElement, string.Empty, file));
+        using var document = JsonFileNode.Parse(json, file, ThemeFormatException.Error, out var root);
+        return new ThemeReader().ReadRoot(root);
     }
 
-    private UITheme ReadRoot(ThemeNode root)
+    private UITheme ReadRoot(JsonFileNode root)
     {
         root.ExpectObject(s_rootKeys);
         var name = root.TryGet("name", out var nameNode) ? nameNode.String() : System.IO.Path.GetFileNameWithoutExtension(root.File);
@@ -55,7 +56,7 @@ internal sealed class ThemeReader
             foreach (var (key, node) in colors.Members())
             {
                 CheckName(key, node);
-                _colors[key] = node.Color(_colors);
+                _colors[key] = ColorOf(node);
             }
         }
 
@@ -88,7 +89,7 @@ internal sealed class ThemeReader
         return new UITheme(name, _colors, styles);
     }
 
-    private void Collect(ThemeNode root, string section, Dictionary<string, ThemeNode> into)
+    private void Collect(JsonFileNode root, string section, Dictionary<string, JsonFileNode> into)
     {
         if (!root.TryGet(section, out var node))
         {
@@ -108,7 +109,7 @@ internal sealed class ThemeReader
         }
     }
 
-    private static void CheckName(string key, ThemeNode node)
+    private static void CheckName(string key, JsonFileNode node)
     {
         if (key.Length == 0 || key.StartsWith('#'))
         {
@@ -131,8 +132,8 @@ internal sealed class ThemeReader
         string section,
         string kind,
         Dictionary<string, T> resolved,
-        Dictionary<string, ThemeNode> nodes,
-        Func<ThemeNode, T> read,
+        Dictionary<string, JsonFileNode> nodes,
+        Func<JsonFileNode, T> read,
         Func<T, T, T> over)
         where T : StyleDefinition
     {
@@ -159,7 +160,7 @@ internal sealed class ThemeReader
         return style;
     }
 
-    private string BaseName(ThemeNode node, string section, string kind, Dictionary<string, ThemeNode> nodes)
+    private string BaseName(JsonFileNode node, string section, string kind, Dictionary<string, JsonFileNode> nodes)
     {
         var name = node.String();
         if (nodes.ContainsKey(name))
@@ -172,7 +173,7 @@ internal sealed class ThemeReader
             : $"no {kind} style named '{name}' in \"{section}\"");
     }
 
-    private TextStyle ReadText(ThemeNode node)
+    private TextStyle ReadText(JsonFileNode node)
     {
         node.ExpectObject(s_textKeys);
         return new TextStyle
@@ -193,7 +194,7 @@ internal sealed class ThemeReader
         };
     }
 
-    private PanelStyle ReadPanel(ThemeNode node)
+    private PanelStyle ReadPanel(JsonFileNode node)
     {
         node.ExpectObject(s_panelKeys);
         return new PanelStyle
@@ -211,7 +212,7 @@ internal sealed class ThemeReader
         };
     }
 
-    private ButtonStyle ReadButton(ThemeNode node)
+    private ButtonStyle ReadButton(JsonFileNode node)
     {
         node.ExpectObject(s_buttonKeys);
         PanelStyle? disabledPanel = null;
@@ -238,7 +239,7 @@ internal sealed class ThemeReader
     }
 
     /// <summary>A panel given by name or written inline (an inline one may have a base of its own).</summary>
-    private PanelStyle PanelValue(ThemeNode node)
+    private PanelStyle PanelValue(JsonFileNode node)
     {
         if (node.Kind == System.Text.Json.JsonValueKind.String)
         {
@@ -249,7 +250,7 @@ internal sealed class ThemeReader
         return node.TryGet("base", out var baseNode) ? style.Over(ResolvePanel(BaseName(baseNode, "panels", "panel", _panelNodes))) : style;
     }
 
-    private TextStyle TextValue(ThemeNode node)
+    private TextStyle TextValue(JsonFileNode node)
     {
         if (node.Kind == System.Text.Json.JsonValueKind.String)
         {
@@ -260,9 +261,21 @@ internal sealed class ThemeReader
         return node.TryGet("base", out var baseNode) ? style.Over(ResolveText(BaseName(baseNode, "texts", "text", _textNodes))) : style;
     }
 
-    private Color? ColorOf(ThemeNode node, string key) => node.TryGet(key, out var value) ? value.Color(_colors) : null;
+    private Color? ColorOf(JsonFileNode node, string key) => node.TryGet(key, out var value) ? ColorOf(value) : null;
 
-    private static string NonEmpty(ThemeNode node)
+    /// <summary>A hex text or the name of a colour defined before it in "colors".</summary>
+    private Color ColorOf(JsonFileNode node)
+    {
+        if (node.String().StartsWith('#'))
+        {
+            return node.HexColor();
+        }
+
+        var name = node.String();
+        return _colors.TryGetValue(name, out var color) ? color : throw node.Fail($"no colour named '{name}' in \"colors\"");
+    }
+
+    private static string NonEmpty(JsonFileNode node)
     {
         var text = node.String();
         return text.Length > 0 ? text : throw node.Fail("must not be empty");

@@ -37,31 +37,13 @@ public sealed class BundleAssetAsyncRequest : BundleAssetRequest
                 return 0.3f + (0.7f * _request.Progress);
             }
 
-            if (bundle is null)
-            {
-                return 1f;
-            }
-
-            var sum = bundle.progress;
-            foreach (var child in children)
-            {
-                sum += child.progress;
-            }
-
-            return 0.3f * sum / (children.Count + 1);
+            return bundle is null ? 1f : 0.3f * BundleDependencies.Progress(bundle, children);
         }
     }
 
     public override void Load()
     {
-        bundle = Assets.LoadBundleAsync(assetBundleName);
-        foreach (var child in Assets.GetChildren(assetBundleName))
-        {
-            if (Assets.LoadBundleAsync(child) is { } request)
-            {
-                children.Add(request);
-            }
-        }
+        bundle = BundleDependencies.Open(assetBundleName, children, async: true);
 
         loadState = LoadState.Loading;
     }
@@ -95,38 +77,18 @@ public sealed class BundleAssetAsyncRequest : BundleAssetRequest
             return Finish();
         }
 
-        if (bundle is null)
-        {
-            error = "request == null";
-            return Finish();
-        }
-
-        if (!bundle.isDone)
+        if (!BundleDependencies.Settled(bundle, children, out var bundleError))
         {
             return true;
         }
 
-        error = bundle.error;
+        error = bundleError;
         if (!string.IsNullOrEmpty(error))
         {
             return Finish();
         }
 
-        foreach (var child in children)
-        {
-            if (!child.isDone)
-            {
-                return true;
-            }
-
-            error = child.error;
-            if (!string.IsNullOrEmpty(error))
-            {
-                return Finish();
-            }
-        }
-
-        if (bundle.assetBundle is not { IsUnloaded: false } opened)
+        if (bundle?.assetBundle is not { IsUnloaded: false } opened)
         {
             error = "request == null";
             return Finish();

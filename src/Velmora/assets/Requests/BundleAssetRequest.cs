@@ -25,14 +25,7 @@ public class BundleAssetRequest : AssetRequest
 
     public override void Load()
     {
-        bundle = Assets.LoadBundle(assetBundleName);
-        foreach (var child in Assets.GetChildren(assetBundleName))
-        {
-            if (Assets.LoadBundle(child) is { } request)
-            {
-                children.Add(request);
-            }
-        }
+        bundle = BundleDependencies.Open(assetBundleName, children, async: false);
 
         if (bundle?.assetBundle is { IsUnloaded: false } opened)
         {
@@ -70,13 +63,7 @@ public class BundleAssetRequest : AssetRequest
 
     private protected void ReleaseBundles()
     {
-        bundle?.Release();
+        BundleDependencies.Release(bundle, children);
         bundle = null;
-        foreach (var child in children)
-        {
-            child.Release();
-        }
-
-        children.Clear();
     }
 }

@@ -38,18 +38,7 @@ public sealed class SceneAssetAsyncRequest : SceneAssetRequest
                 return 0.3f + (0.7f * _request.Progress);
             }
 
-            if (bundle is null)
-            {
-                return 1f;
-            }
-
-            var sum = bundle.progress;
-            foreach (var child in children)
-            {
-                sum += child.progress;
-            }
-
-            return 0.3f * sum / (children.Count + 1);
+            return bundle is null ? 1f : 0.3f * BundleDependencies.Progress(bundle, children);
         }
     }
 
@@ -61,14 +50,7 @@ public sealed class SceneAssetAsyncRequest : SceneAssetRequest
         }
         else
         {
-            bundle = Assets.LoadBundleAsync(assetBundleName);
-            foreach (var child in Assets.GetChildren(assetBundleName))
-            {
-                if (Assets.LoadBundleAsync(child) is { } request)
-                {
-                    children.Add(request);
-                }
-            }
+            bundle = BundleDependencies.Open(assetBundleName, children, async: true);
         }
 
         loadState = LoadState.Loading;
@@ -98,35 +80,15 @@ public sealed class SceneAssetAsyncRequest : SceneAssetRequest
             return Finish();
         }
 
-        if (bundle is null)
-        {
-            error = "request == null";
-            return Finish();
-        }
-
-        if (!bundle.isDone)
+        if (!BundleDependencies.Settled(bundle, children, out var bundleError))
         {
             return true;
         }
 
-        error = bundle.error;
+        error = bundleError;
         if (!string.IsNullOrEmpty(error))
         {
             return Finish();
-        }
-
-        foreach (var child in children)
-        {
-            if (!child.isDone)
-            {
-                return true;
-            }
-
-            error = child.error;
-            if (!string.IsNullOrEmpty(error))
-            {
-                return Finish();
-            }
         }
 
         StartScene();

@@ -36,14 +36,7 @@ public class SceneAssetRequest : AssetRequest
         var runtime = EngineContext.Required;
         if (!string.IsNullOrEmpty(assetBundleName))
         {
-            bundle = Assets.LoadBundle(assetBundleName);
-            foreach (var child in Assets.GetChildren(assetBundleName))
-            {
-                if (Assets.LoadBundle(child) is { } request)
-                {
-                    children.Add(request);
-                }
-            }
+            bundle = BundleDependencies.Open(assetBundleName, children, async: false);
 
             if (bundle?.assetBundle is not null)
             {
@@ -65,13 +58,7 @@ public class SceneAssetRequest : AssetRequest
     /// </summary>
     public override void Unload()
     {
-        bundle?.Release();
-        foreach (var child in children)
-        {
-            child.Release();
-        }
-
-        children.Clear();
+        BundleDependencies.Release(bundle, children);
         foreach (var additive in additives)
         {
             if (additive.refCount > 0)

@@ -1,33 +1,22 @@
+using Velmora.Engine.UI.DataFiles;
+
 namespace Velmora.Engine.UI.Animation.Curves;
 
 /// <summary>
 /// An animation data file that cannot be read: the message names the file, the place in it (a
 /// JSON path such as <c>animations.boss.tracks.title.scale[2]</c>) and what is wrong there.
 /// </summary>
-public sealed class AnimationFileException : FormatException
+public sealed class AnimationFileException : DataFileException
 {
     public AnimationFileException(string fileName, string path, string problem)
-        : base(path.Length == 0 ? $"{fileName}: {problem}" : $"{fileName}: {path}: {problem}")
+        : base(fileName, path, problem, null)
     {
-        FileName = fileName;
-        Path = path;
-        Problem = problem;
     }
 
-    public AnimationFileException(string fileName, string path, string problem, Exception inner)
-        : base(path.Length == 0 ? $"{fileName}: {problem}" : $"{fileName}: {path}: {problem}", inner)
+    public AnimationFileException(string fileName, string path, string problem, Exception? inner)
+        : base(fileName, path, problem, inner)
     {
-        FileName = fileName;
-        Path = path;
-        Problem = problem;
     }
 
-    /// <summary>The file's name or address.</summary>
-    public string FileName { get; }
-
-    /// <summary>Where in the file, as a JSON path; empty for the whole file.</summary>
-    public string Path { get; }
-
-    /// <summary>What is wrong, without the file and path.</summary>
-    public string Problem { get; }
+    internal static DataFileError Error { get; } = (file, path, problem, inner) => new AnimationFileException(file, path, problem, inner);
 }

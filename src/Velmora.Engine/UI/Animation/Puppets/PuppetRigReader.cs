@@ -3,6 +3,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Core.Templates;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI.Animation.Curves;
+using Velmora.Engine.UI.DataFiles;
 using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.UI.Animation.Puppets;
@@ -21,8 +22,7 @@ internal static class PuppetRigReader
 
     public static PuppetRig Read(ReadOnlyMemory<byte> json, string fileName, IAssetResolver? assets)
     {
-        using var document = FileNode.Parse(json, fileName);
-        var root = new FileNode(document.RootElement, string.Empty, fileName);
+        using var document = AnimationFileReading.Parse(json, fileName, out var root);
         root.ExpectObject("parts", "animations");
 
         var partNodes = root.Required("parts").Items();
@@ -64,10 +64,10 @@ internal static class PuppetRigReader
             }
         }
 
-        return new PuppetRig(FileNode.AssetName(fileName), parts, animations);
+        return new PuppetRig(AnimationFileReading.AssetName(fileName), parts, animations);
     }
 
-    private static PuppetPart ReadPart(FileNode node, Dictionary<string, int> names, IAssetResolver? assets)
+    private static PuppetPart ReadPart(JsonFileNode node, Dictionary<string, int> names, IAssetResolver? assets)
     {
         var name = node.Required("name").String();
         var parent = -1;
@@ -86,7 +86,7 @@ internal static class PuppetRigReader
         }
 
         var kind = node.TryGet("kind", out var kindNode) ? kindNode.Enum<PuppetPartKind>("a part kind") : PuppetPartKind.Box;
-        var size = node.TryGet("size", out var sizeNode) ? sizeNode.Vector2() : Vector2.Zero;
+        var size = node.TryGet("size", out var sizeNode) ? sizeNode.Vector2OrBoth() : Vector2.Zero;
         if (size.X < 0f || size.Y < 0f)
         {
             throw sizeNode.Fail("a size must not be negative");
@@ -122,9 +122,9 @@ internal static class PuppetRigReader
         }
 
         var setup = new PuppetPose(
-            node.TryGet("position", out var position) ? position.Vector2() : Vector2.Zero,
+            node.TryGet("position", out var position) ? position.Vector2OrBoth() : Vector2.Zero,
             node.TryGet("rotation", out var rotation) ? rotation.Float() : 0f,
-            node.TryGet("scale", out var scale) ? scale.Vector2() : Vector2.One,
+            node.TryGet("scale", out var scale) ? scale.Vector2OrBoth() : Vector2.One,
             node.TryGet("alpha", out var alpha) ? alpha.Float(0f, 1f) : 1f);
         return new PuppetPart
         {
@@ -133,14 +133,14 @@ internal static class PuppetRigReader
             Kind = kind,
             Setup = setup,
             Size = size,
-            Pivot = node.TryGet("pivot", out var pivot) ? pivot.Vector2() : new Vector2(0.5f, 0.5f),
+            Pivot = node.TryGet("pivot", out var pivot) ? pivot.Vector2OrBoth() : new Vector2(0.5f, 0.5f),
             Color = node.TryGet("color", out var color) ? color.Color() : Color.White,
             GradientColor = node.TryGet("gradientColor", out var gradient) ? gradient.Color() : null,
             CornerRadius = node.TryGet("radius", out var radius) ? radius.Float(0f, float.MaxValue) : 0f,
             OutlineWidth = node.TryGet("outlineWidth", out var outline) ? outline.Float(0f, float.MaxValue) : 0f,
             OutlineColor = node.TryGet("outlineColor", out var outlineColor) ? outlineColor.Color() : Color.Black,
             ShadowColor = node.TryGet("shadowColor", out var shadowColor) ? shadowColor.Color() : Color.Clear,
-            ShadowOffset = node.TryGet("shadowOffset", out var shadowOffset) ? shadowOffset.Vector2() : Vector2.Zero,
+            ShadowOffset = node.TryGet("shadowOffset", out var shadowOffset) ? shadowOffset.Vector2OrBoth() : Vector2.Zero,
             ShadowBlur = node.TryGet("shadowBlur", out var blur) ? blur.Float(0f, float.MaxValue) : 0f,
             Sprite = sprite,
             Text = text,
@@ -150,7 +150,7 @@ internal static class PuppetRigReader
         };
     }
 
-    private static void CheckParents(List<PuppetPart> parts, List<FileNode> nodes)
+    private static void CheckParents(List<PuppetPart> parts, List<JsonFileNode> nodes)
     {
         for (var i = 0; i < parts.Count; i++)
         {
@@ -166,7 +166,7 @@ internal static class PuppetRigReader
         }
     }
 
-    private static PuppetAnimation ReadAnimation(string name, FileNode node, Dictionary<string, int> names)
+    private static PuppetAnimation ReadAnimation(string name, JsonFileNode node, Dictionary<string, int> names)
     {
         node.ExpectObject("duration", "tracks");
         var tracks = new List<PartTrack>();
@@ -211,5 +211,5 @@ internal static class PuppetRigReader
         return new PuppetAnimation(name, duration, tracks);
     }
 
-    private static KeyframeCurve? Optional(FileNode node, string key) => node.TryGet(key, out var curve) ? curve.Curve() : null;
+    private static KeyframeCurve? Optional(JsonFileNode node, string key) => node.TryGet(key, out var curve) ? curve.Curve() : null;
 }

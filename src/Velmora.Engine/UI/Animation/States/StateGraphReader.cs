@@ -3,6 +3,7 @@ using System.Text.Json;
 using Velmora.Engine.Core.Templates;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI.Animation.Curves;
+using Velmora.Engine.UI.DataFiles;
 
 namespace Velmora.Engine.UI.Animation.States;
 
@@ -14,8 +15,7 @@ internal static class StateGraphReader
 
     public static StateGraph Read(ReadOnlyMemory<byte> json, string fileName, IAssetResolver? assets)
     {
-        using var document = FileNode.Parse(json, fileName);
-        var root = new FileNode(document.RootElement, string.Empty, fileName);
+        using var document = AnimationFileReading.Parse(json, fileName, out var root);
         root.ExpectObject("start", "states", "transitions");
 
         var states = new List<StateDefinition>();
@@ -53,7 +53,7 @@ internal static class StateGraphReader
 
         try
         {
-            return new StateGraph(FileNode.AssetName(fileName), states, transitions, start);
+            return new StateGraph(AnimationFileReading.AssetName(fileName), states, transitions, start);
         }
         catch (ArgumentException ex)
         {
@@ -61,7 +61,7 @@ internal static class StateGraphReader
         }
     }
 
-    private static StateDefinition ReadState(FileNode node, IAssetResolver? assets)
+    private static StateDefinition ReadState(JsonFileNode node, IAssetResolver? assets)
     {
         node.ExpectObject("name", "speed", "loop", "length", "curves", "sprites");
         var name = node.Required("name").Name();
@@ -112,7 +112,7 @@ internal static class StateGraphReader
         return new StateDefinition(name, new MotionClip(length, loop, curves, sprites), speed);
     }
 
-    private static MotionProperty ParseProperty(FileNode node, string text) => text switch
+    private static MotionProperty ParseProperty(JsonFileNode node, string text) => text switch
     {
         _ when text.Equals("x", StringComparison.OrdinalIgnoreCase) => MotionProperty.X,
         _ when text.Equals("y", StringComparison.OrdinalIgnoreCase) => MotionProperty.Y,
@@ -124,7 +124,7 @@ internal static class StateGraphReader
     };
 
     /// <summary>Either { "fps": n, "frames": [addresses] } (evenly spaced) or { "keys": [[time, address], ...] }.</summary>
-    private static SpriteTrack ReadSpriteTrack(FileNode node, IAssetResolver? assets)
+    private static SpriteTrack ReadSpriteTrack(JsonFileNode node, IAssetResolver? assets)
     {
         node.ExpectObject("path", "fps", "frames", "keys");
         var path = node.TryGet("path", out var pathNode) ? pathNode.String() : string.Empty;
@@ -176,7 +176,7 @@ internal static class StateGraphReader
         return new SpriteTrack(path, keys.ToArray(), end);
     }
 
-    private static Sprite ResolveSprite(FileNode node, IAssetResolver? assets)
+    private static Sprite ResolveSprite(JsonFileNode node, IAssetResolver? assets)
     {
         var address = node.Name();
         if (assets is null)
@@ -187,7 +187,7 @@ internal static class StateGraphReader
         return assets.Resolve(address, typeof(Sprite)) as Sprite ?? throw node.Fail($"sprite '{address}' not found");
     }
 
-    private static StateTransition ReadTransition(FileNode node, Dictionary<string, int> names)
+    private static StateTransition ReadTransition(JsonFileNode node, Dictionary<string, int> names)
     {
         node.ExpectObject("from", "to", "trigger", "exitTime", "duration");
         var fromNode = node.Required("from");
@@ -209,7 +209,7 @@ internal static class StateGraphReader
         return new StateTransition(from, to, trigger, exitTime, duration);
     }
 
-    private static int IndexOf(Dictionary<string, int> names, FileNode node)
+    private static int IndexOf(Dictionary<string, int> names, JsonFileNode node)
     {
         var name = node.Name();
         return names.TryGetValue(name, out var index)

@@ -3,21 +3,28 @@ using System.Numerics;
 using System.Text.Json;
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.UI.Theme;
+namespace Velmora.Engine.UI.DataFiles;
+
+/// <summary>Makes the error of one kind of data file from its file, JSON path, problem and cause.</summary>
+internal delegate DataFileException DataFileError(string file, string path, string problem, Exception? inner);
 
 /// <summary>
-/// A value of a theme file with its JSON path, so that every reading error says where it is.
-/// Reading is strict: unknown keys and values of the wrong kind fail with a <see cref="ThemeFormatException"/>.
+/// A value of a JSON data file together with its JSON path, so every reading error can say where it
+/// is. Reading is strict: unknown keys, wrong kinds and missing required keys fail with the error
+/// the file's kind makes.
 /// </summary>
-internal readonly struct ThemeNode
+internal readonly struct JsonFileNode
 {
     private static readonly JsonDocumentOptions s_options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public ThemeNode(JsonElement element, string path, string file)
+    private readonly DataFileError _error;
+
+    public JsonFileNode(JsonElement element, string path, string file, DataFileError error)
     {
         Element = element;
         Path = path;
         File = file;
+        _error = error;
     }
 
     public JsonElement Element { get; }
@@ -28,23 +35,27 @@ internal readonly struct ThemeNode
 
     public JsonValueKind Kind => Element.ValueKind;
 
-    /// <summary>Parses a whole file; a syntax error names the line and column.</summary>
-    public static JsonDocument Parse(ReadOnlyMemory<byte> bytes, string file)
+    /// <summary>Parses a whole file and gives its root; a JSON syntax error names the line and column.</summary>
+    public static JsonDocument Parse(ReadOnlyMemory<byte> bytes, string file, DataFileError error, out JsonFileNode root)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(bytes, s_options);
+            document = JsonDocument.Parse(bytes, s_options);
         }
         catch (JsonException ex)
         {
             var where = ex.LineNumber is { } line
                 ? string.Create(CultureInfo.InvariantCulture, $"line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}")
                 : string.Empty;
-            throw new ThemeFormatException(file, where, "not valid JSON", ex);
+            throw error(file, where, "not valid JSON", ex);
         }
+
+        root = new JsonFileNode(document.RootElement, string.Empty, file, error);
+        return document;
     }
 
-    public ThemeFormatException Fail(string problem) => new(File, Path, problem);
+    public DataFileException Fail(string problem) => _error(File, Path, problem, null);
 
     /// <summary>Requires an object whose keys are all among <paramref name="allowed"/>.</summary>
     public void ExpectObject(params ReadOnlySpan<string> allowed)
@@ -59,7 +70,11 @@ internal readonly struct ThemeNode
         }
     }
 
-    public bool TryGet(string key, out ThemeNode node)
+    public JsonFileNode Required(string key) =>
+        TryGet(key, out var node) ? node : throw Fail($"missing \"{key}\"");
+
+    /// <summary>The member <paramref name="key"/> of an object; a missing member and null both count as absent.</summary>
+    public bool TryGet(string key, out JsonFileNode node)
     {
         if (Kind == JsonValueKind.Object && Element.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null)
         {
@@ -71,11 +86,25 @@ internal readonly struct ThemeNode
         return false;
     }
 
+    public List<JsonFileNode> Items()
+    {
+        ExpectKind(JsonValueKind.Array, "an array");
+        var items = new List<JsonFileNode>();
+        var i = 0;
+        foreach (var item in Element.EnumerateArray())
+        {
+            items.Add(Item(item, i));
+            i++;
+        }
+
+        return items;
+    }
+
     /// <summary>The members of an object in file order.</summary>
-    public List<(string Key, ThemeNode Value)> Members()
+    public List<(string Key, JsonFileNode Value)> Members()
     {
         ExpectKind(JsonValueKind.Object, "an object");
-        var members = new List<(string, ThemeNode)>();
+        var members = new List<(string, JsonFileNode)>();
         foreach (var property in Element.EnumerateObject())
         {
             members.Add((property.Name, Child(property.Name, property.Value)));
@@ -88,6 +117,13 @@ internal readonly struct ThemeNode
     {
         ExpectKind(JsonValueKind.String, "a text");
         return Element.GetString()!;
+    }
+
+    /// <summary>A non-empty text.</summary>
+    public string Name()
+    {
+        var text = String();
+        return text.Length > 0 ? text : throw Fail("must not be empty");
     }
 
     public float Float(float min = float.NegativeInfinity, float max = float.PositiveInfinity)
@@ -131,21 +167,14 @@ internal readonly struct ThemeNode
             throw Fail("expected [x, y]");
         }
 
-        var x = Item(0).Float();
-        var y = Item(1).Float();
-        return new Vector2(x, y);
+        return new Vector2(Item(Element[0], 0).Float(), Item(Element[1], 1).Float());
     }
 
-    /// <summary>A hex text ("#rrggbb" or "#rrggbbaa") or the name of one of <paramref name="named"/>.</summary>
-    public Color Color(IReadOnlyDictionary<string, Color> named)
+    /// <summary>A hex text, "#rrggbb" or "#rrggbbaa".</summary>
+    public Color HexColor()
     {
         var text = String();
-        if (text.StartsWith('#'))
-        {
-            return Core.Color.TryParseHex(text, out var parsed) ? parsed : throw Fail($"'{text}' is not a colour (use \"#rrggbb\" or \"#rrggbbaa\")");
-        }
-
-        return named.TryGetValue(text, out var color) ? color : throw Fail($"no colour named '{text}' in \"colors\"");
+        return Color.TryParseHex(text, out var parsed) ? parsed : throw Fail($"'{text}' is not a colour (use \"#rrggbb\" or \"#rrggbbaa\")");
     }
 
     public T Enum<T>(string what)
@@ -157,9 +186,6 @@ internal readonly struct ThemeNode
             : throw Fail($"'{text}' is not {what} (expected one of: {string.Join(", ", System.Enum.GetNames<T>())})");
     }
 
-    private ThemeNode Item(int index) =>
-        new(Element[index], string.Create(CultureInfo.InvariantCulture, $"{Path}[{index}]"), File);
-
     private void ExpectKind(JsonValueKind kind, string what)
     {
         if (Kind != kind)
@@ -168,7 +194,10 @@ internal readonly struct ThemeNode
         }
     }
 
-    private ThemeNode Child(string key, JsonElement value) => new(value, Path.Length == 0 ? key : $"{Path}.{key}", File);
+    private JsonFileNode Item(JsonElement value, int index) =>
+        new(value, string.Create(CultureInfo.InvariantCulture, $"{Path}[{index}]"), File, _error);
+
+    private JsonFileNode Child(string key, JsonElement value) => new(value, Path.Length == 0 ? key : $"{Path}.{key}", File, _error);
 
     private static string Describe(JsonValueKind kind) => kind switch
     {
