@@ -15,7 +15,7 @@ public sealed record GameOptions
         "  --patch-server URL  the patch server's base address (ends with '/'); without it a local one starts on a free loopback port\n" +
         "  --no-version-check  start without the version check and the patch download\n" +
         "  --slow-patches      the local patch server sends each patch file over about twenty seconds\n" +
-        "  --server-data DIR   the local game server reads and keeps its players (players.json) in DIR; without it they live in memory\n" +
+        "  --server-data DIR   the local game server reads and keeps its players (players.json) in DIR; without it in the game's data folder\n" +
         "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)";
 
     /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
@@ -25,7 +25,7 @@ public sealed record GameOptions
 
     public bool SlowPatches { get; init; }
 
-    /// <summary>The local game server's data folder (its players.json), or null to keep the players in memory.</summary>
+    /// <summary>The local game server's data folder (its players.json), or null for the one in the game's data.</summary>
     public string? ServerData { get; init; }
 
     /// <summary>The local remote configuration's "IsOpenFullModule" answer, or null for the server's own (1).</summary>

@@ -4,6 +4,7 @@ using Velmora.App;
 using Velmora.AppComponent;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Routines;
+using Velmora.Engine.Platform.Storage;
 using Velmora.LocalServer;
 using Velmora.LocalServer.Patches;
 
@@ -34,6 +35,9 @@ public sealed class GameScene : Component
     private const int SlowPieces = 200;
     private static readonly TimeSpan s_slowPause = TimeSpan.FromMilliseconds(100);
 
+    /// <summary>The local game server's folder in the game's persistent data, unless the options name one.</summary>
+    public const string LocalServerFolder = "local-server";
+
     private LocalServerHost? _server;
     private Task? _starting;
     private GameOptions _options = new();
@@ -42,8 +46,9 @@ public sealed class GameScene : Component
     /// <summary>
     /// The local server over the built patch set beside the program, on a free loopback port, not
     /// started yet. It answers the game's login and requests in every mode; with a named patch
-    /// server or without the check its own patches go unused. Its game server keeps its players in the options' server data folder (made when missing), or in
-    /// memory; its remote configuration answers "IsOpenFullModule" as the options say. With the
+    /// server or without the check its own patches go unused. Its game server keeps its players in the
+    /// options' server data folder, or in <see cref="LocalServerFolder"/> of the game's persistent
+    /// data (made when missing); its remote configuration answers "IsOpenFullModule" as the options say. With the
     /// slow switch every patch file comes in small pieces over about twenty seconds.
     /// </summary>
     /// <exception cref="DirectoryNotFoundException">The patch set was not built.</exception>
@@ -57,12 +62,10 @@ public sealed class GameScene : Component
             throw new DirectoryNotFoundException("the patch set is missing: build the desktop project to make " + folder);
         }
 
-        if (options.ServerData is { } data)
-        {
-            Directory.CreateDirectory(data);
-        }
-
-        var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = servesPatches ? folder : null, DataFolder = options.ServerData });
+        // The game keeps its level, coupons and tasks on the server, so the players outlive the run.
+        var data = options.ServerData ?? Path.Combine(new StoragePaths().PersistentDataPath, LocalServerFolder);
+        Directory.CreateDirectory(data);
+        var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = servesPatches ? folder : null, DataFolder = data });
         if (options.FullModule is { } fullModule && server.RemoteConfig is { } remote)
         {
             remote.IsOpenFullModule = fullModule;
