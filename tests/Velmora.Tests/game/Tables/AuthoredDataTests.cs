@@ -39,6 +39,24 @@ public sealed class AuthoredDataTests(AuthoredTables tables) : IClassFixture<Aut
     }
 
     [Fact]
+    public void Every_series_has_one_group_per_level_range_and_a_skin_plane_fires_as_the_default_plane_of_its_level()
+    {
+        var groups = _tables.All<PlaneGroupTableConfig>();
+        var byId = groups.ToDictionary(g => g.Id);
+
+        foreach (var type in _tables.All<PlaneTypeTableConfig>())
+        {
+            Assert.Equal([1, 2, 3, 4, 5], groups.Where(g => g.PlaneTypeId == type.Id).Select(g => g.GroupLevel).Order());
+        }
+
+        var defaults = _tables.All<PlaneTableConfig>().Where(p => p.PlaneGroupId <= 1004)
+            .ToDictionary(p => (byId[p.PlaneGroupId].GroupLevel, p.Id % 10), p => p.WeaponId0);
+        Assert.All(
+            _tables.All<PlaneTableConfig>().Where(p => p.PlaneGroupId > 1004),
+            p => Assert.True(defaults[(byId[p.PlaneGroupId].GroupLevel, p.Id % 10)] == p.WeaponId0, $"plane {p.Id} fires {p.WeaponId0}, not as the default plane of its level"));
+    }
+
+    [Fact]
     public void Each_group_has_ten_consecutive_plane_ids_from_a_multiple_of_ten_and_levels_one_to_fifty_exist()
     {
         var groups = _tables.All<PlaneGroupTableConfig>().ToDictionary(g => g.Id);

@@ -6,7 +6,8 @@ namespace Velmora.Tests.Play.TuJian;
 
 /// <summary>
 /// The catalogue opened from the main screen of the booted game (first run: groups 1000 to 1004
-/// owned and in use; 1005 and 1007 of the second type and 1006 of the third locked), driven by taps.
+/// owned and in use; the five groups of the second type (1005, 1007 to 1010) and the five of the third
+/// (1006, 1011 to 1014) locked), driven by taps.
 /// </summary>
 public sealed class TuJianWindowTests : IDisposable
 {
@@ -35,9 +36,9 @@ public sealed class TuJianWindowTests : IDisposable
         Assert.False(window.GetGameObject("Go_ChangePlane").ActiveSelf);
         Assert.True(window.GetGameObject("Go_MyPlane").ActiveSelf);
 
-        // Six of the eight groups owned; each level range shows the first plane of its group in use.
-        Assert.Equal("75%", window.GetText("Txt_jindu").Text);
-        Assert.Equal(0.75f, window.GetImage("Img_greenlight").FillAmount, 4);
+        // Six of the fifteen groups owned; each level range shows the first plane of its group in use.
+        Assert.Equal("40%", window.GetText("Txt_jindu").Text);
+        Assert.Equal(0.4f, window.GetImage("Img_greenlight").FillAmount, 4);
         for (var level = 1; level <= 5; level++)
         {
             var first = catalogue.Play.Board.MinPlaneIdInPlaneGroup((PlaneGroupType)level);
@@ -179,7 +180,7 @@ public sealed class TuJianWindowTests : IDisposable
 
         var again = CatalogueDriver.Open(catalogue.Play);
         Assert.Same(catalogue.Window, again.Window);
-        Assert.Equal("75%", again.Window.GetText("Txt_jindu").Text);
+        Assert.Equal("40%", again.Window.GetText("Txt_jindu").Text);
         Assert.Equal("plane_" + catalogue.Play.Board.MinPlaneIdInPlaneGroup(PlaneGroupType.Level1), again.Window.GetImage("Img_plane1").Sprite!.Name);
     }
 
