@@ -59,6 +59,25 @@ public sealed class AssetDecoders
         throw new InvalidOperationException($"no decoder for assets of type {type.Name} ('{source.Address}')");
     }
 
+    /// <summary>
+    /// Runs <paramref name="decode"/> for a load that must end either way: a damaged asset (bad
+    /// data, a wrong kind, no decoder) gives null and its reason in <paramref name="error"/>
+    /// instead of throwing, so the load's waiters still hear of it.
+    /// </summary>
+    internal static object? DecodeOrError(Func<object?> decode, out string? error)
+    {
+        error = null;
+        try
+        {
+            return decode();
+        }
+        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or ArgumentException or Core.Templates.TemplateException or System.Text.Json.JsonException)
+        {
+            error = ex.Message;
+            return null;
+        }
+    }
+
     /// <summary>The type an asset decodes to when none is asked for, chosen by its file extension.</summary>
     public Type NaturalType(string address)
     {

@@ -63,18 +63,8 @@ public sealed class BuiltInResources : IAssetResolver
                 _content.Post(() =>
                 {
                     // A damaged resource must still end its load, with the reason, or its waiters hang.
-                    object? asset;
-                    try
-                    {
-                        asset = Decode(path, type, file, bytes);
-                    }
-                    catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or ArgumentException or Core.Templates.TemplateException or System.Text.Json.JsonException)
-                    {
-                        operation.Finish(null, ex.Message);
-                        return;
-                    }
-
-                    operation.Finish(asset);
+                    var asset = AssetDecoders.DecodeOrError(() => Decode(path, type, file, bytes), out var error);
+                    operation.Finish(asset, error);
                 });
             }
             catch (IOException ex)

@@ -114,18 +114,8 @@ public sealed class Bundle : IAssetResolver
                 }
 
                 // A damaged asset must still end its load, with the reason, or its waiters hang.
-                object? asset;
-                try
-                {
-                    asset = Decode(address, type, bytes!);
-                }
-                catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or ArgumentException or Core.Templates.TemplateException or System.Text.Json.JsonException)
-                {
-                    operation.Finish(null, ex.Message);
-                    return;
-                }
-
-                operation.Finish(asset);
+                var asset = AssetDecoders.DecodeOrError(() => Decode(address, type, bytes!), out var error);
+                operation.Finish(asset, error);
             });
         });
         return operation;
