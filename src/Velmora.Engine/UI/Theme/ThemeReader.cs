@@ -178,7 +178,7 @@ internal sealed class ThemeReader
         node.ExpectObject(s_textKeys);
         return new TextStyle
         {
-            FontFamily = node.TryGet("font", out var font) ? NonEmpty(font) : null,
+            FontFamily = node.TryGet("font", out var font) ? font.Name() : null,
             FontSize = node.TryGet("fontSize", out var size) ? size.Float(1f, 1000f) : null,
             FontStyle = node.TryGet("fontStyle", out var face) ? face.Enum<FontStyle>("a font style") : null,
             Color = ColorOf(node, "color"),
@@ -208,7 +208,7 @@ internal sealed class ThemeReader
             ShadowColor = ColorOf(node, "shadowColor"),
             ShadowOffset = node.TryGet("shadowOffset", out var offset) ? offset.Vector2() : null,
             ShadowBlur = node.TryGet("shadowBlur", out var blur) ? blur.Float(0f, 1000f) : null,
-            Shader = node.TryGet("shader", out var shader) ? NonEmpty(shader) : null,
+            Shader = node.TryGet("shader", out var shader) ? shader.Name() : null,
         };
     }
 
@@ -266,18 +266,12 @@ internal sealed class ThemeReader
     /// <summary>A hex text or the name of a colour defined before it in "colors".</summary>
     private Color ColorOf(JsonFileNode node)
     {
-        if (node.String().StartsWith('#'))
+        var name = node.String();
+        if (name.StartsWith('#'))
         {
             return node.HexColor();
         }
 
-        var name = node.String();
         return _colors.TryGetValue(name, out var color) ? color : throw node.Fail($"no colour named '{name}' in \"colors\"");
-    }
-
-    private static string NonEmpty(JsonFileNode node)
-    {
-        var text = node.String();
-        return text.Length > 0 ? text : throw node.Fail("must not be empty");
     }
 }
