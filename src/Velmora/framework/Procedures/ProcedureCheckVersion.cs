@@ -75,17 +75,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         m_cvWindow?.SetMessageString(FetchingText);
         if (EngineContext.Required.Platform.Network.Reachability == Reachability.NotReachable)
         {
-            StartupBoxes.Show(StartupBoxes.NoNetwork, StartupBoxes.Retry, StartupBoxes.Quit, ok =>
-            {
-                if (ok)
-                {
-                    StartUpdate();
-                }
-                else
-                {
-                    Quit();
-                }
-            });
+            StartupBoxes.ShowOrQuit(StartupBoxes.NoNetwork, StartupBoxes.Retry, StartUpdate);
             return;
         }
 
@@ -182,17 +172,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         }
 
         var size = Downloader.GetDisplaySize(handler.size);
-        StartupBoxes.Show(Utility.Text.Format(StartupBoxes.PatchSizeFormat, size), StartupBoxes.Download, StartupBoxes.Quit, ok =>
-        {
-            if (ok)
-            {
-                StartDownloader(handler);
-            }
-            else
-            {
-                Quit();
-            }
-        });
+        StartupBoxes.ShowOrQuit(Utility.Text.Format(StartupBoxes.PatchSizeFormat, size), StartupBoxes.Download, () => StartDownloader(handler));
     }
 
     private void StartDownloader(Downloader handler)
@@ -216,15 +196,5 @@ public sealed class ProcedureCheckVersion : ProcedureBase
 
     /// <summary>The batch gave up (it has stopped and left the service's list): retry with a new batch, or quit.</summary>
     private void OnDownloadError(string error) =>
-        StartupBoxes.Show(Utility.Text.Format(StartupBoxes.DownloadFailedFormat, error), StartupBoxes.Retry, StartupBoxes.Quit, ok =>
-        {
-            if (ok)
-            {
-                StartDownload();
-            }
-            else
-            {
-                Quit();
-            }
-        });
+        StartupBoxes.ShowOrQuit(Utility.Text.Format(StartupBoxes.DownloadFailedFormat, error), StartupBoxes.Retry, StartDownload);
 }

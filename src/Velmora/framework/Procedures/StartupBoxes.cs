@@ -25,6 +25,20 @@ public static class StartupBoxes
     public static void Show(string content, string ok, string no, Action<bool> completed) =>
         MessageBox.Show(Title, content, completed, ok, no, MessageBoxShowStyle.Default);
 
+    /// <summary>A box whose first button, <paramref name="ok"/>, runs <paramref name="then"/> and whose second, "退出", ends the application.</summary>
+    public static void ShowOrQuit(string content, string ok, Action then) =>
+        Show(content, ok, Quit, yes =>
+        {
+            if (yes)
+            {
+                then();
+            }
+            else
+            {
+                QuitApplication();
+            }
+        });
+
     /// <summary>Ends the application.</summary>
     public static void QuitApplication() => ComponentBoot.Shutdown(ShutdownType.Quit);
 
@@ -36,17 +50,7 @@ public static class StartupBoxes
     public static void ShowAssetsStartFailure(Action retry)
     {
         UIManager.Init();
-        Show(AssetsStartFailed, Retry, Quit, ok =>
-        {
-            if (ok)
-            {
-                retry();
-            }
-            else
-            {
-                QuitApplication();
-            }
-        });
+        ShowOrQuit(AssetsStartFailed, Retry, retry);
     }
 
     /// <summary>The presenter of design-table failures: retry runs the failed load again, quit ends the application.</summary>
