@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Scenes;
 using Velmora.Engine.Rendering;
@@ -27,20 +28,19 @@ public static class PlaneLevelsScene
     public static bool Install(Runtime runtime)
     {
         var path = Path.Combine(runtime.Platform.Paths.StreamingAssetsPath, "Bundles", BundleName);
-        if (!File.Exists(path) || runtime.Content.OpenBundle(path) is null)
+        if (!File.Exists(path) || runtime.Content.OpenBundle(path) is not { } bundle)
         {
             runtime.Log.Error("the plane levels need the built content: build the desktop project to make its bundles");
             return false;
         }
 
-        runtime.Scenes.Register(OptionName, Build);
+        runtime.Scenes.Register(OptionName, scene => Build(scene, bundle));
         runtime.Scenes.Load(OptionName);
         return true;
     }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, Bundle bundle)
     {
-        var bundle = scene.Runtime.Content.OpenBundle(Path.Combine(scene.Runtime.Platform.Paths.StreamingAssetsPath, "Bundles", BundleName))!;
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
