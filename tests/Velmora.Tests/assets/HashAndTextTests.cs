@@ -37,37 +37,15 @@ public sealed class HashAndTextTests
     [InlineData(1572864L, "1.50MB")]
     [InlineData(1023L, "1023.00B")]
     [InlineData(-5L, "-5.00B")]
-    public void Sizes_read_in_whole_kilobytes_or_megabytes_with_a_point_under_any_locale(long bytes, string text)
-    {
-        var previous = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        try
-        {
-            Assert.Equal(text, Downloader.GetDisplaySize(bytes));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = previous;
-        }
-    }
+    public void Sizes_read_in_whole_kilobytes_or_megabytes_with_a_point_under_any_locale(long bytes, string text) =>
+        Assert.Equal(text, InCulture("de-DE", () => Downloader.GetDisplaySize(bytes)));
 
     [Theory]
     [InlineData(100f, "100.00B/s")]
     [InlineData(2304f, "2.25KB/s")]
     [InlineData(1572864f, "1.50MB/s")]
-    public void Speeds_read_per_second(float speed, string text)
-    {
-        var previous = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("fr-FR");
-        try
-        {
-            Assert.Equal(text, Downloader.GetDisplaySpeed(speed));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = previous;
-        }
-    }
+    public void Speeds_read_per_second(float speed, string text) =>
+        Assert.Equal(text, InCulture("fr-FR", () => Downloader.GetDisplaySpeed(speed)));
 
     [Theory]
     [InlineData("a/b/c.prefab", "c")]
@@ -107,5 +85,20 @@ public sealed class HashAndTextTests
     {
         Assert.Equal(name, SafeNames.TemporaryName(bundle, crc));
         Assert.True(SafeNames.IsSafeRelativeName(name));
+    }
+
+    /// <summary>Runs <paramref name="read"/> with <paramref name="culture"/> as the current culture, then puts the previous one back.</summary>
+    private static string InCulture(string culture, Func<string> read)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            return read();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
     }
 }
