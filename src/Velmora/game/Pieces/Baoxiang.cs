@@ -29,11 +29,7 @@ public sealed class Baoxiang : PlaneBase
         if (_baoxiangData is null)
         {
             Log.Error("BaoxiangData is invalid");
-            return;
         }
-
-        _baoxiangData.GameBase.SetEntity(Key, this);
-        _baoxiangData.GameBase.SavePlanes();
     }
 
     protected internal override void OnHide(object? userData)

@@ -49,11 +49,7 @@ public sealed class Hongbao : PlaneBase
         if (_hongbaoData is null)
         {
             Log.Error("HongbaoData is invalid");
-            return;
         }
-
-        _hongbaoData.GameBase.SetEntity(Key, this);
-        _hongbaoData.GameBase.SavePlanes();
     }
 
     protected internal override void OnHide(object? userData)

@@ -80,7 +80,6 @@ public sealed class Plane : PlaneBase
 
         CachedTransform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         _squashTime = NoSquash;
-        _planeData.GameBase.SetEntity(Key, this);
         Name = Utility.Text.Format("Plane ({0})", Id);
         _nextAttackTime = 0f;
         if (EntityMgr.Instance is { } entities)
