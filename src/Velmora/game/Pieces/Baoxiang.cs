@@ -31,13 +31,4 @@ public sealed class Baoxiang : PlaneBase
             Log.Error("BaoxiangData is invalid");
         }
     }
-
-    protected internal override void OnHide(object? userData)
-    {
-        base.OnHide(userData);
-        if (!KeepsSlot(userData))
-        {
-            LeaveSlot();
-        }
-    }
 }

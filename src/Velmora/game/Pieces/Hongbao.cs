@@ -51,13 +51,4 @@ public sealed class Hongbao : PlaneBase
             Log.Error("HongbaoData is invalid");
         }
     }
-
-    protected internal override void OnHide(object? userData)
-    {
-        base.OnHide(userData);
-        if (!KeepsSlot(userData))
-        {
-            LeaveSlot();
-        }
-    }
 }

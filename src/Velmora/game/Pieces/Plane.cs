@@ -104,11 +104,6 @@ public sealed class Plane : PlaneBase
         TweenSystem.Of(SceneObject).KillTweensOf(CachedTransform);
         _squashTime = NoSquash;
         base.OnHide(userData);
-        if (!KeepsSlot(userData))
-        {
-            LeaveSlot();
-        }
-
         _planeData?.GameBase.SavePlanes();
     }
 

@@ -103,13 +103,25 @@ public abstract class PlaneBase : Entity
         board.SetEntityAreaAlpha();
     }
 
+    /// <summary>
+    /// Saves the board and sets the anchors with the piece still on its slot, then frees the slot
+    /// unless the hide data is a boxed false (the slot's copy or a drop outcome holds it by then) or
+    /// another piece holds it by now.
+    /// </summary>
     protected internal override void OnHide(object? userData)
     {
         base.OnHide(userData);
-        if (_planeBaseData is { } data)
+        if (_planeBaseData is not { } data)
         {
-            data.GameBase.SavePlanes();
-            data.GameBase.SetEntityAreaAlpha();
+            return;
+        }
+
+        data.GameBase.SavePlanes();
+        data.GameBase.SetEntityAreaAlpha();
+
+        if (userData is not false && data.GameBase.GetEntity(data.Key) == this)
+        {
+            data.GameBase.SetEntity(data.Key, null);
         }
     }
 
@@ -134,17 +146,5 @@ public abstract class PlaneBase : Entity
         }
 
         data.GameBase.SetAllPlaneAlpha(0.75f);
-    }
-
-    /// <summary>Whether the hide data keeps the slot entry (a boxed false).</summary>
-    protected static bool KeepsSlot(object? userData) => userData is false;
-
-    /// <summary>Frees the slot entry unless another piece holds it by now.</summary>
-    protected void LeaveSlot()
-    {
-        if (_planeBaseData is { } data && data.GameBase.GetEntity(data.Key) == this)
-        {
-            data.GameBase.SetEntity(data.Key, null);
-        }
     }
 }
