@@ -65,11 +65,8 @@ public abstract partial class GameBase
             {
                 var level = plane.PlaneLevel;
                 Entities.HideEntity(plane);
-                _entities[key] = null;
                 GeneratePlaneBase(GetUsedPlaneId(level), key);
             }
         }
-
-        _PlaneGroups[planeGroupType] = planeGroupId;
     }
 }
