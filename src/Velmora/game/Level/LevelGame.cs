@@ -41,14 +41,14 @@ public class LevelGame : GameBase
             return;
         }
 
-        SpawnEnemy(new EnemyData(entities.GenerateSerialId(), id, this) { Position = Offstage });
+        SpawnEnemy(new EnemyData(entities.GenerateSerialId(), id, this) { Position = TargetableObject.Offstage });
     }
 
     public override void ShowBoss(int bossId)
     {
         if (EntityMgr.Instance is { } entities)
         {
-            SpawnBoss(new BossData(entities.GenerateSerialId(), bossId, this) { Position = Offstage });
+            SpawnBoss(new BossData(entities.GenerateSerialId(), bossId, this) { Position = TargetableObject.Offstage });
         }
     }
 
@@ -57,6 +57,4 @@ public class LevelGame : GameBase
 
     /// <summary>Shows the level's boss, placed off screen; it enters along a boss path once shown.</summary>
     protected virtual void SpawnBoss(BossData data) => EntityMgr.Instance?.ShowBoss(data);
-
-    private static System.Numerics.Vector3 Offstage => new(-1000f, -1000f, -1000f);
 }
