@@ -44,13 +44,7 @@ public abstract partial class GameBase
         }
 
         var anchor = GetAnchorPosition(key, out var isFightArea);
-        var entities = Entities;
-        ShowPiece(typeId switch
-        {
-            BaoxiangTypeId => new BaoxiangData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) },
-            HongbaoTypeId => new HongbaoData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) },
-            _ => new PlaneData(entities.GenerateSerialId(), typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0.13f, -10f) },
-        });
+        ShowPiece(NewPieceData(typeId, key, isFightArea, anchor, -10f));
     }
 
     /// <summary>
@@ -185,6 +179,19 @@ public abstract partial class GameBase
 
     // Free: nothing shown there, nothing asked for there and no saved piece still on its way.
     private bool IsFreeSlot(int key) => IsEmptySlot(key) && AppBoot.DataRecord.GetInt(s_planeAreaSaveKeys[key], -1) == -1;
+
+    // The record of a new piece of typeId on slot key at depth z over the anchor: a chest (9998), a
+    // red packet (9999) or a plane, which stands a little higher on its slot.
+    private PlaneBaseData NewPieceData(int typeId, int key, bool isFightArea, Vector3 anchor, float z)
+    {
+        var id = Entities.GenerateSerialId();
+        return typeId switch
+        {
+            BaoxiangTypeId => new BaoxiangData(id, typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0f, z) },
+            HongbaoTypeId => new HongbaoData(id, typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0f, z) },
+            _ => new PlaneData(id, typeId, key, this, isFightArea) { Position = anchor + new Vector3(0f, 0.13f, z) },
+        };
+    }
 
     private Vector3 GetAnchorPosition(int key, out bool isFightArea)
     {

@@ -38,13 +38,7 @@ public abstract partial class GameBase
     {
         ArgumentNullException.ThrowIfNull(data);
         var anchor = GetAnchorPosition(data.Key, out _);
-        var entities = Entities;
-        ShowPiece(data switch
-        {
-            BaoxiangData => new BaoxiangData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) },
-            HongbaoData => new HongbaoData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0f, -10f) },
-            _ => new PlaneData(entities.GenerateSerialId(), data.TypeId, data.Key, this, data.IsFightArea) { Position = anchor + new Vector3(0f, 0.13f, 10f) },
-        });
+        ShowPiece(NewPieceData(data.TypeId, data.Key, data.IsFightArea, anchor, data is PlaneData ? 10f : -10f));
     }
 
     /// <summary>The drop of the dragged piece <paramref name="data"/> on <paramref name="target"/>: merge, swap, move, delete, claim or nothing.</summary>
