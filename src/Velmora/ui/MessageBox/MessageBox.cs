@@ -83,25 +83,21 @@ public sealed partial class MessageBox : IEnumerator
     public static MessageBox? Show(string title, string content, Action<bool>? completed, string ok = DefaultOk, string no = DefaultNo,
         MessageBoxShowStyle showType = MessageBoxShowStyle.Default)
     {
-        if (_hidden.Count == 0)
+        var reuse = _hidden.Count > 0;
+        var box = reuse ? _hidden[0] : new MessageBox();
+        if (!reuse && !box.Build())
         {
-            var box = new MessageBox();
-            if (!box.Build())
-            {
-                return null;
-            }
-
-            box.completed = completed;
-            box.Init(title, content, ok, no, showType);
-            return box;
+            return null;
         }
 
-        var reused = _hidden[0];
-        reused.completed = completed;
-        reused.Init(title, content, ok, no, showType);
-        reused.m_instance!.SetActive(true);
-        _hidden.RemoveAt(0);
-        return reused;
+        box.completed = completed;
+        box.Init(title, content, ok, no, showType);
+        if (reuse)
+        {
+            _hidden.RemoveAt(0);
+        }
+
+        return box;
     }
 
     /// <summary>Closes every shown box without calling or clearing their completions; the next show that reuses one replaces it.</summary>

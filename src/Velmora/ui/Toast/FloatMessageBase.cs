@@ -116,28 +116,22 @@ public abstract partial class FloatMessageBase<T> : IEnumerator
             ((FloatMessageBase<T>)_showed[^1]).Close(forbid: true, callCompleted: true);
         }
 
-        if (_hidden.Count == 0)
+        var reuse = _hidden.Count > 0;
+        var next = reuse ? _hidden[0] : new T();
+        FloatMessageBase<T> toast = next;
+        if (!reuse && !toast.Build())
         {
-            var created = new T();
-            FloatMessageBase<T> toast = created;
-            if (!toast.Build())
-            {
-                return null;
-            }
-
-            toast._showTime = showTime;
-            toast.completed = completed;
-            toast.Init(content);
-            return created;
+            return null;
         }
 
-        var next = _hidden[0];
-        FloatMessageBase<T> reused = next;
-        reused._showTime = showTime;
-        reused.completed = completed;
-        reused.Init(content);
-        reused.m_instance!.SetActive(true);
-        _hidden.RemoveAt(0);
+        toast._showTime = showTime;
+        toast.completed = completed;
+        toast.Init(content);
+        if (reuse)
+        {
+            _hidden.RemoveAt(0);
+        }
+
         return next;
     }
 
