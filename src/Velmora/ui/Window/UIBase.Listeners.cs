@@ -70,31 +70,26 @@ public partial class UIBase
         return true;
     }
 
-    private InputEventRegisterInfo GetClickRegisterInfo(string buttonName, InputEventHandle<InputUIOnClickEvent> callback, string? parm)
+    private InputEventRegisterInfo GetClickRegisterInfo(string buttonName, InputEventHandle<InputUIOnClickEvent> callback, string? parm) =>
+        FindRegistration(m_OnClickEvents, InputUIOnClickEvent.GetEventKey(UIEventKey, buttonName, parm), callback)
+        ?? throw new VelmoraFrameworkException("GetClickRegisterInfo Exception not find RegisterInfo by " + buttonName + " parm " + parm);
+
+    private InputEventRegisterInfo GetLongPressRegisterInfo(string compName, InputEventHandle<InputUILongPressEvent> callback, string? parm) =>
+        FindRegistration(m_LongPressEvents, InputUILongPressEvent.GetEventKey(UIEventKey, compName, parm), callback)
+        ?? throw new VelmoraFrameworkException("GetLongPressRegisterInfo Exception not find RegisterInfo by " + compName + " parm " + parm);
+
+    /// <summary>The registration of <paramref name="list"/> with that key and handle, or null.</summary>
+    private static InputEventRegisterInfo? FindRegistration<T>(List<InputEventRegisterInfo> list, string key, InputEventHandle<T> callback)
+        where T : IInputEventBase
     {
-        var key = InputUIOnClickEvent.GetEventKey(UIEventKey, buttonName, parm);
-        foreach (var info in m_OnClickEvents)
+        foreach (var info in list)
         {
-            if (info.eventKey == key && info is InputEventRegisterInfo<InputUIOnClickEvent> typed && typed.callBack == callback)
+            if (info.eventKey == key && info is InputEventRegisterInfo<T> typed && typed.callBack == callback)
             {
                 return info;
             }
         }
 
-        throw new VelmoraFrameworkException("GetClickRegisterInfo Exception not find RegisterInfo by " + buttonName + " parm " + parm);
-    }
-
-    private InputEventRegisterInfo GetLongPressRegisterInfo(string compName, InputEventHandle<InputUILongPressEvent> callback, string? parm)
-    {
-        var key = InputUILongPressEvent.GetEventKey(UIEventKey, compName, parm);
-        foreach (var info in m_LongPressEvents)
-        {
-            if (info.eventKey == key && info is InputEventRegisterInfo<InputUILongPressEvent> typed && typed.callBack == callback)
-            {
-                return info;
-            }
-        }
-
-        throw new VelmoraFrameworkException("GetLongPressRegisterInfo Exception not find RegisterInfo by " + compName + " parm " + parm);
+        return null;
     }
 }
