@@ -102,7 +102,6 @@ public sealed class InputUIEventProxy : IInputProxyBase
 
         var e = GetUIEvent<InputUILongPressEvent>(UIName, ComponentName, parm);
         e.m_type = type;
-        e.EventKey = InputUILongPressEvent.GetEventKey(UIName, ComponentName, parm);
         InputManager.Dispatch(nameof(InputUILongPressEvent), e);
     }
 
