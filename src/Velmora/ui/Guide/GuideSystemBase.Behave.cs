@@ -202,16 +202,7 @@ public abstract partial class GuideSystemBase
         {
             if (UIManager.GetUI(data.GuideWindowName) is { } window)
             {
-                m_currentOperationWindow = window;
-                m_isOperationUI = true;
-                try
-                {
-                    GuideBehaveByUI(window);
-                }
-                catch (Exception ex)
-                {
-                    Log.Error("GuideLogic GuideBehaveByUI Exception " + ex);
-                }
+                OperateOn(window, "GuideLogic GuideBehaveByUI Exception ");
             }
             else
             {

@@ -86,8 +86,7 @@ public abstract partial class GuideSystemBase
         LeaveStep(current, next, true);
         if (GuideEndCondition() || next is null)
         {
-            CloseGuide();
-            OnCloseGuide();
+            EndGuide();
             return;
         }
 
@@ -106,8 +105,7 @@ public abstract partial class GuideSystemBase
         LeaveStep(current, current.EndPoint ? GetNextGuideData(current) : null, isClearCustomEventsAndInvokeEndFunction);
         if (GuideEndCondition() || target is null)
         {
-            CloseGuide();
-            OnCloseGuide();
+            EndGuide();
             return;
         }
 
@@ -219,6 +217,12 @@ public abstract partial class GuideSystemBase
             return;
         }
 
+        OperateOn(ui, errorText);
+    }
+
+    /// <summary>Makes <paramref name="ui"/> the step's operated window and highlights it; errors are logged with <paramref name="errorText"/> and the step stays.</summary>
+    private void OperateOn(UIWindowBase ui, string errorText)
+    {
         m_currentOperationWindow = ui;
         m_isOperationUI = true;
         try

@@ -121,8 +121,7 @@ public abstract partial class GuideSystemBase
             ClearGuideLogic(true);
         }
 
-        CloseGuide();
-        OnCloseGuide();
+        EndGuide();
     }
 
     /// <summary>Reads the stored step and runs <see cref="OnInit"/>; once until <see cref="Dispose"/>.</summary>
