@@ -97,11 +97,7 @@ public abstract partial class IUListView : UIBase, IPointerClickHandler, IBeginD
         RefreshListView();
         if (isAlsoResetPosition && content is not null)
         {
-            var topLeft = new Vector2(0f, 1f);
-            content.Pivot = topLeft;
-            content.AnchorMin = topLeft;
-            content.AnchorMax = topLeft;
-            content.AnchoredPosition3D = Vector3.Zero;
+            PinTopLeft(content);
         }
     }
 
@@ -298,11 +294,7 @@ public abstract partial class IUListView : UIBase, IPointerClickHandler, IBeginD
         if (scrollRect.Content is null)
         {
             var made = SceneObject.CreateChild("content").AddUIRect();
-            var topLeft = new Vector2(0f, 1f);
-            made.Pivot = topLeft;
-            made.AnchorMin = topLeft;
-            made.AnchorMax = topLeft;
-            made.AnchoredPosition3D = Vector3.Zero;
+            PinTopLeft(made);
             made.LocalScale = Vector3.One;
             scrollRect.Content = made;
         }
@@ -379,6 +371,16 @@ public abstract partial class IUListView : UIBase, IPointerClickHandler, IBeginD
     {
         var start = (int)(distance / step) * multiplier;
         return start < 0 || start >= GetDataCount() ? 0 : start;
+    }
+
+    /// <summary>Pivot and anchors at the top-left corner, the rectangle placed there.</summary>
+    private static void PinTopLeft(UIRect rect)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        rect.Pivot = topLeft;
+        rect.AnchorMin = topLeft;
+        rect.AnchorMax = topLeft;
+        rect.AnchoredPosition3D = Vector3.Zero;
     }
 
     private void EnsureInitialized()
