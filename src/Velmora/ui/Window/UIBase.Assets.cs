@@ -112,14 +112,7 @@ public partial class UIBase
             return data;
         }
 
-        var request = Assets.LoadAssetAsync(FrameworkConstant.AssetPath.GetUIModelShow(modelName), typeof(SceneObject));
-        request.completed += loaded =>
-        {
-            if (loaded.asset is SceneObject template && !UIManager.UIPoolGroup.HasPrefabPool(template.Name))
-            {
-                UIManager.InitUIPool(template);
-            }
-        };
+        PoolWhenLoaded(FrameworkConstant.AssetPath.GetUIModelShow(modelName));
         return null;
     }
 

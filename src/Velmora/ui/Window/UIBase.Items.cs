@@ -49,14 +49,7 @@ public partial class UIBase
             return CreateItem(itemName, prantName, true);
         }
 
-        var request = Assets.LoadAssetAsync(FrameworkConstant.AssetPath.GetUIItemPrefab(itemName), typeof(SceneObject));
-        request.completed += loaded =>
-        {
-            if (loaded.asset is SceneObject template && !UIManager.UIPoolGroup.HasPrefabPool(template.Name))
-            {
-                UIManager.InitUIPool(template);
-            }
-        };
+        PoolWhenLoaded(FrameworkConstant.AssetPath.GetUIItemPrefab(itemName));
         return null;
     }
 
@@ -167,6 +160,19 @@ public partial class UIBase
         }
 
         return false;
+    }
+
+    /// <summary>Loads the template at <paramref name="path"/> and pools it in the UI pool group when it arrives, unless a pool of its name exists by then.</summary>
+    private static void PoolWhenLoaded(string path)
+    {
+        var request = Assets.LoadAssetAsync(path, typeof(SceneObject));
+        request.completed += loaded =>
+        {
+            if (loaded.asset is SceneObject template && !UIManager.UIPoolGroup.HasPrefabPool(template.Name))
+            {
+                UIManager.InitUIPool(template);
+            }
+        };
     }
 
     private static void ReturnItem(UIBase item, bool isActive)
