@@ -129,13 +129,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>Closes, with animation, the top window of a stacked layer, if any; GameUI throws.</summary>
-    public static void CloseLastUI(UIType uiType)
-    {
-        if (UIStackManager.GetLastUI(uiType) is { } ui)
-        {
-            CloseUIWindow(ui, true, null, UISystemEvent.s_noParams);
-        }
-    }
+    public static void CloseLastUI(UIType uiType) => UIStackManager.CloseLastUIWindow(uiType);
 
     /// <summary>Closes every open window, each with the given animation choice, no callback and empty parameters.</summary>
     public static void CloseAllUI(bool isPlayerAnim = true)
