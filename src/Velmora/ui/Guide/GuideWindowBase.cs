@@ -91,7 +91,6 @@ public partial class GuideWindowBase : UIWindowBase
 
             var text = GetText(name);
             m_customTxtList.Add(text);
-            Runtime.Tweens.KillTweensOf(text);
             TypeInto(text, textContents[i] ?? string.Empty);
             text.SceneObject.Parent?.SetActive(true);
             text.SceneObject.SetActive(true);
