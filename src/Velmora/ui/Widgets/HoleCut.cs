@@ -127,14 +127,9 @@ internal static class HoleCut
 
     private static float Coordinate(in QuadVertex vertex, Axis axis) => axis == Axis.X ? vertex.Position.X : vertex.Position.Y;
 
-    private static QuadVertex Lerp(in QuadVertex a, in QuadVertex b, float t) => new(
-        Vector3.Lerp(a.Position, b.Position, t),
-        Vector2.Lerp(a.Uv, b.Uv, t),
-        new Color(
-            a.Color.R + ((b.Color.R - a.Color.R) * t),
-            a.Color.G + ((b.Color.G - a.Color.G) * t),
-            a.Color.B + ((b.Color.B - a.Color.B) * t),
-            a.Color.A + ((b.Color.A - a.Color.A) * t)));
+    // t lies within 0..1 (the two corners are on opposite sides of the line), so the colour's clamping lerp changes nothing.
+    private static QuadVertex Lerp(in QuadVertex a, in QuadVertex b, float t) =>
+        new(Vector3.Lerp(a.Position, b.Position, t), Vector2.Lerp(a.Uv, b.Uv, t), Color.Lerp(a.Color, b.Color, t));
 
     /// <summary>Adds a convex polygon as a fan of quads from its first corner (a last triangle repeats its third corner).</summary>
     private static void Emit(ReadOnlySpan<QuadVertex> polygon, QuadMesh target)
