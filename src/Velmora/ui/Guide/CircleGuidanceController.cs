@@ -63,8 +63,7 @@ public sealed class CircleGuidanceController : Component
         var space = new GuideMaskSpace(root);
         target.GetWorldCorners(_corners);
         _radius = Vector2.Distance(space.FromWorld(_corners[0]), space.FromWorld(_corners[2])) / 2f;
-        var centerWorld = new Vector3(_corners[0].X + ((_corners[3].X - _corners[0].X) / 2f), _corners[0].Y + ((_corners[1].Y - _corners[0].Y) / 2f), 0f);
-        var center = space.FromWorld(centerWorld);
+        var center = space.CenterOf(_corners);
         _material = image.Material;
         if (_material is null)
         {

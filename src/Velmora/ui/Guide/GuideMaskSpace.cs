@@ -34,6 +34,10 @@ internal readonly struct GuideMaskSpace
         return local;
     }
 
+    /// <summary>The centre of a rectangle's world corners (bottom-left, top-left, top-right, bottom-right) at depth 0, in mask units.</summary>
+    public Vector2 CenterOf(Vector3[] corners) =>
+        FromWorld(new Vector3(corners[0].X + ((corners[3].X - corners[0].X) / 2f), corners[0].Y + ((corners[1].Y - corners[0].Y) / 2f), 0f));
+
     /// <summary>The largest distance from <paramref name="center"/> to a corner of the root canvas, or <paramref name="atLeast"/> when that is larger.</summary>
     public float FarthestCorner(Vector2 center, float atLeast, Vector3[] corners)
     {

@@ -62,8 +62,7 @@ public sealed class RectGuidanceController : Component
         var c0 = space.FromWorld(_corners[0]);
         _targetOffsetX = Vector2.Distance(c0, space.FromWorld(_corners[3])) / 2f;
         _targetOffsetY = Vector2.Distance(c0, space.FromWorld(_corners[1])) / 2f;
-        var centerWorld = new Vector3(_corners[0].X + ((_corners[3].X - _corners[0].X) / 2f), _corners[0].Y + ((_corners[1].Y - _corners[0].Y) / 2f), 0f);
-        var center = space.FromWorld(centerWorld);
+        var center = space.CenterOf(_corners);
         _material = material;
         _material.SetVector(GuideMask.CenterProperty, new Vector4(center, 0f, 0f));
 
