@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Framework;
 using Velmora.Framework.UI;
 
@@ -14,11 +15,10 @@ namespace Velmora.App;
 public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
 {
     private StartSignal m_arrivedSignals;
-    private int _tryStartGamePlayTime;
     private bool m_hasStarted;
 
     /// <summary>How many distinct start signals arrived since the last start (0 to 3; 0 again after the start).</summary>
-    public int TryStartGamePlayTime => _tryStartGamePlayTime;
+    public int TryStartGamePlayTime => BitOperations.PopCount((uint)m_arrivedSignals);
 
     /// <summary>The distinct start signals that arrived since the last start.</summary>
     public StartSignal ArrivedSignals => m_arrivedSignals;
@@ -29,11 +29,7 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
     /// <summary>This run began on a new calendar day (set by the core record's new-day count); nothing reads it.</summary>
     public bool IsNewDay { get; set; }
 
-    public override void OnSingletonInit()
-    {
-        _tryStartGamePlayTime = 0;
-        m_arrivedSignals = StartSignal.None;
-    }
+    public override void OnSingletonInit() => m_arrivedSignals = StartSignal.None;
 
     /// <summary>The splash procedure was entered: loads the application's object records.</summary>
     public void OnProcedureInitDone() => AppData.LoadAppDatas();
@@ -86,14 +82,12 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
         }
 
         m_arrivedSignals |= signal;
-        _tryStartGamePlayTime = CountOf(m_arrivedSignals);
         if (m_arrivedSignals != StartSignal.All)
         {
             return;
         }
 
         m_arrivedSignals = StartSignal.None;
-        _tryStartGamePlayTime = 0;
         if (!m_hasStarted)
         {
             m_hasStarted = true;
@@ -120,16 +114,5 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
         }
 
         AppBoot.Event.Fire(StartGameReallyEventArgs.Sender, StartGameReallyEventArgs.Create());
-    }
-
-    private static int CountOf(StartSignal signals)
-    {
-        var count = 0;
-        for (var rest = (int)signals; rest != 0; rest &= rest - 1)
-        {
-            count++;
-        }
-
-        return count;
     }
 }
