@@ -85,10 +85,7 @@ public sealed partial class AppPlayMgr
             var delays = EngineContext.Required.Delays;
             await delays.Delay(1, TimeKind.Real).ConfigureAwait(true);
             await delays.Delay(1, TimeKind.Real).ConfigureAwait(true);
-            if (AnyPermissionShouldAsk())
-            {
-                RequestAndroidPermissions();
-            }
+            TryGetAndroidPermissions();
 
             _ = NotifyMgr.Instance;
             if (!SDKTools.Instance.AndroidSystemTool.CallStatic<bool>("IsOpenNotify"))
