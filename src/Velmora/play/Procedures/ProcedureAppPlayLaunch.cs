@@ -28,7 +28,6 @@ public sealed class ProcedureAppPlayLaunch : ProcedureBase
 
     private const int HandOverCounts = 3;
 
-    private int _gameStartReally;
     private int _planeLevelCount;
     private int _levelCount;
     private bool m_hasStartEvent;
@@ -40,7 +39,7 @@ public sealed class ProcedureAppPlayLaunch : ProcedureBase
     private EventHandler<AppEventArgs>? m_onLevel;
 
     /// <summary>Distinct answers counted: the start event and one per rank family (0 to 3).</summary>
-    public int GameStartReally => _gameStartReally;
+    public int GameStartReally => (m_hasStartEvent ? 1 : 0) + (m_hasPlaneLevelAnswer ? 1 : 0) + (m_hasLevelAnswer ? 1 : 0);
 
     /// <summary>Failed plane-level answers so far.</summary>
     public int PlaneLevelFailures => _planeLevelCount;
@@ -49,7 +48,7 @@ public sealed class ProcedureAppPlayLaunch : ProcedureBase
     public int LevelFailures => _levelCount;
 
     /// <summary>Whether the start event and both rank families have answered.</summary>
-    public bool IsReadyToPlay => _gameStartReally >= HandOverCounts;
+    public bool IsReadyToPlay => GameStartReally >= HandOverCounts;
 
     protected internal override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
@@ -58,7 +57,6 @@ public sealed class ProcedureAppPlayLaunch : ProcedureBase
         events.Subscribe(HTTPMsgReceive_GetGamePlaneLevelEventArgs.EventId, m_onPlaneLevel ??= OnGetGamePlaneLevel);
         events.Subscribe(HTTPMsgReceive_GetGameLevelEventArgs.EventId, m_onLevel ??= OnGetGameLevel);
         AppPlayMgr.Instance.OnEnterProcedureAppPlay();
-        _gameStartReally = 0;
         m_hasStartEvent = m_hasPlaneLevelAnswer = m_hasLevelAnswer = false;
         events.Subscribe(StartGameReallyEventArgs.EventId, m_onStartGameReally ??= OnStartGameReally);
         TrySetUpPlayContent();
@@ -88,7 +86,7 @@ public sealed class ProcedureAppPlayLaunch : ProcedureBase
     }
 
     /// <summary>The start event: the first one counts.</summary>
-    public void OnStartGameReally(object? sender, AppEventArgs e) => Count(ref m_hasStartEvent);
+    public void OnStartGameReally(object? sender, AppEventArgs e) => m_hasStartEvent = true;
 
     /// <summary>A plane-level ranking answer.</summary>
     public void OnGetGamePlaneLevel(object? sender, AppEventArgs e)
@@ -109,7 +107,7 @@ public sealed class ProcedureAppPlayLaunch : ProcedureBase
     }
 
     // Counts a success or the fifth failure as the family's answer; true when the request is to be sent again.
-    private bool OnRankAnswer(bool isSuccess, ref int failures, ref bool answered)
+    private static bool OnRankAnswer(bool isSuccess, ref int failures, ref bool answered)
     {
         if (!isSuccess)
         {
@@ -120,19 +118,8 @@ public sealed class ProcedureAppPlayLaunch : ProcedureBase
             }
         }
 
-        Count(ref answered);
-        return false;
-    }
-
-    private void Count(ref bool answered)
-    {
-        if (answered)
-        {
-            return;
-        }
-
         answered = true;
-        _gameStartReally++;
+        return false;
     }
 
     // The entity pools and the camera belong to the play scene: they are set up once it is in,
