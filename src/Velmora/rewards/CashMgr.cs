@@ -125,8 +125,7 @@ public sealed partial class CashMgr : Singleton<CashMgr>
     /// </summary>
     public void GameStartLevelRequest()
     {
-        Send("WithdrawProducts");
-        HTTPNetMgr.Instance?.SendWithdrawProductsRequest(() => NetData.Instance.SetProductList(HTTPNetMgr.ProductType.wechat), null, HTTPNetMgr.ProductType.wechat);
+        SendWithdrawProducts(m_rebuildProducts ??= GetProductList);
         AppBoot.Timer.Post2Scale(_ => SendCleared(HTTPFamily.GameStartLevelFourInOne), 0.2f);
     }
 
