@@ -109,12 +109,7 @@ public sealed partial class CashMgr
             return;
         }
 
-        Send(nameof(HTTPFamily.Task_UserFriendDividend));
-        if (HTTPNetMgr.Instance is { } client)
-        {
-            client.Family(HTTPFamily.Task_UserFriendDividend).SetPair(m_openInvite ??= OpenInviteWindow, m_toastRequestFailed ??= ToastRequestFailed);
-            client.SendTask_UserFriendDividendRequest_Get();
-        }
+        SendWithPair(HTTPFamily.Task_UserFriendDividend, m_openInvite ??= OpenInviteWindow, m_toastRequestFailed ??= ToastRequestFailed);
     }
 
     /// <summary>The daily-money entry; traced until its window exists.</summary>

@@ -105,12 +105,7 @@ public sealed partial class CashMgr
             return;
         }
 
-        Send(nameof(HTTPFamily.Task_UserFriendDividendGetMoney));
-        if (HTTPNetMgr.Instance is { } client)
-        {
-            client.Family(HTTPFamily.Task_UserFriendDividendGetMoney).SetPair(m_onUserFriendDividendSuccess ??= OnUserFriendDividendSuccess, null);
-            client.SendTask_UserFriendDividendGetMoneyRequest_Post();
-        }
+        SendWithPair(HTTPFamily.Task_UserFriendDividendGetMoney, m_onUserFriendDividendSuccess ??= OnUserFriendDividendSuccess, null);
     }
 
     /// <summary>After a dividend withdrawal: the friend dividend again with a cleared pair, and the toast "提现成功".</summary>

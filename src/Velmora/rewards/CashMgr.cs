@@ -130,12 +130,15 @@ public sealed partial class CashMgr : Singleton<CashMgr>
     }
 
     /// <summary>Sends a family's request through its sending half with both callbacks cleared.</summary>
-    private void SendCleared(HTTPFamily family)
+    private void SendCleared(HTTPFamily family) => SendWithPair(family, null, null);
+
+    /// <summary>Sends a family's request through its sending half with this callback pair, which replaces the pair stored before.</summary>
+    private void SendWithPair(HTTPFamily family, Action? onSuccess, Action? onFail)
     {
         Send(family.ToString());
         if (HTTPNetMgr.Instance is { } client)
         {
-            client.Family(family).SetPair(null, null);
+            client.Family(family).SetPair(onSuccess, onFail);
             client.SendRequestHalf(family);
         }
     }
