@@ -25,4 +25,8 @@ public static class ConstantInt
         get => AppBoot.DataRecord.GetInt(ToadyGeneratePlaneCountKey, DefaultToadyGeneratePlaneCount);
         set => AppBoot.DataRecord.SetInt(ToadyGeneratePlaneCountKey, value);
     }
+
+    /// <summary>Whether today's generations (the record "ToadyGeneratePlaneCount") have reached <see cref="ToadyGeneratePlaneCount"/>.</summary>
+    public static bool IsTodayGenerateCapReached =>
+        AppBoot.DataRecord.GetInt(Constant.DataRecord.ToadyGeneratePlaneCount, 0) >= ToadyGeneratePlaneCount;
 }

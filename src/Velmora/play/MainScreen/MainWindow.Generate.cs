@@ -89,7 +89,7 @@ public sealed partial class MainWindow
     /// <summary>The add-generations offer (also "Btn_AddGenerateCount"): the cap toast, or 20 generations through the window queue.</summary>
     public void OpenAddPlaneCountWindow()
     {
-        if (AppBoot.DataRecord.GetInt(Constant.DataRecord.ToadyGeneratePlaneCount, 0) >= ConstantInt.ToadyGeneratePlaneCount)
+        if (ConstantInt.IsTodayGenerateCapReached)
         {
             FloatMessage.Show("今日次数已上限", 2f);
             return;
@@ -159,7 +159,7 @@ public sealed partial class MainWindow
     private void FreeGenerationsOffer()
     {
         GeneratePlane();
-        if (AppBoot.DataRecord.GetInt(Constant.DataRecord.ToadyGeneratePlaneCount, 0) < ConstantInt.ToadyGeneratePlaneCount)
+        if (!ConstantInt.IsTodayGenerateCapReached)
         {
             UIManager.Instance.JoinInUIQueue(nameof(AddPlaneCountWindow), null, AddGenerations(3, Constant.Analysis.click_random_window2), AddPlaneCountType.Free, 3);
             AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.open_random_window2);

@@ -38,9 +38,6 @@ public sealed class AddPlaneCountWindow : RewardPopupWindow
 
     protected override IReadOnlyList<string> ButtonNames => s_buttons;
 
-    /// <summary>Whether today's generations have reached the cap.</summary>
-    public static bool IsAtDayCap => AppBoot.DataRecord.GetInt(Constant.DataRecord.ToadyGeneratePlaneCount, 0) >= ConstantInt.ToadyGeneratePlaneCount;
-
     protected override void ResetValues(object[] objs)
     {
         action = Param<Action>(objs, 0);
@@ -49,7 +46,7 @@ public sealed class AddPlaneCountWindow : RewardPopupWindow
         SetActive("Go_Free", false);
         SetActive("Go_Reward", false);
         SetActive("Go_Reward2", false);
-        var atCap = IsAtDayCap;
+        var atCap = ConstantInt.IsTodayGenerateCapReached;
         if (atCap)
         {
             action = m_showCapToast ??= ShowCapToast;

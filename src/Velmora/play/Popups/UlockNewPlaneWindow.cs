@@ -61,7 +61,7 @@ public sealed class UlockNewPlaneWindow : PlanePopupWindow
         }
 
         CloseSelf();
-        if (action is not null && AppBoot.DataRecord.GetInt(Constant.DataRecord.ToadyGeneratePlaneCount, 0) < ConstantInt.ToadyGeneratePlaneCount)
+        if (action is not null && !ConstantInt.IsTodayGenerateCapReached)
         {
             UIManager.Instance.JoinInUIQueue(nameof(AddPlaneCountWindow), null, action, AddPlaneCountType.Free, OfferedCount);
         }
