@@ -132,7 +132,7 @@ public sealed class AddPlaneCountWindow : RewardPopupWindow
             return;
         }
 
-        RunAction();
+        RunOnce(ref action);
         var label = _count.ToString(CultureInfo.InvariantCulture);
         var analytics = AppBoot.DataAnalyze;
         analytics.CustomEventCount(Constant.Analysis.free_addGenerateCount, label);
@@ -150,15 +150,8 @@ public sealed class AddPlaneCountWindow : RewardPopupWindow
 
     private void Claim()
     {
-        RunAction();
+        RunOnce(ref action);
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.reward_addGenerateCount, _count.ToString(CultureInfo.InvariantCulture));
         CloseStep();
-    }
-
-    private void RunAction()
-    {
-        var reward = action;
-        action = null;
-        reward?.Invoke();
     }
 }

@@ -54,9 +54,7 @@ public sealed class AutoGenerateWindow : RewardPopupWindow
 
     private void Grant(string eventId)
     {
-        var reward = action;
-        action = null;
-        reward?.Invoke();
+        RunOnce(ref action);
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.open_autuGenerate);
         AppBoot.DataAnalyze.CustomEventCount(eventId);
         CloseSelf();

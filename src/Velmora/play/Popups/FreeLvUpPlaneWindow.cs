@@ -57,9 +57,7 @@ public sealed class FreeLvUpPlaneWindow : RewardPopupWindow
         }
 
         CloseStep();
-        var decline = action2;
-        action2 = null;
-        decline?.Invoke();
+        RunOnce(ref action2);
     }
 
     protected override void CloseStep()
@@ -84,9 +82,7 @@ public sealed class FreeLvUpPlaneWindow : RewardPopupWindow
 
     private void Claim()
     {
-        var accept = action;
-        action = null;
-        accept?.Invoke();
+        RunOnce(ref action);
         CloseStep();
     }
 }

@@ -67,9 +67,7 @@ public sealed class GiftPlaneWindow : RewardPopupWindow
 
     private void Claim()
     {
-        var reward = action;
-        action = null;
-        reward?.Invoke();
+        RunOnce(ref action);
         CloseStep();
     }
 }

@@ -102,6 +102,14 @@ public abstract class PlanePopupWindow : MyWindowBase
         return true;
     }
 
+    /// <summary>Clears <paramref name="action"/> and then runs what it held, so an opener's action runs at most once.</summary>
+    protected static void RunOnce(ref Action? action)
+    {
+        var run = action;
+        action = null;
+        run?.Invoke();
+    }
+
     /// <summary>Closes the window with its exit animation; a window that is already closing or closed is left alone.</summary>
     protected void CloseSelf()
     {

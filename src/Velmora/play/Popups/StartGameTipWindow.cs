@@ -39,9 +39,7 @@ public sealed class StartGameTipWindow : RewardPopupWindow
     private void Claim()
     {
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.startgame_addPlaneCount);
-        var reward = action;
-        action = null;
-        reward?.Invoke();
+        RunOnce(ref action);
         CloseSelf();
     }
 }
