@@ -16,13 +16,7 @@ public sealed partial class TuJianWindow
         {
             case MenuItemData.MoreTypeId:
                 FloatMessage.Show(CatalogueTexts.MoreChosen, CatalogueTexts.ToastSeconds);
-                var menu = new List<MenuItemData> { MyPlanesEntry() };
-                foreach (var type in AppBoot.TableConfig.GetAll<PlaneTypeTableConfig>())
-                {
-                    menu.Add(new MenuItemData(type.SmallImage, type.Id));
-                }
-
-                _menuScrollView!.UpdateData(menu);
+                _menuScrollView!.UpdateData(TypeMenu(int.MaxValue));
                 break;
             case MenuItemData.MyPlanesTypeId:
                 FloatMessage.Show(CatalogueTexts.MyPlanesChosen, CatalogueTexts.ToastSeconds);

@@ -110,13 +110,7 @@ public sealed partial class TuJianWindow : MyWindowBase
     {
         m_Go_ChangePlane!.SetActive(false);
         _procedureGame = m_OpenUIParams is { Length: > 0 } objs ? objs[0] as ProcedureGame : null;
-        var menu = new List<MenuItemData> { MyPlanesEntry() };
-        var types = AppBoot.TableConfig.GetAll<PlaneTypeTableConfig>();
-        for (var i = 0; i < types.Length && i < OpeningTypeCount; i++)
-        {
-            menu.Add(new MenuItemData(types[i].SmallImage, types[i].Id));
-        }
-
+        var menu = TypeMenu(OpeningTypeCount);
         menu.Add(new MenuItemData("img_more", MenuItemData.MoreTypeId));
         _menuScrollView!.UpdateData(menu);
         _menuScrollView.UpdateSelection(OpeningSelection);
@@ -124,7 +118,18 @@ public sealed partial class TuJianWindow : MyWindowBase
         DisplayMyPlaneJindu();
     }
 
-    private static MenuItemData MyPlanesEntry() => new("img_me", MenuItemData.MyPlanesTypeId);
+    /// <summary>The my-planes entry, then the first <paramref name="typeCount"/> plane types of the table.</summary>
+    private static List<MenuItemData> TypeMenu(int typeCount)
+    {
+        var menu = new List<MenuItemData> { new("img_me", MenuItemData.MyPlanesTypeId) };
+        var types = AppBoot.TableConfig.GetAll<PlaneTypeTableConfig>();
+        for (var i = 0; i < types.Length && i < typeCount; i++)
+        {
+            menu.Add(new MenuItemData(types[i].SmallImage, types[i].Id));
+        }
+
+        return menu;
+    }
 
     private void OnButtonClicked(InputUIOnClickEvent e)
     {
