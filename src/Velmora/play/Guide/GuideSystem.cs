@@ -221,8 +221,6 @@ public sealed class GuideSystem : GuideSystemBase
     {
     }
 
-    protected override void OnInit() => base.OnInit();
-
     /// <summary>
     /// Drops a request to hide a hand the current row placed on its own target: the scene mask asks
     /// for both hands to go whenever it opens, which can come after the first row has shown its hand.
@@ -238,8 +236,6 @@ public sealed class GuideSystem : GuideSystemBase
 
         base.OnHideGuideHand(sender, e);
     }
-
-    protected override void OnCloseGuide() => base.OnCloseGuide();
 
     /// <summary>Forgets the instance (test isolation).</summary>
     internal static void ResetForTests() => s_instance = null;

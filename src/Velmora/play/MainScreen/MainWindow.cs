@@ -106,16 +106,8 @@ public sealed partial class MainWindow : MyWindowBase, ILevelScreen
     {
     }
 
-    public override bool OnEscapeActive()
-    {
-        if (!Escape2CloseWindow)
-        {
-            return false;
-        }
-
-        UIManager.CloseUIWindow(this, true, null, UISystemEvent.s_noParams);
-        return true;
-    }
+    /// <summary>The back key never closes the main screen (<see cref="Escape2CloseWindow"/> is false), so it is not handled here.</summary>
+    public override bool OnEscapeActive() => false;
 
     /// <summary>"Txt_LevelCount" = "关卡" and the level number.</summary>
     public void SetLevelCount(int level) => SetText("Txt_LevelCount", "关卡" + level.ToString(CultureInfo.InvariantCulture));
