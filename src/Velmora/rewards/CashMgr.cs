@@ -99,8 +99,7 @@ public sealed partial class CashMgr : Singleton<CashMgr>
     /// </summary>
     public void GameLuckPocketRequest(Action? onSuccess, Action? onFail)
     {
-        Send(HTTPFamily.GameStartLuckPacket.ToString());
-        HTTPNetMgr.Instance?.SendGameStartLuckPacketRequest(onSuccess, onFail);
+        SendWithPair(HTTPFamily.GameStartLuckPacket, onSuccess, onFail);
     }
 
     /// <summary>
@@ -136,11 +135,7 @@ public sealed partial class CashMgr : Singleton<CashMgr>
     private void SendWithPair(HTTPFamily family, Action? onSuccess, Action? onFail)
     {
         Send(family.ToString());
-        if (HTTPNetMgr.Instance is { } client)
-        {
-            client.Family(family).SetPair(onSuccess, onFail);
-            client.SendRequestHalf(family);
-        }
+        HTTPNetMgr.Instance?.SendRequest(family, onSuccess, onFail);
     }
 
     private void Send(string family)
