@@ -9,7 +9,7 @@ namespace Velmora.App;
 public sealed partial class AppPlayMgr
 {
     /// <summary>The pool group of the play controller's effects.</summary>
-    public const string GamePlayGroupName = "GamePlayGroup";
+    public const string GamePlayGroupName = Constant.Pool.POOL_GROUP_GAMEPLAY;
 
     private SpawnPool? m_appPlayPoolGroup;
     private int m_blockPoolCount;
