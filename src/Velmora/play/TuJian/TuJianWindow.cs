@@ -61,7 +61,11 @@ public sealed partial class TuJianWindow : MyWindowBase
         m_Txt_jindu = GetText("Txt_jindu");
     }
 
-    /// <summary>Announces the open, rebuilds the menu and the my-planes panel, then registers the buttons and the group-change listener.</summary>
+    /// <summary>
+    /// Announces the open, rebuilds the menu and the my-planes panel, then registers the buttons and
+    /// the group-change listener; the window manager drops them at every close, so a closed catalogue
+    /// follows no group change.
+    /// </summary>
     public override void OnOpen()
     {
         base.OnOpen();
@@ -73,21 +77,6 @@ public sealed partial class TuJianWindow : MyWindowBase
         }
 
         AddEventListener(ChangePlaneGroupEventArgs.EventId, m_onChangePlaneGroup ??= OnChangePlaneGroup);
-    }
-
-    /// <summary>Announces the close and drops the buttons and every listener, so a closed catalogue follows no group change.</summary>
-    public override void OnClose()
-    {
-        base.OnClose();
-        if (m_onClick is not null)
-        {
-            foreach (var name in s_buttonNames)
-            {
-                RemoveOnClickListener(name, m_onClick);
-            }
-        }
-
-        RemoveAllListener();
     }
 
     public override void OnCompleteEnterAnim()

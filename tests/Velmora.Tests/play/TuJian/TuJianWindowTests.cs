@@ -172,6 +172,7 @@ public sealed class TuJianWindowTests : IDisposable
         catalogue.TapMenu(1);
         catalogue.Click("Btn_close");
         catalogue.Play.StepUntil(() => UIManager.GetHideUI<TuJianWindow>() is not null);
+        Assert.Empty(catalogue.NewErrors);
 
         DataRecordUtility.UnlockPlaneGroup(1005);
         AppBoot.Event.Fire(ChangePlaneGroupEventArgs.EventId, ChangePlaneGroupEventArgs.Create(1005, 1));
