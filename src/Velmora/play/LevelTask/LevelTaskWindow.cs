@@ -68,13 +68,6 @@ public sealed partial class LevelTaskWindow : MyWindowBase
         AddEventListener(HTTPMsgReceive_GameExperienceRewardTaskSubmitEventArgs.EventId, m_onTaskSubmit ??= OnTaskSubmit);
     }
 
-    /// <summary>Announces the close and drops the answer subscriptions and the buttons.</summary>
-    public override void OnClose()
-    {
-        base.OnClose();
-        RemoveAllListener();
-    }
-
     public override bool OnEscapeActive()
     {
         CloseSelfWinodw();
