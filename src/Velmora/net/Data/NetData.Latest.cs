@@ -12,209 +12,91 @@ public sealed partial class NetData
 
     public bool IsLatest_GameExperience
     {
-        get
-        {
-            _isLatest_GameExperience_TryTime++;
-            if (_isLatest_GameExperience_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendGameExperienceRewardRequest(null, null);
-            }
-
-            return _isLatest_GameExperience;
-        }
-
+        get => ReadLatest(ref _isLatest_GameExperience_TryTime, ref _isLatest_GameExperience, static net => net.SendGameExperienceRewardRequest(null, null));
         set => _isLatest_GameExperience = value;
     }
 
     public bool IsLatest_AdDividend
     {
-        get
-        {
-            _isLatest_AdDividend_TryTime++;
-            if (_isLatest_AdDividend_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendAdDividendInfoRequest(null, null);
-            }
-
-            return _isLatest_AdDividend;
-        }
-
+        get => ReadLatest(ref _isLatest_AdDividend_TryTime, ref _isLatest_AdDividend, static net => net.SendAdDividendInfoRequest(null, null));
         set => _isLatest_AdDividend = value;
     }
 
     public bool IsLatest_AdDividendHistUser
     {
-        get
-        {
-            _isLatest_AdDividendHistUser_TryTime++;
-            if (_isLatest_AdDividendHistUser_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendTask_AddividendHistoryPageRequest(null, null, string.Empty);
-            }
-
-            return _isLatest_AdDividendHistUser;
-        }
-
+        get => ReadLatest(ref _isLatest_AdDividendHistUser_TryTime, ref _isLatest_AdDividendHistUser, static net => net.SendTask_AddividendHistoryPageRequest(null, null, string.Empty));
         set => _isLatest_AdDividendHistUser = value;
     }
 
     public bool IsLatest_InviteContributionDegrees
     {
-        get
-        {
-            _isLatest_InviteContributionDegrees_TryTime++;
-            if (_isLatest_InviteContributionDegrees_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendInviteContributionDegreesRequest(null, null);
-            }
-
-            return _isLatest_InviteContributionDegrees;
-        }
-
+        get => ReadLatest(ref _isLatest_InviteContributionDegrees_TryTime, ref _isLatest_InviteContributionDegrees, static net => net.SendInviteContributionDegreesRequest(null, null));
         set => _isLatest_InviteContributionDegrees = value;
     }
 
     public bool IsLatest_SavingBox
     {
-        get
-        {
-            _isLatest_SavingBox_TryTime++;
-            if (_isLatest_SavingBox_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendSavingBoxRequest(null, null);
-            }
-
-            return _isLatest_SavingBox;
-        }
-
+        get => ReadLatest(ref _isLatest_SavingBox_TryTime, ref _isLatest_SavingBox, static net => net.SendSavingBoxRequest(null, null));
         set => _isLatest_SavingBox = value;
     }
 
     public bool IsLatest_TaskDailyLogin
     {
-        get
-        {
-            _isLatest_TaskDailyLogin_TryedTimes++;
-            if (_isLatest_TaskDailyLogin_TryedTimes >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendTaskDailyLoginRequest(null, null);
-            }
-
-            return _isLatest_TaskDailyLogin;
-        }
-
+        get => ReadLatest(ref _isLatest_TaskDailyLogin_TryedTimes, ref _isLatest_TaskDailyLogin, static net => net.SendTaskDailyLoginRequest(null, null));
         set => _isLatest_TaskDailyLogin = value;
     }
 
     public bool IsLatest_TaskEveryDay1st
     {
-        get
-        {
-            _isLatest_TaskEveryDay1st_TryTime++;
-            if (_isLatest_TaskEveryDay1st_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendTaskEveryDay1stAboardRequest(null, null);
-            }
-
-            return _isLatest_TaskEveryDay1st;
-        }
-
+        get => ReadLatest(ref _isLatest_TaskEveryDay1st_TryTime, ref _isLatest_TaskEveryDay1st, static net => net.SendTaskEveryDay1stAboardRequest(null, null));
         set => _isLatest_TaskEveryDay1st = value;
     }
 
     public bool IsLatest_TaskInspire_Time
     {
-        get
-        {
-            _isLatest_TaskInspire_Time_TryTime++;
-            if (_isLatest_TaskInspire_Time_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendTaskInspire_TimesRequest(null, null);
-            }
-
-            return _isLatest_TaskInspire_Time;
-        }
-
+        get => ReadLatest(ref _isLatest_TaskInspire_Time_TryTime, ref _isLatest_TaskInspire_Time, static net => net.SendTaskInspire_TimesRequest(null, null));
         set => _isLatest_TaskInspire_Time = value;
     }
 
     public bool IsLatest_TaskLucky_Crit
     {
-        get
-        {
-            _isLatest_TaskLucky_Crit_TryTime++;
-            if (_isLatest_TaskLucky_Crit_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendTaskLucky_critRequest(null, null);
-            }
-
-            return _isLatest_TaskLucky_Crit;
-        }
-
+        get => ReadLatest(ref _isLatest_TaskLucky_Crit_TryTime, ref _isLatest_TaskLucky_Crit, static net => net.SendTaskLucky_critRequest(null, null));
         set => _isLatest_TaskLucky_Crit = value;
     }
 
     public bool IsLatest_InviteFriends
     {
-        get
-        {
-            _isLatest_InviteFriends_TryTime++;
-            if (_isLatest_InviteFriends_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendUserInviteFriendsRequest(null, null);
-            }
-
-            return _isLatest_InviteFriends;
-        }
-
+        get => ReadLatest(ref _isLatest_InviteFriends_TryTime, ref _isLatest_InviteFriends, static net => net.SendUserInviteFriendsRequest(null, null));
         set => _isLatest_InviteFriends = value;
     }
 
     public bool IsLatest_WithdrawProducts
     {
-        get
-        {
-            _isLatest_WithdrawProducts_TryTime++;
-            if (_isLatest_WithdrawProducts_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendWithdrawProductsRequest(null, null, HTTPNetMgr.ProductType.wechat);
-            }
-
-            return _isLatest_WithdrawProducts;
-        }
-
+        get => ReadLatest(ref _isLatest_WithdrawProducts_TryTime, ref _isLatest_WithdrawProducts, static net => net.SendWithdrawProductsRequest(null, null, HTTPNetMgr.ProductType.wechat));
         set => _isLatest_WithdrawProducts = value;
     }
 
     public bool IsLatest_DailyPick
     {
-        get
-        {
-            _isLatest_DailyPick_TryTime++;
-            if (_isLatest_DailyPick_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendTask_DailyPickRequest(null, null);
-            }
-
-            return _isLatest_DailyPick;
-        }
-
+        get => ReadLatest(ref _isLatest_DailyPick_TryTime, ref _isLatest_DailyPick, static net => net.SendTask_DailyPickRequest(null, null));
         set => _isLatest_DailyPick = value;
     }
 
     public bool IsLatest_UserFriendDividend
     {
-        get
-        {
-            _isLatest_UserFriendDividend_TryTime++;
-            if (_isLatest_UserFriendDividend_TryTime >= ReadsBeforeRefresh)
-            {
-                HTTPNetMgr.Instance?.SendTask_UserFriendDividendRequest(null, null);
-            }
+        get => ReadLatest(ref _isLatest_UserFriendDividend_TryTime, ref _isLatest_UserFriendDividend, static net => net.SendTask_UserFriendDividendRequest(null, null));
+        set => _isLatest_UserFriendDividend = value;
+    }
 
-            return _isLatest_UserFriendDividend;
+    // Counts one read of a flag; from the fourth on, sends the family again, then reads the flag.
+    private static bool ReadLatest(ref int reads, ref bool flag, Action<HTTPNetMgr> refresh)
+    {
+        reads++;
+        if (reads >= ReadsBeforeRefresh && HTTPNetMgr.Instance is { } net)
+        {
+            refresh(net);
         }
 
-        set => _isLatest_UserFriendDividend = value;
+        return flag;
     }
 }
