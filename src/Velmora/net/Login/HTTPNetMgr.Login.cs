@@ -96,7 +96,7 @@ public sealed partial class HTTPNetMgr
     public void OnUser2ndLoginFail() => CannotLogin();
 
     /// <summary>Shows the reconnect dialog after the current delay step; its button sends the login again.</summary>
-    public void CannotLogin() => AfterReconnectDelay(ShowLoginDialog);
+    public void CannotLogin() => AfterReconnectDelay(_reconnectDelayTime, ShowLoginDialog);
 
     /// <summary>The network monitor's change notification: a loss shows the network dialog.</summary>
     public void OnReachablityChanged(Reachability state)
@@ -115,7 +115,7 @@ public sealed partial class HTTPNetMgr
             return;
         }
 
-        AfterReconnectDelay(() =>
+        AfterReconnectDelay(_reconnectDelayTime, () =>
         {
             ShowReconnectDialog(() =>
             {
@@ -249,9 +249,10 @@ public sealed partial class HTTPNetMgr
         SendLoginVisitorRequest(null, OnUser2ndLoginFail);
     });
 
-    private void AfterReconnectDelay(Action show)
+    /// <summary>Runs <paramref name="show"/> now at delay step 0, else after step × 3 s of game time.</summary>
+    internal static void AfterReconnectDelay(int delayTime, Action show)
     {
-        var delay = _reconnectDelayTime * ReconnectDelayStepSeconds;
+        var delay = delayTime * ReconnectDelayStepSeconds;
         if (delay > 0)
         {
             AppBoot.Timer.Post2Scale(_ => show(), delay);
@@ -262,7 +263,10 @@ public sealed partial class HTTPNetMgr
         }
     }
 
-    private void BumpReconnectDelay() => _reconnectDelayTime = Math.Min(_reconnectDelayTime + 1, MaxReconnectDelayTime);
+    /// <summary>The delay step after a reconnect press: one more, at most 2.</summary>
+    internal static int NextReconnectDelay(int delayTime) => Math.Min(delayTime + 1, MaxReconnectDelayTime);
+
+    private void BumpReconnectDelay() => _reconnectDelayTime = NextReconnectDelay(_reconnectDelayTime);
 
     /// <summary>The reconnect dialog; its one button runs <paramref name="onPressed"/> whatever the box reports, then toasts.</summary>
     internal static void ShowReconnectDialog(Action onPressed) =>

@@ -26,8 +26,6 @@ public sealed partial class KorrinMgr : TMonoSingleton<KorrinMgr>
 
     private const string ConfigPath = "/korrin/api/app/config/v2/";
     private const int StartSpacingMilliseconds = 10;
-    private const int ReconnectDelayStepSeconds = 3;
-    private const int MaxReconnectDelayTime = 2;
 
     private static readonly TimeSpan s_connectionTimeout = TimeSpan.FromSeconds(60);
 
@@ -75,18 +73,7 @@ public sealed partial class KorrinMgr : TMonoSingleton<KorrinMgr>
     public void InitKorrinConfigs() => SendFrom(0);
 
     /// <summary>The no-network dialog, after the current delay step; its button starts over.</summary>
-    public void CannotInit()
-    {
-        var delay = _reconnectDelayTime * ReconnectDelayStepSeconds;
-        if (delay > 0)
-        {
-            AppBoot.Timer.Post2Scale(_ => ShowReconnectDialog(), delay);
-        }
-        else
-        {
-            ShowReconnectDialog();
-        }
-    }
+    public void CannotInit() => HTTPNetMgr.AfterReconnectDelay(_reconnectDelayTime, ShowReconnectDialog);
 
     public void LoadKorrin_AutoReconnect_APPSTORE_URL_CODE(Action? onSuccess, Action<int>? onFail) => LoadKorrin_AutoReconnect(Item(APPSTORE_URL_CODE), onSuccess, onFail);
 
@@ -247,7 +234,7 @@ public sealed partial class KorrinMgr : TMonoSingleton<KorrinMgr>
 
     private void ShowReconnectDialog() => HTTPNetMgr.ShowReconnectDialog(() =>
     {
-        _reconnectDelayTime = Math.Min(_reconnectDelayTime + 1, MaxReconnectDelayTime);
+        _reconnectDelayTime = HTTPNetMgr.NextReconnectDelay(_reconnectDelayTime);
         OnSingletonInit();
     });
 
