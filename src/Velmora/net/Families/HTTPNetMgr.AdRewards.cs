@@ -144,9 +144,15 @@ public sealed partial class HTTPNetMgr
     // The milliseconds since the rewarded ad was requested; before any request the stamp reads as 0.
     private static string AdPlayTime() => PlayTimeSince(NetData.Instance.RewardAdStartTimeStamp);
 
+    private void SendAdCompletion(HTTPFamily completion, string taskKey, string taskId, string playTime)
+    {
+        KeepAdCompletion(completion, taskKey, taskId, playTime);
+        SendRequestHalf(completion);
+    }
+
     // "ad_master", "ad_space" and "finish" are fixed entries of the family's row; a fixed task key
     // ("a_level_reward", "a_lucky_red_packet", "a_lucky_crit_ad") is one too.
-    private void SendAdCompletion(HTTPFamily completion, string taskKey, string taskId, string playTime)
+    private void KeepAdCompletion(HTTPFamily completion, string? taskKey, string? taskId, string playTime)
     {
         var family = Family(completion);
         if (family.Descriptor.Query.Any(static e => e.Key == "task_key" && e.IsKept))
@@ -156,6 +162,5 @@ public sealed partial class HTTPNetMgr
 
         family.Set("task_id", taskId);
         family.Set("play_time", playTime);
-        SendRequestHalf(completion);
     }
 }

@@ -4,10 +4,7 @@ namespace Velmora.AppComponent;
 
 public sealed partial class HTTPNetMgr
 {
-    private const string AdMasterText = "topon";
-    private const string AdFinishedText = "1";
     private const string LevelPassAdSpace = "level";
-    private const string LevelPassTaskKey = "a_level_reward";
 
     /// <summary>The task key of the last daily-login submit; also the last segment of its path.</summary>
     public string _withDrawDailyLoginSubmitKey = string.Empty;
@@ -41,7 +38,7 @@ public sealed partial class HTTPNetMgr
     public void SendTaskEveryDay1stAboardAdRewardRequest(Action? onsuccess, Action? onfail)
     {
         var data = NetData.Instance;
-        KeepAdCompletion(HTTPFamily.TaskEveryDay1stAboardAdReward, data.TaskDailyAboardKey, data.TaskDailyAboardID);
+        KeepAdCompletion(HTTPFamily.TaskEveryDay1stAboardAdReward, data.TaskDailyAboardKey, data.TaskDailyAboardID, AdPlayTime());
         SendRequest(HTTPFamily.TaskEveryDay1stAboardAdReward, onsuccess, onfail);
     }
 
@@ -55,7 +52,7 @@ public sealed partial class HTTPNetMgr
     public void SendTaskDailyLoginAdRewardRequest(Action? onsuccess, Action? onfail)
     {
         var data = NetData.Instance;
-        KeepAdCompletion(HTTPFamily.TaskDailyLoginAdReward, data.TaskDailyLoginKey, data.TaskDailyLoginID);
+        KeepAdCompletion(HTTPFamily.TaskDailyLoginAdReward, data.TaskDailyLoginKey, data.TaskDailyLoginID, AdPlayTime());
         SendRequest(HTTPFamily.TaskDailyLoginAdReward, onsuccess, onfail);
     }
 
@@ -82,7 +79,7 @@ public sealed partial class HTTPNetMgr
     public void SendTaskDailyWithDrawAdREwardRequest(Action? onsuccess, Action? onfail)
     {
         var data = NetData.Instance;
-        KeepAdCompletion(HTTPFamily.TaskDailyWithDrawAdREward, data.DayInspirePocketADKey, data.DayInspirePocketADID);
+        KeepAdCompletion(HTTPFamily.TaskDailyWithDrawAdREward, data.DayInspirePocketADKey, data.DayInspirePocketADID, AdPlayTime());
         SendRequest(HTTPFamily.TaskDailyWithDrawAdREward, onsuccess, onfail);
     }
 
@@ -103,7 +100,7 @@ public sealed partial class HTTPNetMgr
 
     /// <summary>The rewarded-ad completion of the level-pass packet, for the task of the level start answer; 0.5 s after a success the user info follows.</summary>
     public void SendTaskLevelPassAdRewardRequest(Action? onsuccess, Action? onfail) =>
-        SendTaskLevelPassAdRewardRequest(onsuccess, onfail, AdMasterText, LevelPassAdSpace, LevelPassTaskKey, NetData.Instance.LevelPassPacketTaskId, AdFinishedText, PlayTimeSince(NetData.Instance.RewardAdStartTimeStamp));
+        SendTaskLevelPassAdRewardRequest(onsuccess, onfail, AdMaster, LevelPassAdSpace, LevelRewardTaskKey, NetData.Instance.LevelPassPacketTaskId, AdFinished, AdPlayTime());
 
     /// <summary>The level-pass completion with exactly the six values given.</summary>
     public void SendTaskLevelPassAdRewardRequest(Action? onsuccess, Action? onfail, string? adMaster, string? adSpace, string? task_key, string? task_id, string? finish, string? play_time)
@@ -120,7 +117,7 @@ public sealed partial class HTTPNetMgr
         _space = space ?? string.Empty;
         var family = Family(HTTPFamily.TaskSpinWheelAdReward);
         family.Set("ad_space", _space);
-        family.Set("play_time", PlayTimeSince(NetData.Instance.RewardAdStartTimeStamp));
+        family.Set("play_time", AdPlayTime());
         SendRequest(HTTPFamily.TaskSpinWheelAdReward, onsuccess, onfail);
     }
 
@@ -135,15 +132,6 @@ public sealed partial class HTTPNetMgr
     }
 
     public void SendWithDrawSpinWheelSubmitRequest_Post() => SendRequestHalf(HTTPFamily.WithDrawSpinWheelSubmit);
-
-    // The short completions: their fixed entries are in the table; the task and the play time since the last rewarded ad are kept here.
-    private void KeepAdCompletion(HTTPFamily family, string? taskKey, string? taskId)
-    {
-        var state = Family(family);
-        state.Set("task_key", taskKey);
-        state.Set("task_id", taskId);
-        state.Set("play_time", PlayTimeSince(NetData.Instance.RewardAdStartTimeStamp));
-    }
 
     private void KeepAdCompletion(HTTPFamily family, string? adMaster, string? adSpace, string? taskKey, string? taskId, string? finish, string? playTime)
     {

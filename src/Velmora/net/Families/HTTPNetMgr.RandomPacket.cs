@@ -29,7 +29,7 @@ public sealed partial class HTTPNetMgr
 
     /// <summary>The rewarded-ad completion of the doubling task; 0.5 s after a success the user info follows.</summary>
     public void SendTaskRandomAdRewardRequest(Action? onsuccess, Action? onfail) =>
-        SendTaskRandomAdRewardRequest(onsuccess, onfail, AdMasterText, RandomAdSpace, RandomDoubleTaskKey, NetData.Instance.RandomDoublePacketTaskId, AdFinishedText, PlayTimeSince(NetData.Instance.RewardAdStartTimeStamp));
+        SendTaskRandomAdRewardRequest(onsuccess, onfail, AdMaster, RandomAdSpace, RandomDoubleTaskKey, NetData.Instance.RandomDoublePacketTaskId, AdFinished, AdPlayTime());
 
     /// <summary>The doubling completion with exactly the six values given.</summary>
     public void SendTaskRandomAdRewardRequest(Action? onsuccess, Action? onfail, string? adMaster, string? adSpace, string? task_key, string? task_id, string? finish, string? play_time)
