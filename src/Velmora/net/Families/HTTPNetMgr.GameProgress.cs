@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using System.Security.Cryptography;
 using Velmora.App;
-using Velmora.Framework;
-using Velmora.Framework.Crypto;
 using Velmora.Framework.Time;
 
 namespace Velmora.AppComponent;
@@ -137,34 +134,19 @@ public sealed partial class HTTPNetMgr
             value.Z.ToString("G7", CultureInfo.InvariantCulture));
 
     // The five members in ascending key order; the two touch fields are the recorded sums offset
-    // by (k, k, k), DES-encoded with the request-field key.
+    // by (k, k, k), DES-encoded with the request-field key (empty when the key is unusable, so the
+    // server refuses the end, as it would refuse a wrong key).
     private static SortedDictionary<string, string> EndBody(string playTime, string taskKey, string taskId, float offset)
     {
         var play = AppPlayMgr.Instance;
         var shift = new Vector3(offset);
-        var key = NetSettings.Current.DesKeyText;
         return new SortedDictionary<string, string>(StringComparer.Ordinal)
         {
             ["play_time"] = playTime,
             ["task_id"] = taskId,
             ["task_key"] = taskKey,
-            ["touch_gyroscope"] = EncodeTouch(TouchText(play.RecordedTLYPosition + shift), key),
-            ["touch_screen"] = EncodeTouch(TouchText(play.RecordedTapPosition + shift), key),
+            ["touch_gyroscope"] = DesEncode(TouchText(play.RecordedTLYPosition + shift)),
+            ["touch_screen"] = DesEncode(TouchText(play.RecordedTapPosition + shift)),
         };
-    }
-
-    // A key text the cipher refuses (a settings file without it) sends the field empty; the
-    // server refuses the end, as it would refuse a wrong key.
-    private static string EncodeTouch(string text, string key)
-    {
-        try
-        {
-            return Encrypt.DESEnCode(text, key);
-        }
-        catch (Exception ex) when (ex is CryptographicException or ArgumentException)
-        {
-            Log.Error("HTTPNetMgr: the request-field key is not usable; the touch fields go empty");
-            return string.Empty;
-        }
     }
 }
