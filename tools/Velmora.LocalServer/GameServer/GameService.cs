@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Http.Features;
 using Velmora.LocalServer.Faults;
 using Velmora.LocalServer.Protocol;
 using Velmora.LocalServer.Requests;
@@ -68,12 +67,10 @@ public sealed class GameService
 
     internal async Task HandleAsync(HttpContext context)
     {
-        var target = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? "";
-        var mark = target.IndexOf('?', StringComparison.Ordinal);
-        var rawPath = mark < 0 ? target : target[..mark];
+        var (rawPath, rawQuery) = RawQuery.SplitTarget(context);
         if (!rawPath.StartsWith(BasePath, StringComparison.Ordinal)
             || !TryDecodeSegments(rawPath[BasePath.Length..], out var segments)
-            || !RawQuery.TryParse(mark < 0 ? "" : target[(mark + 1)..], out var entries))
+            || !RawQuery.TryParse(rawQuery, out var query))
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
@@ -87,7 +84,6 @@ public sealed class GameService
         }
 
         var (body, bodyError) = await ReadBodyAsync(context).ConfigureAwait(false);
-        var query = entries.ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
         var answer = Players.Use(_ => Prepare(context, candidates, segments, query, body, bodyError));
         if (answer.Call is null)
         {

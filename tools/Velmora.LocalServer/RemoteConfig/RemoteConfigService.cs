@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Http.Features;
 using Velmora.LocalServer.Faults;
 using Velmora.LocalServer.GameServer;
 using Velmora.LocalServer.Protocol;
@@ -52,16 +51,13 @@ public sealed class RemoteConfigService
 
     internal async Task HandleAsync(HttpContext context)
     {
-        var target = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? "";
-        var mark = target.IndexOf('?', StringComparison.Ordinal);
-        var path = mark < 0 ? target : target[..mark];
-        if (path != BasePath + GameService.AppKey + "/base/prod/" || !RawQuery.TryParse(mark < 0 ? "" : target[(mark + 1)..], out var entries))
+        var (path, rawQuery) = RawQuery.SplitTarget(context);
+        if (path != BasePath + GameService.AppKey + "/base/prod/" || !RawQuery.TryParse(rawQuery, out var query))
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
 
-        var query = entries.ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
         var item = query.GetValueOrDefault("item_key", "");
         if (Items.Contains(item))
         {
