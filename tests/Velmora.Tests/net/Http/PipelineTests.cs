@@ -28,8 +28,6 @@ public sealed class PipelineTests
     {
         await using var net = ScriptedNet.Start(_ => _answer);
         var host = net.Host;
-        var server = net.Server;
-        var release = net.Release;
         _ = situation;
         _answer = new ScriptedAnswer(code, body);
         var events = host.Listen(HTTPMsgReceive_SavingBoxEventArgs.EventId);
@@ -48,8 +46,6 @@ public sealed class PipelineTests
     {
         await using var net = ScriptedNet.Start(_ => _answer);
         var host = net.Host;
-        var server = net.Server;
-        var release = net.Release;
         _answer = ScriptedAnswer.Dropped();
         var events = host.Listen(HTTPMsgReceive_SavingBoxEventArgs.EventId);
 
@@ -66,8 +62,6 @@ public sealed class PipelineTests
     {
         await using var net = ScriptedNet.Start(_ => _answer);
         var host = net.Host;
-        var server = net.Server;
-        var release = net.Release;
         var events = host.Listen(HTTPMsgReceive_SavingBoxEventArgs.EventId);
         var seenInAction = (stored: false, handled: -1, queued: 0);
         var client = host.Client;
@@ -89,7 +83,6 @@ public sealed class PipelineTests
     {
         await using var net = ScriptedNet.Start(_ => _answer);
         var host = net.Host;
-        var server = net.Server;
         var release = net.Release;
         _answer = ScriptedAnswer.Status(1000, SavingBoxData) with { Hold = release.Task };
         var events = host.Listen(HTTPMsgReceive_SavingBoxEventArgs.EventId);
@@ -148,7 +141,6 @@ public sealed class PipelineTests
         await using var net = ScriptedNet.Start(_ => _answer);
         var host = net.Host;
         var server = net.Server;
-        var release = net.Release;
         Send(host);
         host.Until(() => _actions.Count > 0);
 
