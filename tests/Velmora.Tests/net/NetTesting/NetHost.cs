@@ -28,7 +28,7 @@ internal sealed class NetHost : IDisposable
 
         // The machine's own network state must not decide a test; tests that need "offline" set it.
         Kernel.Runtime.Platform.Network.Override = Engine.Platform.Reachability.ReachableViaLocalAreaNetwork;
-        NetSettings.Use(NetSettings.Current.WithAddresses(address, address));
+        UseAddress(address);
     }
 
     public KernelHost Kernel { get; }
