@@ -29,7 +29,7 @@ public sealed partial class ProcedureGame
         ShowEnemy(record.GetInt(Constant.DataRecord.PlayerLevelCount, 1));
         window.DisplayGenerateCountText(GenerateCount);
         window.DisplayPlayerLevel();
-        if (GenerateCount >= MaxRefillCount || record.GetInt(Constant.DataRecord.ToadyGeneratePlaneCount, 0) >= ConstantInt.ToadyGeneratePlaneCount)
+        if (GenerateCount >= MaxRefillCount || ConstantInt.IsTodayGenerateCapReached)
         {
             window.SetGenerateSliderActive(false);
         }
@@ -73,7 +73,7 @@ public sealed partial class ProcedureGame
             record.SetInt(Constant.DataRecord.TodayMaxLevelReduceOneCount, 0);
         }
         else if (record.GetInt(Constant.DataRecord.StartGamePlaneCount, 0) < StartOffersPerDay && IsFinishGuide &&
-                 record.GetInt(Constant.DataRecord.ToadyGeneratePlaneCount, 0) < ConstantInt.ToadyGeneratePlaneCount && IsFullModule)
+                 !ConstantInt.IsTodayGenerateCapReached && IsFullModule)
         {
             UIManager.OpenUIWindow<StartGameTipWindow>(null, offer);
         }
