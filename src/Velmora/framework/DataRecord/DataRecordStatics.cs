@@ -5,13 +5,13 @@ internal static class DataRecordStatics
 {
     /// <summary>
     /// Forgets the save file's model, path and encryption choice, the options asset, the loaded
-    /// object records, the quit listener and the save hook; files on disk stay as they are.
+    /// object records, the quit listener and the save file's steps; files on disk stay as they are.
     /// </summary>
     public static void ResetForTests()
     {
         FileBasedPrefs.ResetForTests();
         FileBasedPrefsQuitListener.ResetForTests();
-        SerializeHelper.BeforeReplace = null;
+        SerializeHelper.FileSystem = SaveFileSystem.Default;
         DataRecordConfig.SetInstanceForTests(null);
         AppDataHelper.ClearInstance();
     }

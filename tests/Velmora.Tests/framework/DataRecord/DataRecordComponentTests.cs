@@ -159,9 +159,8 @@ public sealed class DataRecordComponentTests : IDisposable
         _kernel.Boot();
         _kernel.Step();
         FileBasedPrefs.Load();
-        var saves = 0;
-        SerializeHelper.BeforeReplace = _ => saves++;
-        return () => saves;
+        var steps = SaveFileSteps.Counting();
+        return () => steps.Writes;
     }
 
     private void Raise(string change, bool value)

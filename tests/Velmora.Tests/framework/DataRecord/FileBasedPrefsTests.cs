@@ -157,38 +157,56 @@ public sealed class FileBasedPrefsTests : IDisposable
         Assert.Equal(["also broken", "{\"IntData\":[{\"Key\":\"level\","], aside);
     }
 
-    [Fact]
-    public void A_crash_between_the_temporary_write_and_the_replace_loses_nothing()
+    public static TheoryData<SaveStop, int> Stops => new()
+    {
+        { SaveStop.BeforeTheFlush, 7 },
+        { SaveStop.AfterTheBackupRename, 7 },
+        { SaveStop.AfterTheRename, 8 },
+        { SaveStop.BeforeTheFolderFlush, 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stops))]
+    public void A_save_stopped_at_any_step_leaves_the_old_or_the_new_save_readable_and_apart_from_its_backup(SaveStop stop, int level)
     {
         SaveFiles.Reload(true);
+        FileBasedPrefs.SetInt("level", 6);
+        FileBasedPrefs.ManualySave();
         FileBasedPrefs.SetInt("level", 7);
         FileBasedPrefs.ManualySave();
         var path = SaveFiles.PathOf(true);
-        var saved = File.ReadAllBytes(path);
         FileBasedPrefs.SetInt("level", 8);
-        var stopped = 0;
-        SerializeHelper.BeforeReplace = temporary =>
+        var reached = new List<SaveStop>();
+        SaveFileSteps.Install(at =>
         {
-            // The new save is complete on disk beside the untouched old one when the process dies.
-            Assert.Equal(8, SaveFiles.ModelOf(temporary, true).GetValueFromKey("level", 0));
-            Assert.Equal(saved, File.ReadAllBytes(path));
-            stopped++;
-            throw new IOException("power lost");
-        };
+            reached.Add(at);
+            AssertApart(path, path + ".bak");
+            if (at == SaveStop.AfterTheBackupRename)
+            {
+                // The new save is complete on disk before the old one leaves its name.
+                Assert.Equal(8, SaveFiles.ModelOf(path + ".tmp", true).GetValueFromKey("level", 0));
+            }
+
+            if (at == stop)
+            {
+                throw new IOException("power lost");
+            }
+        });
 
         FileBasedPrefs.ManualySave();
-        SerializeHelper.BeforeReplace = null;
+        SaveFileSteps.Counting();
         SaveFiles.Reload(true);
 
-        Assert.Equal(1, stopped);
-        Assert.Equal(saved, File.ReadAllBytes(path));
-        Assert.Equal(7, FileBasedPrefs.GetInt("level", 0));
+        Assert.Equal(Enum.GetValues<SaveStop>()[..((int)stop + 1)], reached);
+        Assert.Equal(level, FileBasedPrefs.GetInt("level", 0));
         Assert.DoesNotContain(_kernel.Capture.Entries, e => e.Message.Contains("WRONG FORMAT", StringComparison.Ordinal));
+        AssertApart(path, path + ".bak");
 
         FileBasedPrefs.SetInt("level", 9);
         FileBasedPrefs.ManualySave();
-        Assert.Equal(9, SaveFiles.ModelOf(path, true).GetValueFromKey("level", 0));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal((9, level), (SaveFiles.ModelOf(path, true).GetValueFromKey("level", 0), SaveFiles.ModelOf(path + ".bak", true).GetValueFromKey("level", 0)));
+        Assert.Equal(["-686151392.bak"], SaveFiles.OtherFiles(true));
+        AssertApart(path, path + ".bak");
     }
 
     [Theory]
@@ -223,8 +241,7 @@ public sealed class FileBasedPrefsTests : IDisposable
     {
         SaveFiles.Reload(false);
         FileBasedPrefs.Load();
-        var saves = 0;
-        SerializeHelper.BeforeReplace = _ => saves++;
+        var steps = SaveFileSteps.Counting();
         var first = _kernel.Runtime.CreateObject("prefs").AddComponent<FileBasedPrefsQuitListener>();
         var second = _kernel.Runtime.CreateObject("prefs again").AddComponent<FileBasedPrefsQuitListener>();
         _kernel.Step();
@@ -238,7 +255,16 @@ public sealed class FileBasedPrefsTests : IDisposable
         Assert.Same(first, FileBasedPrefsQuitListener.Instance);
         Assert.False(second.SceneObject.IsAlive);
         Assert.Same(_kernel.Runtime.Scenes.Persistent, first.SceneObject.Scene);
-        Assert.Equal(5, saves);
+        Assert.Equal(5, steps.Writes);
+    }
+
+    // A save and its backup are two files of one name each: never two names of one file.
+    private static void AssertApart(string save, string backup)
+    {
+        var files = new[] { save, backup }.Where(File.Exists).Select(FileNode.Of).ToList();
+        Assert.NotEmpty(files);
+        Assert.All(files, f => Assert.Equal(1u, f.Links));
+        Assert.Equal(files.Count, files.Select(f => f.Inode).Distinct().Count());
     }
 
     private static byte[] Damage(byte[] bytes, string damage) => damage switch

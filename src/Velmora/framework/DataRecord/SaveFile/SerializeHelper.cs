@@ -7,15 +7,16 @@ namespace Velmora.Framework.DataRecord;
 /// <summary>
 /// Turns an object into the save file's bytes and back: compact JSON in UTF-8 without a byte-order
 /// mark, or, when encrypted, the Base64 text of its AES encryption with the save-file key pair of
-/// <see cref="DataRecordConfig"/>. A write never leaves a torn file: the bytes go to a temporary
-/// file beside the target, are flushed to disk and then replace the target in one step. Read and
-/// write errors are logged and reported by the result; a missing key pair is a configuration error
-/// and is thrown before any file is touched. Main thread only (the encryption helper is shared).
+/// <see cref="DataRecordConfig"/>. A write never leaves a torn file, not even after a power loss:
+/// the bytes go to a temporary file beside the target and are flushed to disk, the temporary file
+/// is renamed over the target in one step, and the folder is flushed behind it. Read and write
+/// errors are logged and reported by the result; a missing key pair is a configuration error and is
+/// thrown before any file is touched. Main thread only (the encryption helper is shared).
 /// </summary>
 public static class SerializeHelper
 {
-    /// <summary>Runs after the temporary file is flushed and before it replaces the target (tests stop a save there).</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
+    /// <summary>The steps every write is made of; tests put in one that stops a save between them.</summary>
+    internal static SaveFileSystem FileSystem { get; set; } = SaveFileSystem.Default;
 
     /// <summary>Writes <paramref name="obj"/> to <paramref name="path"/>; false (logged) when nothing was written.</summary>
     public static bool SerializeJson(string path, object? obj, bool encry) => SerializeJson(path, obj, encry, null);
@@ -95,12 +96,20 @@ public static class SerializeHelper
     }
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/>, flushes it to
-    /// disk, then puts it in place: over an existing file (kept as <paramref name="backupPath"/> when
-    /// given) or as a new one. The folder is created when missing. Errors reach the caller.
+    /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/> and flushes it
+    /// to disk; an existing file at the path is then renamed to <paramref name="backupPath"/> when one
+    /// is given (replacing an earlier backup), the temporary file is renamed to the path, and the
+    /// folder is flushed. The folder is created when missing. Errors reach the caller.
     /// </summary>
+    /// <remarks>
+    /// The backup is the replaced file itself under another name, never a second link to the save,
+    /// so the two are separate files at every step. A stop at any step leaves a complete file to
+    /// read: before the first rename the old save, between the renames the backup (which the load
+    /// puts back), after them the new save.
+    /// </remarks>
     internal static void WriteReplacing(string path, byte[] bytes, string? backupPath)
     {
+        var files = FileSystem;
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
         {
@@ -111,18 +120,16 @@ public static class SerializeHelper
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            files.FlushToDisk(stream);
         }
 
-        BeforeReplace?.Invoke(temporary);
         if (backupPath is not null && File.Exists(path))
         {
-            File.Replace(temporary, path, backupPath, ignoreMetadataErrors: true);
+            files.Move(path, backupPath);
         }
-        else
-        {
-            File.Move(temporary, path, overwrite: true);
-        }
+
+        files.Move(temporary, path);
+        files.FlushFolder(string.IsNullOrEmpty(folder) ? "." : folder);
     }
 
     // The helper's pair is shared state: set, used and cleared within one call.
