@@ -44,6 +44,19 @@ public sealed class AutoMergeTests : IDisposable
     }
 
     [Fact]
+    public void A_level_forty_nine_pair_merges_into_the_level_fifty_plane()
+    {
+        _host.Place(10048, 0);
+        _host.Place(10048, 1);
+
+        _host.Game.OpenAutoGenerate();
+        _host.StepSeconds(1.2f);
+
+        Assert.Equal([10049, 0], _host.Board()[..2]);
+        Assert.Equal(50, _host.PlaneLevel(0));
+    }
+
+    [Fact]
     public void Closing_the_auto_merge_stops_the_steps()
     {
         _host.Place(A, 0);

@@ -101,16 +101,19 @@ public sealed class DragDropTests : IDisposable
         Assert.Equal(10007, AppBoot.DataRecord.GetInt(Constant.DataRecord.PlaneAreaSave + "8", 0));
     }
 
-    [Fact]
-    public void Two_level_fifty_planes_dropped_on_each_other_stay_as_they_are()
+    [Theory]
+    [InlineData(10048, new[] { 0, 10049 })]
+    [InlineData(10049, new[] { 10049, 10049 })]
+    public void Planes_dropped_on_their_twin_merge_up_to_level_fifty_and_no_further(int typeId, int[] expected)
     {
-        _host.Place(10049, 0);
-        _host.Place(10049, 1);
+        _host.Place(typeId, 0);
+        _host.Place(typeId, 1);
 
         _host.Drag(0, 1);
         _host.StepSeconds(0.7f);
 
-        Assert.Equal(Padded([10049, 10049]), _host.Board());
+        Assert.Equal(Padded(expected), _host.Board());
+        Assert.Equal(50, _host.PlaneLevel(1));
         Assert.False(Game.IsHeChenging);
     }
 
