@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+using System.Text;
 using Velmora.App;
 using Velmora.AppComponent;
 using Velmora.Tests.Net.NetTesting;
@@ -149,15 +152,25 @@ public sealed class PipelineTests
         Assert.Equal(
             ["app_key", "app_sign", "app_ts", "channel", "dev_mode", "device_id", "open_uid", "root", "sim_count", "simulator", "up", "ver_code", "ver_name"],
             request.Entries.Select(e => e.Key));
-        var unsigned = new SortedDictionary<string, string?>(StringComparer.Ordinal);
-        foreach (var (key, value) in request.Entries.Where(e => e.Key != "app_sign"))
-        {
-            unsigned[key] = value;
-        }
-
-        Assert.Equal(HTTPNetMgr.GetSign(unsigned, NetSettings.Current.RequestSigningSecret), request["app_sign"]);
+        Assert.Equal(ExpectedSign(request.Entries, NetSettings.Current.RequestSigningSecret), request["app_sign"]);
         Assert.StartsWith("corvane(", request.UserAgent, StringComparison.Ordinal);
         Assert.DoesNotContain("(", request.UserAgent!["corvane(".Length..^1], StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The signature worked out here, apart from the client: every key but "app_sign" followed by its
+    /// value, keys in code-point order, then the secret; the MD5 of those UTF-8 bytes in upper-case hex.
+    /// </summary>
+    [SuppressMessage("Security", "CA5351", Justification = "The server's signature is an MD5 digest.")]
+    private static string ExpectedSign(IEnumerable<KeyValuePair<string, string>> entries, string secret)
+    {
+        var text = new StringBuilder();
+        foreach (var (key, value) in entries.Where(e => e.Key != "app_sign").OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            text.Append(key).Append(value);
+        }
+
+        return Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(text.Append(secret).ToString())));
     }
 
     private void Send(NetHost target) => target.Client.SendSavingBoxRequest(() => _actions.Add("success"), () => _actions.Add("fail"));

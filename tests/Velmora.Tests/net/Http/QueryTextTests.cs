@@ -70,7 +70,8 @@ public sealed class QueryTextTests
     {
         var map = new SortedDictionary<string, string?>(StringComparer.Ordinal) { ["a"] = null, ["b"] = "1" };
 
-        Assert.Equal(HTTPNetMgr.GetSign(new(StringComparer.Ordinal) { ["a"] = string.Empty, ["b"] = "1" }, "s"), HTTPNetMgr.GetSign(map, "s"));
+        // MD5 of "ab1s".
+        Assert.Equal("D2E0664DF20DCE1AF86B4C0A24F84E32", HTTPNetMgr.GetSign(map, "s"));
         Assert.Equal("a=&b=1", HTTPNetMgr.GetParams(map));
     }
 
