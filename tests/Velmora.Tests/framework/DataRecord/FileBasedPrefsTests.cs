@@ -177,14 +177,24 @@ public sealed class FileBasedPrefsTests : IDisposable
         var path = SaveFiles.PathOf(true);
         FileBasedPrefs.SetInt("level", 8);
         var reached = new List<SaveStop>();
+        var failures = new List<string>();
         SaveFileSteps.Install(at =>
         {
             reached.Add(at);
-            AssertApart(path, path + ".bak");
-            if (at == SaveStop.AfterTheBackupRename)
+
+            // The save swallows what the probe throws, so a failed check is kept for the end.
+            try
             {
-                // The new save is complete on disk before the old one leaves its name.
-                Assert.Equal(8, SaveFiles.ModelOf(path + ".tmp", true).GetValueFromKey("level", 0));
+                AssertApart(path, path + ".bak");
+                if (at == SaveStop.AfterTheBackupRename)
+                {
+                    // The new save is complete on disk before the old one leaves its name.
+                    Assert.Equal(8, SaveFiles.ModelOf(path + ".tmp", true).GetValueFromKey("level", 0));
+                }
+            }
+            catch (Xunit.Sdk.XunitException e)
+            {
+                failures.Add(at + ": " + e.Message);
             }
 
             if (at == stop)
@@ -197,6 +207,7 @@ public sealed class FileBasedPrefsTests : IDisposable
         SaveFileSteps.Counting();
         SaveFiles.Reload(true);
 
+        Assert.Empty(failures);
         Assert.Equal(Enum.GetValues<SaveStop>()[..((int)stop + 1)], reached);
         Assert.Equal(level, FileBasedPrefs.GetInt("level", 0));
         Assert.DoesNotContain(_kernel.Capture.Entries, e => e.Message.Contains("WRONG FORMAT", StringComparison.Ordinal));
