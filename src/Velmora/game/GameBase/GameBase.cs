@@ -133,4 +133,118 @@ public abstract partial class GameBase
 
         return keys;
     }
+
+    /// <summary>The current level number, "PlayerLevelCount" (1 while missing).</summary>
+    public static int PlayerLevelCount => AppBoot.DataRecord.GetInt(Constant.DataRecord.PlayerLevelCount, 1);
+
+    /// <summary>The level range of plane level <paramref name="planeLevel"/>; <see cref="PlaneGroupType.None"/> outside 1..50.</summary>
+    public PlaneGroupType GetPlaneGroupType(int planeLevel)
+    {
+        foreach (var (range, text) in _LevelRange)
+        {
+            var dash = text.IndexOf('-', StringComparison.Ordinal);
+            var lo = int.Parse(text.AsSpan(0, dash), NumberStyles.Integer, CultureInfo.InvariantCulture);
+            var hi = int.Parse(text.AsSpan(dash + 1), NumberStyles.Integer, CultureInfo.InvariantCulture);
+            if (lo <= planeLevel && planeLevel <= hi)
+            {
+                return (PlaneGroupType)range;
+            }
+        }
+
+        return PlaneGroupType.None;
+    }
+
+    /// <summary>The plane group row in use for the range; null when the range has none or its row is missing.</summary>
+    public PlaneGroupTableConfig? GetPlaneGroups(PlaneGroupType planeGroupType) =>
+        _PlaneGroups.TryGetValue(planeGroupType, out var id) ? PlaneGroupTableConfigCategory.GetTableConfig(id) : null;
+
+    /// <summary>The plane group id in use for the range; 0 when it has none.</summary>
+    public int GetPlaneGroupId(PlaneGroupType planeGroupType) => _PlaneGroups.GetValueOrDefault(planeGroupType);
+
+    /// <summary>The lowest plane type id of the group in use for the range; 0 when the group has no planes.</summary>
+    public int MinPlaneIdInPlaneGroup(PlaneGroupType planeGroupType)
+    {
+        if (GetPlaneGroups(planeGroupType) is not { } group)
+        {
+            return 0;
+        }
+
+        var min = int.MaxValue;
+        foreach (var plane in PlaneTableConfigCategory.GetTableConfigsByPlaneGroupId(group.Id))
+        {
+            min = Math.Min(min, plane.Id);
+        }
+
+        return min == int.MaxValue ? 0 : min;
+    }
+
+    /// <summary>The plane type id of <paramref name="planeLevel"/> in the groups in use.</summary>
+    public int GetUsedPlaneId(int planeLevel) => MinPlaneIdInPlaneGroup(GetPlaneGroupType(planeLevel)) + ((planeLevel - 1) % 10);
+
+    /// <summary>
+    /// Uses group <paramref name="planeGroupId"/> for the range and redraws the planes of that range
+    /// with the same levels on the same slots; other planes, red packets and chests stay. The caller
+    /// stores the group's record.
+    /// </summary>
+    public void ChangePlaneGroup(PlaneGroupType planeGroupType, int planeGroupId)
+    {
+        _PlaneGroups[planeGroupType] = planeGroupId;
+        for (var key = 0; key < SlotCount; key++)
+        {
+            if (_entities[key] is Plane plane && plane.PlaneGroupLevel == (int)planeGroupType)
+            {
+                var level = plane.PlaneLevel;
+                Entities.HideEntity(plane);
+                GeneratePlaneBase(GetUsedPlaneId(level), key);
+            }
+        }
+    }
+
+    // The data of the piece asked for on each slot that has not shown yet (its template may still
+    // be loading). Such a slot is taken for the slot search, the full check and the save until the
+    // piece shows or its show fails; without this two quick generations would share a slot.
+    private readonly PlaneBaseData?[] _pendingShows = new PlaneBaseData?[SlotCount];
+
+    /// <summary>Whether a piece asked for on slot <paramref name="key"/> has neither shown nor failed yet.</summary>
+    public bool IsSlotPending(int key) => _pendingShows[key] is not null;
+
+    /// <summary>The show of <paramref name="data"/> will not happen: its slot is free again and the board is saved without it.</summary>
+    internal void OnPieceShowFailed(PlaneBaseData data)
+    {
+        if (data.Key is >= 0 and < SlotCount && _pendingShows[data.Key] == data)
+        {
+            _pendingShows[data.Key] = null;
+            SavePlanes();
+        }
+    }
+
+    // Reserves the slot, then shows; a show that completes at once has ended the reservation on return.
+    private void ShowPiece(PlaneBaseData data)
+    {
+        var key = data.Key;
+        if (key is >= 0 and < SlotCount)
+        {
+            _pendingShows[key] = data;
+        }
+
+        var entities = Entities;
+        switch (data)
+        {
+            case BaoxiangData baoxiang:
+                entities.ShowBaoxiang(baoxiang);
+                break;
+            case HongbaoData hongbao:
+                entities.ShowHongbao(hongbao);
+                break;
+            case PlaneData plane:
+                entities.ShowPlane(plane);
+                break;
+            default:
+                OnPieceShowFailed(data);
+                break;
+        }
+    }
+
+    // The slot is taken by nothing shown and nothing on its way.
+    private bool IsEmptySlot(int key) => _entities[key] is null && _pendingShows[key] is null;
 }
