@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Tweening;
 using Velmora.Engine.UI.Animation.Puppets;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework;
+using Velmora.Framework.Event;
 using Velmora.Framework.UI;
 
 namespace Velmora.App;
@@ -260,5 +262,107 @@ public sealed partial class MainWindow : MyWindowBase, ILevelScreen
         {
             DisplayPlayerLevel();
         }
+    }
+
+    /// <summary>Plane type id of the preview plane.</summary>
+    public int _nextPlaneId;
+
+    /// <summary>Plane level of the preview plane.</summary>
+    public int _nextLevel;
+
+    /// <summary>The value of <see cref="_generateCount"/> at which the next offer is due: drawn from 3 to 6.</summary>
+    public int _randomGenerateCount;
+
+    /// <summary>Generations counted toward the next offer; 1 at every open.</summary>
+    public int _generateCount;
+
+    /// <summary>The next offer: 0 level-up, 1 free generations, 2 max-minus-one; kept for the window's life.</summary>
+    public int _specialWindowNum;
+
+    /// <summary>Whether the level-up offer may come; false for 30 s of game time after each one.</summary>
+    public bool _canLeUp = true;
+
+    /// <summary>Id of the repeating free auto-merge check timer.</summary>
+    public int _autoGenerateTimer = -1;
+
+    /// <summary>A hidden-tap window of the debugger gesture is running.</summary>
+    public bool _debugTimerStart;
+
+    /// <summary>Taps counted in the running hidden-tap window.</summary>
+    public int _debugClickNum;
+
+    // Handlers made once, so that subscribing at every open allocates nothing new.
+    private EventHandler<AppEventArgs>? m_onChangePlaneGroup;
+    private EventHandler<AppEventArgs>? m_onFreshOpenCash;
+    private EventHandler<AppEventArgs>? m_onFreshUserInfo;
+    private EventHandler<AppEventArgs>? m_onFreshStorageInfo;
+    private EventHandler<AppEventArgs>? m_onExperienceReward;
+    private Action<int>? m_showDayCounts;
+    private Action<int>? m_unlockLevelUp;
+    private Action<int>? m_checkFreeAutoGenerate;
+    private Action<int>? m_endDebugTaps;
+    private Action<int>? m_hideBossTip;
+    private Action<int>? m_hideNextLevelTip;
+    private InputEventHandle<InputUIOnClickEvent>? m_onClick;
+    private Action? m_generatePlane;
+    private Action? m_startAutoGenerate;
+    private readonly Dictionary<Engine.Rendering.Texture, Engine.Rendering.Sprite> m_badgeSprites = [];
+
+    /// <summary>The cash-related entries follow the remote switch: shown at exactly 1, hidden otherwise; then the cash button group.</summary>
+    public void FreshOpenCash()
+    {
+        var on = IsFullModule;
+        SetActive("Btn_LevelTask", on);
+        SetActive("Btn_AutoGenerate", on);
+        SetActive("Btn_AddGenerateCount", on);
+        if (!on)
+        {
+            SetActive("Btn_YoungAgeLimit", false);
+        }
+
+        CashMgr.Instance.FreshMainBtn(m_Go_MainWindowCash!);
+    }
+
+    /// <summary>The money balance; the identity-binding entry while the switch is on and no card is bound.</summary>
+    public void FreshUserInfo()
+    {
+        var net = NetData.Instance;
+        SetText("Txt_AccountMoney", Framework.Utility.Text.Format("{0}元", net.PlayerAccountMoney));
+        SetActive("Btn_YoungAgeLimit", IsFullModule && !net.IsBindIdCard);
+    }
+
+    /// <summary>The savings coins; their frame is hidden while the figure is empty or "0".</summary>
+    public void FreshStorageInfo()
+    {
+        var text = m_Txt_DisplayGold!;
+        CashMgr.Instance.SetMainWindowStorageGold(text);
+        SetActive("Go_DiplayGoldFrame", text.Text is { Length: > 0 } figure && figure != "0");
+    }
+
+    private const string BossAnimation = "boss";
+    private const string NextLevelAnimation = "next";
+    private const float BossTipSeconds = 4f;
+    private const float NextLevelTipSeconds = 2f;
+    private static readonly Vector3 s_bossPulseScale = new(1.3f, 1.3f, 1f);
+
+    /// <summary>The boss warning: plays "boss" once, pulses the scale from 1 to 1.3 four times in 1 s each, hides after 4 s of game time.</summary>
+    public void ShowTipBossComming()
+    {
+        var boss = m_Go_spineBoss!;
+        boss.SetActive(true);
+        var transform = boss.Transform;
+        transform.LocalScale = Vector3.One;
+        _spineBoss?.Play(BossAnimation, loop: false);
+        Runtime.Tweens.KillTweensOf(transform);
+        transform.ScaleTo(s_bossPulseScale, 1f).SetLoops(4, LoopMode.Restart);
+        AppBoot.Timer.Post2Scale(m_hideBossTip ??= _ => m_Go_spineBoss?.SetActive(false), BossTipSeconds);
+    }
+
+    /// <summary>The next-level banner: plays "next" once and hides after 2 s of game time.</summary>
+    public void ShowTipNextLevel()
+    {
+        m_Go_spineSuccess!.SetActive(true);
+        _spineSuccess?.Play(NextLevelAnimation, loop: false);
+        AppBoot.Timer.Post2Scale(m_hideNextLevelTip ??= _ => m_Go_spineSuccess?.SetActive(false), NextLevelTipSeconds);
     }
 }
