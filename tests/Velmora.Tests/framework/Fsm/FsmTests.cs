@@ -1,7 +1,7 @@
 using Velmora.Framework;
 using Velmora.Framework.Fsm;
 
-namespace Velmora.Tests.Framework.StateMachines;
+namespace Velmora.Tests.Framework.Fsm;
 
 public sealed class FsmTests : IDisposable
 {

@@ -3,9 +3,8 @@ using Velmora.Framework.Event;
 using Velmora.Framework.Review;
 using Velmora.Framework.Scene;
 using Velmora.Framework.Timer;
-using Velmora.Tests.Framework.KernelTesting;
 
-namespace Velmora.Tests.Framework.Modules;
+namespace Velmora.Tests.Framework.Module;
 
 public sealed class FrameworkBootTests : IDisposable
 {
@@ -74,14 +73,14 @@ public sealed class FrameworkBootTests : IDisposable
         var order = new List<object>();
         high.OnShutdown = () => order.Add(high);
         low.OnShutdown = () => order.Add(low);
-        ReferencePool.Release(ReferencePool.Acquire<IntEventArgs>());
+        Velmora.Framework.ReferencePool.Release(Velmora.Framework.ReferencePool.Acquire<IntEventArgs>());
 
         FrameworkBoot.Shutdown();
 
         Assert.Equal([low, high], order);
         Assert.Empty(FrameworkBoot.Modules);
         Assert.Empty(FrameworkBoot.UpdateModules);
-        Assert.Equal(0, ReferencePool.Count);
+        Assert.Equal(0, Velmora.Framework.ReferencePool.Count);
     }
 
     [Fact]
