@@ -47,8 +47,8 @@ public sealed class FrameworkBootTests : IDisposable
         Assert.Throws<VelmoraFrameworkException>(() => FrameworkBoot.GetModule<IForeignManager>());
 
         Assert.Equal(
-            ["You must get a Velmora Framework module, but 'Velmora.Tests.Framework.Modules.FrameworkBootTests+IForeignManager' is not.",
-             "Can not find Velmora Framework module type 'Velmora.Tests.Framework.Modules.ForeignManager'."],
+            ["You must get a Velmora Framework module, but 'Velmora.Tests.Framework.Module.FrameworkBootTests+IForeignManager' is not.",
+             "Can not find Velmora Framework module type 'Velmora.Tests.Framework.Module.ForeignManager'."],
             _kernel.Errors);
     }
 
@@ -94,7 +94,7 @@ public sealed class FrameworkBootTests : IDisposable
         Assert.NotNull(ComponentBoot.GetComponent<Facade>());
         Assert.NotNull(ComponentBoot.GetComponent("Facade"));
         Assert.Equal(
-            ["Velmora Framework component type 'Velmora.Tests.Framework.Modules.FrameworkBootTests+Facade' is already exist.",
+            ["Velmora Framework component type 'Velmora.Tests.Framework.Module.FrameworkBootTests+Facade' is already exist.",
              "Velmora Framework component is invalid."],
             _kernel.Errors);
     }
