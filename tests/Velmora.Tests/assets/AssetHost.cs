@@ -4,10 +4,9 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Platform.Storage;
 using Velmora.Framework;
-using Velmora.Framework.Resource;
 using Velmora.TestSupport;
 
-namespace Velmora.Tests.AssetBundles;
+namespace Velmora.Tests.Assets;
 
 /// <summary>
 /// A headless engine linked to the asset service for one test, without the rest of the game.
@@ -60,7 +59,7 @@ internal sealed class AssetHost : IDisposable
     {
         var answered = false;
         string? answer = null;
-        Assets.Initialize(error =>
+        Velmora.Framework.Resource.Assets.Initialize(error =>
         {
             answered = true;
             answer = error;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Velmora.Framework.Resource;
 
-namespace Velmora.Tests.AssetBundles;
+namespace Velmora.Tests.Assets;
 
 /// <summary>Bundles made in a test (name, entries, dependencies) and the manifest that lists them, in the order added.</summary>
 internal sealed class BundleSet
@@ -44,9 +44,9 @@ internal sealed class BundleSet
     }
 
     /// <summary>The manifest: one patch "base" of every bundle, all shipped unless <paramref name="location"/> says otherwise.</summary>
-    public Versions Manifest(string version = "1.0.0", byte location = 1)
+    public Velmora.Framework.Resource.Versions Manifest(string version = "1.0.0", byte location = 1)
     {
-        var versions = new Versions { ver = version };
+        var versions = new Velmora.Framework.Resource.Versions { ver = version };
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (name, bytes, _, _) in _bundles)
         {

@@ -1,7 +1,7 @@
 using Velmora.Engine.Web;
 using Velmora.Framework.Resource;
 
-namespace Velmora.Tests.AssetBundles;
+namespace Velmora.Tests.Assets;
 
 /// <summary>
 /// Patch-file transfers driven by the test on the main thread: each started transfer is recorded
@@ -14,7 +14,7 @@ internal sealed class FakeTransfers
     /// <summary>Installs these transfers in the asset service.</summary>
     public FakeTransfers Install()
     {
-        Assets.DownloadTransfers = Start;
+        Velmora.Framework.Resource.Assets.DownloadTransfers = Start;
         return this;
     }
 

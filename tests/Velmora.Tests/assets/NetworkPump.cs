@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Velmora.Engine.Hosting;
 
-namespace Velmora.Tests.AssetBundles;
+namespace Velmora.Tests.Assets;
 
 /// <summary>
 /// Frame stepping for tests that talk to a real loopback server. Each frame lasts as long as the

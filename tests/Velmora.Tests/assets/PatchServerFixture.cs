@@ -1,8 +1,9 @@
 using System.IO.Compression;
 using Velmora.ContentBuilder.Manifest;
 using Velmora.LocalServer;
+using Velmora.Tests.Assets.Assets;
 
-namespace Velmora.Tests.AssetBundles;
+namespace Velmora.Tests.Assets;
 
 /// <summary>
 /// The local patch server on a free loopback port over a patch folder in a temporary directory,

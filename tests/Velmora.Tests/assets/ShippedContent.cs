@@ -3,11 +3,11 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Framework.Resource;
 
-namespace Velmora.Tests.AssetBundles;
+namespace Velmora.Tests.Assets;
 
 /// <summary>
 /// Shipped content for headless hosts: the shipped bundle folder of a runtime (its streaming
-/// assets), a manifest written there for <see cref="Assets.Initialize"/> to copy, bundles
+/// assets), a manifest written there for <see cref="Velmora.Framework.Resource.Assets.Initialize"/> to copy, bundles
 /// mounted into the running service, and a step loop that waits out the service's start.
 /// </summary>
 internal static class ShippedContent
@@ -16,13 +16,13 @@ internal static class ShippedContent
     public static string BundleFolder(Runtime runtime) => Path.Combine(runtime.Platform.Paths.StreamingAssetsPath, "Bundles");
 
     /// <summary>The shipped manifest's path in <paramref name="runtime"/>'s folders.</summary>
-    public static string ManifestPath(Runtime runtime) => Path.Combine(BundleFolder(runtime), Versions.FileName);
+    public static string ManifestPath(Runtime runtime) => Path.Combine(BundleFolder(runtime), Velmora.Framework.Resource.Versions.FileName);
 
     /// <summary>Writes <paramref name="versions"/> (an empty "0.0.0" manifest by default) as the shipped manifest.</summary>
-    public static void WriteManifest(Runtime runtime, Versions? versions = null)
+    public static void WriteManifest(Runtime runtime, Velmora.Framework.Resource.Versions? versions = null)
     {
         Directory.CreateDirectory(BundleFolder(runtime));
-        (versions ?? new Versions()).Save(ManifestPath(runtime));
+        (versions ?? new Velmora.Framework.Resource.Versions()).Save(ManifestPath(runtime));
     }
 
     /// <summary>
@@ -31,13 +31,13 @@ internal static class ShippedContent
     /// </summary>
     public static void Settle(HeadlessHost host, int maxFrames = 20000)
     {
-        for (var frame = 0; frame < maxFrames && Assets.IsInitializing; frame++)
+        for (var frame = 0; frame < maxFrames && Velmora.Framework.Resource.Assets.IsInitializing; frame++)
         {
             Thread.Yield();
             host.Step();
         }
 
-        Assert.False(Assets.IsInitializing, "the asset service still waits for its shipped manifest");
+        Assert.False(Velmora.Framework.Resource.Assets.IsInitializing, "the asset service still waits for its shipped manifest");
     }
 
     /// <summary>A bundle file of the given entries (addresses and bytes).</summary>
@@ -62,11 +62,11 @@ internal static class ShippedContent
     /// </summary>
     public static void Mount(string bundleName, params (string Address, byte[] Bytes)[] entries)
     {
-        var folder = Assets.basePath ?? throw new InvalidOperationException("the asset service has not started");
+        var folder = Velmora.Framework.Resource.Assets.basePath ?? throw new InvalidOperationException("the asset service has not started");
         var bytes = BundleBytes(entries);
         File.WriteAllBytes(Path.Combine(folder, bundleName), bytes);
-        var current = Assets.currentVersions ?? new Versions();
-        var versions = new Versions
+        var current = Velmora.Framework.Resource.Assets.currentVersions ?? new Velmora.Framework.Resource.Versions();
+        var versions = new Velmora.Framework.Resource.Versions
         {
             ver = current.ver,
             dirs = [.. current.dirs],
@@ -103,6 +103,6 @@ internal static class ShippedContent
         }
 
         versions.Index();
-        Assets.ApplyVersions(versions);
+        Velmora.Framework.Resource.Assets.ApplyVersions(versions);
     }
 }

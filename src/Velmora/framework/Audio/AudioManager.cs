@@ -14,7 +14,7 @@ namespace Velmora.Framework.Audio;
 /// fresh id, so the ended play's id is unknown from then on), the others go back to the pool.
 /// Main thread only.
 /// </summary>
-public sealed partial class AudioManager : VelmoraFrameworkModule, IAudioManager
+public sealed class AudioManager : VelmoraFrameworkModule, IAudioManager
 {
     private readonly Dictionary<int, AudioUnit> _dicAudio;
     private readonly List<int> _lstRecyleAudio;
@@ -379,4 +379,20 @@ public sealed partial class AudioManager : VelmoraFrameworkModule, IAudioManager
     private Transform AudioRoot => _audioRoot?.Transform ?? throw new VelmoraFrameworkException("Audio manager is not initialized.");
 
     private bool IsSoundChannelUnit(AudioUnit unit) => unit != _mainUnit && unit.Channel != AudioUnit.AudioChannel.OtherSound;
+
+    /// <summary>Live units: playing, finishing, and cached ones (idle or in use).</summary>
+    internal int UnitCount => _dicAudio.Count;
+
+    internal int IdleCacheCount => _lstCacheAudioUnit.Count;
+
+    internal int UsedCacheCount => _lstUsedCacheAudioUnit.Count;
+
+    internal int MaxCacheCount => _maxCacheCount;
+
+    internal AudioUnit? MainUnit => _mainUnit;
+
+    internal Engine.Core.SceneObject? Root => _audioRoot;
+
+    /// <summary>The unit of a play id, or null once the play has ended.</summary>
+    internal AudioUnit? GetUnit(int id) => _dicAudio.TryGetValue(id, out var unit) ? unit : null;
 }

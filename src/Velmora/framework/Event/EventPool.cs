@@ -9,7 +9,7 @@ namespace Velmora.Framework.Event;
 /// subscription order; one cached next node per event under dispatch lets handlers subscribe and
 /// unsubscribe during the walk. Subscriptions and <see cref="FireNow"/> are main-thread only.
 /// </summary>
-public sealed partial class EventPool<T>
+public sealed class EventPool<T>
     where T : BaseEventArgs
 {
     private readonly VelmoraFrameworkMultiDictionary<int, EventHandler<T>> m_EventHandlers = new();
@@ -239,6 +239,31 @@ public sealed partial class EventPool<T>
         if (noHandler)
         {
             throw new VelmoraFrameworkException(Utility.Text.Format("Event '{0}' not allow no handler.", id));
+        }
+    }
+
+    /// <summary>A queued event: its sender and arguments, pooled through <see cref="ReferencePool"/>.</summary>
+    private sealed class Event : IReference
+    {
+        private object? m_Sender;
+        private T? m_EventArgs;
+
+        public object? Sender => m_Sender;
+
+        public T EventArgs => m_EventArgs!;
+
+        public static Event Create(object? sender, T e)
+        {
+            var record = ReferencePool.Acquire<Event>();
+            record.m_Sender = sender;
+            record.m_EventArgs = e;
+            return record;
+        }
+
+        public void Clear()
+        {
+            m_Sender = null;
+            m_EventArgs = null;
         }
     }
 }

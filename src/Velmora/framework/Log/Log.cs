@@ -9,7 +9,7 @@ namespace Velmora.Framework;
 /// helper; from then on messages pass the <see cref="CurrentLogFilter"/> threshold and go to the
 /// engine log. <see cref="Error(object)"/> and <see cref="Fatal(object)"/> may be called from any thread.
 /// </summary>
-public static partial class Log
+public static class Log
 {
     private const int BuilderCapacity = 1024;
 
@@ -117,5 +117,23 @@ public static partial class Log
         var builder = s_builder ??= new StringBuilder(BuilderCapacity);
         builder.Clear();
         return builder;
+    }
+
+    /// <summary>Filter thresholds: the lowest group of messages that passes.</summary>
+    public static class LogFilter
+    {
+        public const int logDebug = 0;
+        public const int logInfo = 1;
+        public const int logWarning = 2;
+        public const int logError = 3;
+        public const int logFatal = 4;
+        public const int logNone = 5;
+    }
+
+    /// <summary>Receives every message of the facade; decides by level whether and where it is written.</summary>
+    public interface ILogHelper
+    {
+        /// <summary>Called on the logging thread; <paramref name="message"/> is written in its text form.</summary>
+        void Log(LogLevel level, object? message);
     }
 }

@@ -6,7 +6,7 @@ namespace Velmora.Framework;
 /// collection its own, and the map lock is never taken inside a collection's lock. Releasing
 /// clears the object; free objects come back in the order they were released.
 /// </summary>
-public static partial class ReferencePool
+public static class ReferencePool
 {
     private static readonly Dictionary<Type, ReferenceCollection> s_ReferenceCollections = [];
     private static volatile bool m_EnableStrictCheck;
@@ -148,5 +148,149 @@ public static partial class ReferencePool
 
             return collection;
         }
+    }
+
+    /// <summary>The free objects and counters of one class; every queue operation holds the collection's lock.</summary>
+    private sealed class ReferenceCollection
+    {
+        private readonly Queue<IReference> m_References = new();
+        private readonly Type m_ReferenceType;
+        private readonly Lock m_Lock = new();
+        private int m_UsingReferenceCount;
+        private int m_AcquireReferenceCount;
+        private int m_ReleaseReferenceCount;
+        private int m_AddReferenceCount;
+        private int m_RemoveReferenceCount;
+
+        public ReferenceCollection(Type referenceType)
+        {
+            m_ReferenceType = referenceType;
+        }
+
+        public Type ReferenceType => m_ReferenceType;
+
+        public ReferencePoolInfo GetInfo(Type type)
+        {
+            lock (m_Lock)
+            {
+                return new ReferencePoolInfo(type, m_References.Count, m_UsingReferenceCount, m_AcquireReferenceCount,
+                    m_ReleaseReferenceCount, m_AddReferenceCount, m_RemoveReferenceCount);
+            }
+        }
+
+        public T Acquire<T>()
+            where T : class, IReference, new()
+        {
+            if (typeof(T) != m_ReferenceType)
+            {
+                throw new VelmoraFrameworkException("Type is invalid.");
+            }
+
+            lock (m_Lock)
+            {
+                m_UsingReferenceCount++;
+                m_AcquireReferenceCount++;
+                if (m_References.Count > 0)
+                {
+                    return (T)m_References.Dequeue();
+                }
+
+                m_AddReferenceCount++;
+            }
+
+            // New objects are constructed outside the lock.
+            return new T();
+        }
+
+        public IReference Acquire()
+        {
+            lock (m_Lock)
+            {
+                m_UsingReferenceCount++;
+                m_AcquireReferenceCount++;
+                if (m_References.Count > 0)
+                {
+                    return m_References.Dequeue();
+                }
+
+                m_AddReferenceCount++;
+            }
+
+            return Create();
+        }
+
+        public void Release(IReference reference)
+        {
+            reference.Clear();
+            lock (m_Lock)
+            {
+                if (m_EnableStrictCheck && m_References.Contains(reference))
+                {
+                    throw new VelmoraFrameworkException("The reference has been released.");
+                }
+
+                m_References.Enqueue(reference);
+                m_ReleaseReferenceCount++;
+                m_UsingReferenceCount--;
+            }
+        }
+
+        public void Add<T>(int count)
+            where T : class, IReference, new()
+        {
+            if (typeof(T) != m_ReferenceType)
+            {
+                throw new VelmoraFrameworkException("Type is invalid.");
+            }
+
+            lock (m_Lock)
+            {
+                m_AddReferenceCount += count;
+                while (count-- > 0)
+                {
+                    m_References.Enqueue(new T());
+                }
+            }
+        }
+
+        public void Add(int count)
+        {
+            lock (m_Lock)
+            {
+                m_AddReferenceCount += count;
+                while (count-- > 0)
+                {
+                    m_References.Enqueue(Create());
+                }
+            }
+        }
+
+        public void Remove(int count)
+        {
+            lock (m_Lock)
+            {
+                if (count > m_References.Count)
+                {
+                    count = m_References.Count;
+                }
+
+                m_RemoveReferenceCount += count;
+                while (count-- > 0)
+                {
+                    m_References.Dequeue();
+                }
+            }
+        }
+
+        public void RemoveAll()
+        {
+            lock (m_Lock)
+            {
+                m_RemoveReferenceCount += m_References.Count;
+                m_References.Clear();
+            }
+        }
+
+        private IReference Create() => (IReference)Activator.CreateInstance(m_ReferenceType)!;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Platform.Java;
 
@@ -9,7 +10,7 @@ namespace Velmora.Framework;
 /// static call through the engine's Java bridge, made on the caller's thread (the main thread in
 /// this system), and returns the Java result unchanged.
 /// </summary>
-public sealed partial class SDKTools : Singleton<SDKTools>
+public sealed class SDKTools : Singleton<SDKTools>
 {
     /// <summary>The fully qualified name of the maker's tools class.</summary>
     public const string ToolsClassName = "cn.pellan.trelkit.ToolsForClient";
@@ -80,5 +81,85 @@ public sealed partial class SDKTools : Singleton<SDKTools>
     /// <summary>Does nothing: the SDK asks for its permissions itself.</summary>
     public void RequestPrivacyPermission()
     {
+    }
+
+    /// <summary>Receives the answer of the device-validity check, on the main thread.</summary>
+    public interface IDeviceValidCallback
+    {
+        /// <summary>The check finished with <paramref name="status"/> (0 means the device is valid).</summary>
+        void OnCheckStatusResult(int status);
+
+        /// <summary>The check failed with <paramref name="msg"/>.</summary>
+        void OnCheckStatusError(string? msg);
+    }
+
+    /// <summary>A device-validity listener made of two actions; an answer whose action is not set is ignored.</summary>
+    public sealed class DeviceValidCallback : IDeviceValidCallback
+    {
+        private Action<int>? _onCheckStatusResult;
+        private Action<string?>? _onCheckStatusError;
+
+        public DeviceValidCallback()
+        {
+        }
+
+        public DeviceValidCallback(Action<int>? onCheckStatusResult, Action<string?>? onCheckStatusError)
+        {
+            _onCheckStatusResult = onCheckStatusResult;
+            _onCheckStatusError = onCheckStatusError;
+        }
+
+        /// <summary>Replaces both actions; null clears one.</summary>
+        public void SetActions(Action<int>? onCheckStatusResult, Action<string?>? onCheckStatusError)
+        {
+            _onCheckStatusResult = onCheckStatusResult;
+            _onCheckStatusError = onCheckStatusError;
+        }
+
+        public void OnCheckStatusResult(int status) => _onCheckStatusResult?.Invoke(status);
+
+        public void OnCheckStatusError(string? msg) => _onCheckStatusError?.Invoke(msg);
+    }
+
+    /// <summary>
+    /// The game's side of the Java interface of the device-validity check. The Java side calls it
+    /// on a thread of its own; each answer is queued on the per-frame hub and handed to the
+    /// listener on the main thread in the next frame, so listeners never run off the main thread.
+    /// </summary>
+    public sealed class AndroidDeviceValidCallback : JavaProxy
+    {
+        /// <summary>The fully qualified name of the Java interface implemented.</summary>
+        public const string JavaInterfaceName = "cn.pellan.trelkit.device.IDeviceValidCallback";
+
+        private readonly IDeviceValidCallback? m_listener;
+
+        /// <param name="listener">Receives the answers; null ignores them.</param>
+        public AndroidDeviceValidCallback(IDeviceValidCallback? listener)
+            : base(JavaInterfaceName)
+        {
+            m_listener = listener;
+            AddMethod("onCheckStatusResult", args => onCheckStatusResult(Convert.ToInt32(args[0], CultureInfo.InvariantCulture)));
+            AddMethod("onCheckStatusError", args => onCheckStatusError(args[0] as string));
+        }
+
+        /// <summary>The check's status; any thread.</summary>
+        public void onCheckStatusResult(int status)
+        {
+            var listener = m_listener;
+            if (listener is not null)
+            {
+                UniUpdater.Instance.ExecuteUpdateAction(() => listener.OnCheckStatusResult(status));
+            }
+        }
+
+        /// <summary>The check's failure text; any thread.</summary>
+        public void onCheckStatusError(string? msg)
+        {
+            var listener = m_listener;
+            if (listener is not null)
+            {
+                UniUpdater.Instance.ExecuteUpdateAction(() => listener.OnCheckStatusError(msg));
+            }
+        }
     }
 }

@@ -1,5 +1,9 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Framework;
 
 namespace Quarrymoor;
@@ -10,8 +14,10 @@ namespace Quarrymoor;
 /// the object (without "Pool" and "(Clone)") unless <see cref="poolName"/> is set, adds the
 /// template pools configured before, and registers in <see cref="PoolManager.Pools"/>; when its
 /// object is destroyed it unregisters and destroys every template pool. Main thread only.
+/// As a list it gives read access to the spawned instances; the group alone changes it through
+/// spawning and despawning.
 /// </summary>
-public sealed partial class SpawnPool : Component
+public sealed class SpawnPool : Component, IList<Transform>
 {
     /// <summary>The registered name; empty until the component is created, then taken from the object.</summary>
     public string poolName = string.Empty;
@@ -265,5 +271,258 @@ public sealed partial class SpawnPool : Component
 
         _prefabPools.Clear();
         prefabs.ClearPrefabs();
+    }
+
+    private const string ListChangeMessage = "The instances of a pool group change only through Spawn and Despawn.";
+
+    public int Count => _spawned.Count;
+
+    public bool IsReadOnly => true;
+
+    public Transform this[int index]
+    {
+        get => _spawned[index];
+        set => throw new NotSupportedException(ListChangeMessage);
+    }
+
+    public bool Contains(Transform item) => _spawned.Contains(item);
+
+    public int IndexOf(Transform item) => _spawned.IndexOf(item);
+
+    public void CopyTo(Transform[] array, int arrayIndex) => _spawned.CopyTo(array, arrayIndex);
+
+    public IEnumerator<Transform> GetEnumerator() => _spawned.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public void Add(Transform item) => throw new NotSupportedException(ListChangeMessage);
+
+    public void Insert(int index, Transform item) => throw new NotSupportedException(ListChangeMessage);
+
+    public bool Remove(Transform item) => throw new NotSupportedException(ListChangeMessage);
+
+    public void RemoveAt(int index) => throw new NotSupportedException(ListChangeMessage);
+
+    public void Clear() => throw new NotSupportedException(ListChangeMessage);
+
+    /// <summary>
+    /// An instance of the template named <paramref name="prefabName"/> at the world origin; an
+    /// unknown name throws <see cref="KeyNotFoundException"/> "A Prefab with the name ... not found.".
+    /// </summary>
+    public Transform? Spawn(string prefabName) => Spawn(prefabs[prefabName], Vector3.Zero, Quaternion.Identity, null);
+
+    public Transform? Spawn(string prefabName, Transform? parent) => Spawn(prefabs[prefabName], Vector3.Zero, Quaternion.Identity, parent);
+
+    public Transform? Spawn(string prefabName, Vector3 pos, Quaternion rot) => Spawn(prefabs[prefabName], pos, rot, null);
+
+    public Transform? Spawn(string prefabName, Vector3 pos, Quaternion rot, Transform? parent) => Spawn(prefabs[prefabName], pos, rot, parent);
+
+    public Transform? Spawn(SceneObject prefab) => Spawn(prefab.Transform, Vector3.Zero, Quaternion.Identity, null);
+
+    public Transform? Spawn(SceneObject prefab, Transform? parent) => Spawn(prefab.Transform, Vector3.Zero, Quaternion.Identity, parent);
+
+    public Transform? Spawn(SceneObject prefab, Vector3 pos, Quaternion rot) => Spawn(prefab.Transform, pos, rot, null);
+
+    public Transform? Spawn(SceneObject prefab, Vector3 pos, Quaternion rot, Transform? parent) => Spawn(prefab.Transform, pos, rot, parent);
+
+    public Transform? Spawn(Transform prefab) => Spawn(prefab, Vector3.Zero, Quaternion.Identity, null);
+
+    public Transform? Spawn(Transform prefab, Transform? parent) => Spawn(prefab, Vector3.Zero, Quaternion.Identity, parent);
+
+    public Transform? Spawn(Transform prefab, Vector3 pos, Quaternion rot) => Spawn(prefab, pos, rot, null);
+
+    /// <summary>
+    /// An instance of <paramref name="prefab"/> at a world position and rotation, under
+    /// <paramref name="parent"/> or else in the template's container (world position kept, local
+    /// values for UI rectangles); a template the group does not hold gets a template pool with the
+    /// defaults. Sends "OnSpawned" with the group to the instance and its descendants. Null only
+    /// when the template pool's instance cap stops it.
+    /// </summary>
+    public Transform? Spawn(Transform prefab, Vector3 pos, Quaternion rot, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        var pool = GetPrefabPool(prefab);
+        if (pool is null)
+        {
+            pool = new PrefabPool(prefab);
+            CreatePrefabPool(pool);
+        }
+
+        var inst = pool.SpawnInstance(pos, rot);
+        if (inst is null)
+        {
+            return null;
+        }
+
+        if (parent is not null)
+        {
+            inst.SetParent(parent);
+        }
+        else if (!dontReparent && pool.RootContainer is not null && inst.Parent != pool.RootContainer)
+        {
+            inst.SetParent(pool.RootContainer);
+        }
+
+        _spawned.Add(inst);
+        inst.SceneObject.BroadcastMessage("OnSpawned", this);
+        return inst;
+    }
+
+    /// <summary>Spawns a sound template, plays it, and despawns it once it stops playing or is deactivated.</summary>
+    public AudioSource? Spawn(AudioSource prefab, Vector3 pos, Quaternion rot) => Spawn(prefab, pos, rot, null);
+
+    public AudioSource? Spawn(AudioSource prefab, Vector3 pos, Quaternion rot, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        if (Spawn(prefab.Transform, pos, rot, parent) is not { } inst || inst.SceneObject.GetComponent<AudioSource>() is not { } source)
+        {
+            return null;
+        }
+
+        source.Play();
+        StartRoutine(ListenForAudioStop(source));
+        return source;
+    }
+
+    /// <summary>
+    /// Spawns a particle template, plays it, and despawns it once no particle is alive (or after
+    /// <see cref="maxParticleDespawnTime"/> seconds), clearing it.
+    /// </summary>
+    public ParticleEffect? Spawn(ParticleEffect prefab, Vector3 pos, Quaternion rot) => Spawn(prefab, pos, rot, null);
+
+    public ParticleEffect? Spawn(ParticleEffect prefab, Vector3 pos, Quaternion rot, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        if (Spawn(prefab.Transform, pos, rot, parent) is not { } inst || inst.SceneObject.GetComponent<ParticleEffect>() is not { } emitter)
+        {
+            return null;
+        }
+
+        emitter.Play();
+        StartRoutine(ListenForEmitDespawn(emitter));
+        return emitter;
+    }
+
+    private IEnumerator ListenForAudioStop(AudioSource source)
+    {
+        // The voice starts with this frame; look from the next one on.
+        yield return null;
+        var obj = source.SceneObject;
+        while (source.IsPlaying && obj.ActiveInHierarchy)
+        {
+            yield return null;
+        }
+
+        if (obj.IsAlive && IsSpawned(source.Transform))
+        {
+            Despawn(source.Transform);
+        }
+    }
+
+    private IEnumerator ListenForEmitDespawn(ParticleEffect emitter)
+    {
+        yield return null;
+        var obj = emitter.SceneObject;
+        var elapsed = 0f;
+        while ((emitter.IsPlaying || emitter.LiveCount > 0) && obj.ActiveInHierarchy)
+        {
+            elapsed += Runtime.Time.DeltaTime;
+            if (elapsed > maxParticleDespawnTime)
+            {
+                PoolManager.Message(Velmora.Framework.Utility.Text.Format(
+                    "SpawnPool {0}: Timed out while listening for all particles to die. Waited for {1}sec.", poolName, maxParticleDespawnTime));
+                break;
+            }
+
+            yield return null;
+        }
+
+        if (obj.IsAlive && IsSpawned(emitter.Transform))
+        {
+            Despawn(emitter.Transform);
+        }
+
+        emitter.Stop(clear: true);
+    }
+
+    /// <summary>
+    /// Gives a spawned instance back to its template pool (message "OnDespawned", strategy hook,
+    /// deactivation, parking in the container). A second despawn, or an instance no template pool
+    /// knows, is logged and changes nothing.
+    /// </summary>
+    public void Despawn(Transform instance)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        var despawned = false;
+        foreach (var pool in _prefabPools)
+        {
+            if (pool.SpawnedList.Contains(instance))
+            {
+                despawned = pool.DespawnInstance(instance);
+                break;
+            }
+
+            if (pool.DespawnedList.Contains(instance))
+            {
+                Log.Error(Utility.Text.Format(
+                    "SpawnPool {0}: {1} has already been despawned. You cannot despawn something more than once!", poolName, instance.SceneObject.Name));
+                return;
+            }
+        }
+
+        if (!despawned)
+        {
+            Log.Error(Utility.Text.Format("SpawnPool {0}: {1} not found in SpawnPool", poolName, instance.SceneObject.Name));
+            return;
+        }
+
+        _spawned.Remove(instance);
+    }
+
+    /// <summary>Puts the instance under <paramref name="parent"/> (world position kept, local values for UI rectangles), then despawns it.</summary>
+    public void Despawn(Transform instance, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        instance.SetParent(parent);
+        Despawn(instance);
+    }
+
+    /// <summary>Despawns after <paramref name="seconds"/> of game time, counted every frame; nothing when the instance is deactivated meanwhile.</summary>
+    public void Despawn(Transform instance, float seconds) => StartRoutine(DoDespawnAfterSeconds(instance, seconds, null));
+
+    public void Despawn(Transform instance, float seconds, Transform parent) => StartRoutine(DoDespawnAfterSeconds(instance, seconds, parent));
+
+    /// <summary>Despawns every spawned instance of the group.</summary>
+    public void DespawnAll()
+    {
+        var spawned = _spawned.ToArray();
+        foreach (var inst in spawned)
+        {
+            Despawn(inst);
+        }
+    }
+
+    private IEnumerator DoDespawnAfterSeconds(Transform instance, float seconds, Transform? parent)
+    {
+        var obj = instance.SceneObject;
+        while (seconds > 0f)
+        {
+            yield return null;
+            if (!obj.ActiveInHierarchy)
+            {
+                yield break;
+            }
+
+            seconds -= Runtime.Time.DeltaTime;
+        }
+
+        if (parent is not null)
+        {
+            Despawn(instance, parent);
+        }
+        else
+        {
+            Despawn(instance);
+        }
     }
 }

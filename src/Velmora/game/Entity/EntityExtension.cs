@@ -8,7 +8,7 @@ namespace Velmora.App;
 /// The game's show operations over the entity manager, one per entity kind, and the run's entity
 /// ids. A show maps the data record's type id to its template through the entity table. Main thread.
 /// </summary>
-public static partial class EntityExtension
+public static class EntityExtension
 {
     private static int s_SerialId;
 
@@ -59,4 +59,37 @@ public static partial class EntityExtension
 
     /// <summary>Starts the ids again at -1 (test isolation).</summary>
     internal static void ResetForTests() => s_SerialId = 0;
+
+    /// <summary>Shows a scrolling comment in the group "Danmu".</summary>
+    public static void ShowDanmu(this EntityMgr entityMgr, DanmuData data) => entityMgr.ShowEntity(typeof(Danmu), "Danmu", data);
+
+    /// <summary>Shows a timed effect in the group "Effect".</summary>
+    public static void ShowEffect(this EntityMgr entityMgr, EffectData data) => entityMgr.ShowEntity(typeof(Effect), "Effect", data);
+
+    /// <summary>Shows a plane in the group "Plane".</summary>
+    public static void ShowPlane(this EntityMgr entityMgr, PlaneData data) => entityMgr.ShowEntity(typeof(Plane), "Plane", data);
+
+    /// <summary>Shows a red packet in the group "Hongbao".</summary>
+    public static void ShowHongbao(this EntityMgr entityMgr, HongbaoData data) => entityMgr.ShowEntity(typeof(Hongbao), "Hongbao", data);
+
+    /// <summary>Shows a chest in the group "Baoxiang".</summary>
+    public static void ShowBaoxiang(this EntityMgr entityMgr, BaoxiangData data) => entityMgr.ShowEntity(typeof(Baoxiang), "Baoxiang", data);
+
+    /// <summary>Shows a level badge in the group "Level"; it attaches itself to its plane.</summary>
+    public static void ShowLevel(this EntityMgr entityMgr, LevelData data) => entityMgr.ShowEntity(typeof(Level), "Level", data);
+
+    /// <summary>Shows the merge effect in the group "HeChengEffect".</summary>
+    public static void ShowHeChengEffect(this EntityMgr entityMgr, HeChengEffectData data) => entityMgr.ShowEntity(typeof(HeChengEffect), "HeChengEffect", data);
+
+    /// <summary>Shows an enemy in the group "Enemy"; it places itself on a path of its move type.</summary>
+    public static void ShowEnemy(this EntityMgr entityMgr, EnemyData data) => entityMgr.ShowEntity(typeof(Enemy), "Enemy", data);
+
+    /// <summary>Shows a boss in the group "Boss"; it enters along a boss path.</summary>
+    public static void ShowBoss(this EntityMgr entityMgr, BossData data) => entityMgr.ShowEntity(typeof(Boss), "Boss", data);
+
+    /// <summary>Shows a weapon in the group "Weapon"; it attaches itself to its plane.</summary>
+    public static void ShowWeapon(this EntityMgr entityMgr, WeaponData data) => entityMgr.ShowEntity(typeof(Weapon), "Weapon", data);
+
+    /// <summary>Shows a bullet in the group "Bullet".</summary>
+    public static void ShowBullet(this EntityMgr entityMgr, BulletData data) => entityMgr.ShowEntity(typeof(Bullet), "Bullet", data);
 }

@@ -6,9 +6,8 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Platform.Storage;
 using Velmora.Framework;
 using Velmora.Framework.Audio;
-using Velmora.Framework.Resource;
 using Velmora.TestSupport;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
 
 namespace Velmora.Tests.Framework.Audio;
 
@@ -33,11 +32,11 @@ internal sealed class AudioHost : IDisposable
             {
                 Platform = new PlatformOptions { Storage = new StorageSettings { Root = storageRoot }, UrlOpener = new RecordingUrlOpener() },
             });
-        Host.Runtime.Content.Resources.Root = Utilities.EngineScope.ContentResourcesFolder;
+        Host.Runtime.Content.Resources.Root = Utility.EngineScope.ContentResourcesFolder;
         Procedures.StartContent.Ship(Host.Runtime, Procedures.StartContent.StartWindowBundles);
         Capture = new LogCapture(Host.Runtime);
         EngineContext.Runtime = Host.Runtime;
-        Log.EnableLog(Log.LogFilter.logError);
+        Velmora.Framework.Log.EnableLog(Velmora.Framework.Log.LogFilter.logError);
         GameBoot.Start(Host.Runtime);
         Manager = (AudioManager)FrameworkBoot.GetModule<IAudioManager>()!;
         Step();
@@ -64,7 +63,7 @@ internal sealed class AudioHost : IDisposable
     public static string Clip(string address, float seconds)
     {
         var clip = AudioClip.FromSamples(new short[(int)MathF.Round(seconds * 1000f)], 1, 1000, AssetAddressName(address));
-        Assets.Register(address, clip);
+        Velmora.Framework.Resource.Assets.Register(address, clip);
         return address;
     }
 

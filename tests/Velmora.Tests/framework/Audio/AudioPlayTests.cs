@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Framework.Audio;
-using Velmora.Framework.Resource;
 
 namespace Velmora.Tests.Framework.Audio;
 
@@ -300,13 +299,13 @@ public sealed class AudioPlayTests : IDisposable
         }
         else
         {
-            Assets.Register(address, new Engine.Content.TextAsset("preload", "not audio"u8.ToArray()));
+            Velmora.Framework.Resource.Assets.Register(address, new Engine.Content.TextAsset("preload", "not audio"u8.ToArray()));
         }
 
         var answers = new List<(string, bool)>();
         AudioHost.Audio.PreLoadAudioAsset(address, (name, ok) => answers.Add((name, ok)));
         _audio.Step();
-        var request = Assets.LoadAssetAsync(address, typeof(Engine.Audio.AudioClip));
+        var request = Velmora.Framework.Resource.Assets.LoadAssetAsync(address, typeof(Engine.Audio.AudioClip));
         request.Release();
 
         Assert.Equal([(address, isClip)], answers);

@@ -7,8 +7,7 @@ using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.Event;
 using Velmora.Framework.Fsm;
 using Velmora.Framework.UI;
-using Velmora.Tests.AssetBundles;
-using Velmora.Tests.Framework.KernelTesting;
+using Velmora.Tests.Assets;
 
 namespace Velmora.Tests.Framework.Boot;
 
@@ -49,7 +48,7 @@ public sealed class AppBootTests : IDisposable
         Assert.Same(boot.SceneObject, _kernel.Runtime.FindObject("[VELMORA]/AppBoot"));
         Assert.Same(_kernel.Runtime.Scenes.Persistent, boot.SceneObject.Scene);
         Assert.NotNull(_kernel.Runtime.FindObject("[VELMORA]/[Plugins]/[TouchLibrary]")?.GetComponent<TouchLibrary>());
-        Assert.Equal(Log.LogFilter.logError, Log.CurrentLogFilter);
+        Assert.Equal(Velmora.Framework.Log.LogFilter.logError, Velmora.Framework.Log.CurrentLogFilter);
 
         var clock = _kernel.Runtime.Time;
         var application = _kernel.Runtime.Platform.Application;
@@ -94,7 +93,7 @@ public sealed class AppBootTests : IDisposable
         AppBoot.Timer.Post2Real(_ => order.Add("timers"), 0f);
         AppBoot.Updater.Uni_Update += (_, _) => order.Add("hub listeners");
         AppBoot.Updater.ExecuteUpdateAction(() => order.Add("queued actions"));
-        AppBoot.Event.Fire(probeId, ReferencePool.Acquire<ProbeEventArgs>());
+        AppBoot.Event.Fire(probeId, Velmora.Framework.ReferencePool.Acquire<ProbeEventArgs>());
         // A stopped play is recycled by the audio module's step of the next frame.
         var audio = (AudioManager)FrameworkBoot.GetModule<IAudioManager>()!;
         var stopped = AppBoot.Audio.PlayOtherSound("Assets/Res/AssetBundle/FolderBundle/Sound/none.wav", false);
@@ -146,7 +145,7 @@ public sealed class AppBootTests : IDisposable
         FrameworkBoot.ModuleShuttingDown += m =>
         {
             StandInTrace.Record("Module " + m.GetType().Name);
-            poolsDuringShutdown.Add(ReferencePool.Count);
+            poolsDuringShutdown.Add(Velmora.Framework.ReferencePool.Count);
             boxesDuringShutdown.Add(MessageBox.Showed.Count + MessageBox.Hidden.Count);
         };
         StandInTrace.Clear();
@@ -165,7 +164,7 @@ public sealed class AppBootTests : IDisposable
                 .Select(e => e.StartsWith("Module ", StringComparison.Ordinal) ? e["Module ".Length..] : e));
         Assert.All(poolsDuringShutdown, count => Assert.True(count > 0));
         Assert.All(boxesDuringShutdown, count => Assert.Equal(0, count));
-        Assert.Equal(0, ReferencePool.Count);
+        Assert.Equal(0, Velmora.Framework.ReferencePool.Count);
         Assert.Empty(FrameworkBoot.Modules);
     }
 

@@ -4,8 +4,6 @@ using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI.Animation.Puppets;
-using Velmora.Framework.Resource;
-using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Framework.Common;
 
@@ -42,14 +40,14 @@ public sealed class CommonUtilityTests : IDisposable
     [Fact]
     public void Sprites_are_loaded_once_per_path_and_a_non_sprite_result_is_cached_as_null()
     {
-        Assets.Initialize(_ => { });
+        Velmora.Framework.Resource.Assets.Initialize(_ => { });
         var coin = Sprite.Create(Texture.Solid(4, 4, Color.White, "coin"));
-        Assets.Register("Assets/Res/UI/coin.png", coin);
-        Assets.Register("Assets/Res/UI/readme.txt", new TextAsset("readme", "not an image"u8.ToArray()));
+        Velmora.Framework.Resource.Assets.Register("Assets/Res/UI/coin.png", coin);
+        Velmora.Framework.Resource.Assets.Register("Assets/Res/UI/readme.txt", new TextAsset("readme", "not an image"u8.ToArray()));
 
         var first = (CommonUtility.GetPropImg("Assets/Res/UI/coin.png"), CommonUtility.GetPropImg("Assets/Res/UI/readme.txt"));
-        Assets.Register("Assets/Res/UI/coin.png", Sprite.Create(Texture.Solid(4, 4, Color.Black, "other")));
-        Assets.Register("Assets/Res/UI/readme.txt", Sprite.Create(Texture.Solid(4, 4, Color.Black, "late")));
+        Velmora.Framework.Resource.Assets.Register("Assets/Res/UI/coin.png", Sprite.Create(Texture.Solid(4, 4, Color.Black, "other")));
+        Velmora.Framework.Resource.Assets.Register("Assets/Res/UI/readme.txt", Sprite.Create(Texture.Solid(4, 4, Color.Black, "late")));
         var second = (CommonUtility.GetPropImg("Assets/Res/UI/coin.png"), CommonUtility.GetPropImg("Assets/Res/UI/readme.txt"));
 
         Assert.Same(coin, first.Item1);
@@ -104,12 +102,12 @@ public sealed class CommonUtilityTests : IDisposable
     {
         _kernel.Boot();
         _kernel.Step();
-        Assets.Initialize(_ => { });
+        Velmora.Framework.Resource.Assets.Initialize(_ => { });
         var rig = PuppetRig.Read("""
             { "parts": [ { "name": "body", "kind": "box", "size": [10, 10] } ],
               "animations": { "idle": { "duration": 1, "tracks": {} } } }
             """u8.ToArray(), "hero.puppet.json");
-        Assets.Register("Assets/Res/AssetBundle/FolderBundle/Skeleton/Heroes/hero.puppet.json", rig);
+        Velmora.Framework.Resource.Assets.Register("Assets/Res/AssetBundle/FolderBundle/Skeleton/Heroes/hero.puppet.json", rig);
         var element = _kernel.Runtime.CreateObject("Hero").AddComponent<PuppetGraphic>();
         element.SceneObject.SetActive(false);
 

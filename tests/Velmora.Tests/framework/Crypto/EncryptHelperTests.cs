@@ -3,7 +3,7 @@ using System.Text;
 using Velmora.Framework;
 using Velmora.Framework.Crypto;
 using Velmora.Framework.Json;
-using Velmora.Tests.Framework.Utilities;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Framework.Crypto;
 

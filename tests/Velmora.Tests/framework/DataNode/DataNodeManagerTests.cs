@@ -1,7 +1,7 @@
 using Velmora.Framework;
 using Velmora.Framework.DataNode;
 
-namespace Velmora.Tests.Framework.DataNodes;
+namespace Velmora.Tests.Framework.DataNode;
 
 public sealed class DataNodeManagerTests : IDisposable
 {
@@ -105,5 +105,5 @@ public sealed class DataNodeManagerTests : IDisposable
     }
 
     private static int FreeNodes() =>
-        ReferencePool.GetAllReferencePoolInfos().Where(i => i.Type.Name == "DataNode").Sum(i => i.UnusedReferenceCount);
+        Velmora.Framework.ReferencePool.GetAllReferencePoolInfos().Where(i => i.Type.Name == "DataNode").Sum(i => i.UnusedReferenceCount);
 }

@@ -1,6 +1,5 @@
 using Velmora.Framework;
 using Velmora.Framework.Event;
-using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Framework.Event;
 
@@ -296,7 +295,7 @@ public sealed class EventPoolTests : IDisposable
 
         public static NumberArgs Create(int number)
         {
-            var args = ReferencePool.Acquire<NumberArgs>();
+            var args = Velmora.Framework.ReferencePool.Acquire<NumberArgs>();
             args.Number = number;
             return args;
         }
@@ -310,7 +309,7 @@ public sealed class EventPoolTests : IDisposable
 
         public override int Id => EventId;
 
-        public static OtherArgs Create() => ReferencePool.Acquire<OtherArgs>();
+        public static OtherArgs Create() => Velmora.Framework.ReferencePool.Acquire<OtherArgs>();
 
         public override void Clear()
         {

@@ -1,7 +1,7 @@
 using Velmora.Framework;
 using Velmora.Framework.Fsm;
 
-namespace Velmora.Tests.Framework.StateMachines;
+namespace Velmora.Tests.Framework.Fsm;
 
 public sealed class FsmTests : IDisposable
 {
@@ -43,8 +43,8 @@ public sealed class FsmTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "Velmora.Tests.Framework.StateMachines.FsmTests")]
-    [InlineData("ui", "Velmora.Tests.Framework.StateMachines.FsmTests.ui")]
+    [InlineData("", "Velmora.Tests.Framework.Fsm.FsmTests")]
+    [InlineData("ui", "Velmora.Tests.Framework.Fsm.FsmTests.ui")]
     public void A_second_machine_for_the_same_owner_type_and_name_is_refused(string name, string fullName)
     {
         var fsm = _fsms.CreateFsm(name, this, new First(_trace));
@@ -59,7 +59,7 @@ public sealed class FsmTests : IDisposable
     public static TheoryData<string, Action<IFsm<FsmTests>>, string> Misuse => new()
     {
         { "start twice", f => f.Start<First>(), "FSM is running, can not start again." },
-        { "missing state", f => ((First)f.CurrentState!).GoTo(f, typeof(Third)), "FSM 'Velmora.Tests.Framework.StateMachines.FsmTests' can not change state to 'Velmora.Tests.Framework.StateMachines.FsmTests+Third' which is not exist." },
+        { "missing state", f => ((First)f.CurrentState!).GoTo(f, typeof(Third)), "FSM 'Velmora.Tests.Framework.Fsm.FsmTests' can not change state to 'Velmora.Tests.Framework.Fsm.FsmTests+Third' which is not exist." },
         { "not a state", f => f.HasState(typeof(string)), "State type 'System.String' is invalid." },
         { "empty data name", f => f.SetData("", new VarInt(1)), "Data name is invalid." },
     };

@@ -3,9 +3,8 @@ using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Framework;
 using Velmora.Framework.GameObjectPool;
-using Velmora.Tests.Framework.KernelTesting;
 
-namespace Velmora.Tests.Framework.GameObjectPools;
+namespace Velmora.Tests.Framework.GameObjectPool;
 
 public sealed class GameObjectPoolTests : IDisposable
 {

@@ -4,8 +4,7 @@ using Velmora.Framework.DataRecord;
 using Velmora.Framework.Json;
 using Velmora.Framework.Language;
 using Velmora.Framework.TableConfig;
-using Velmora.Tests.Framework.KernelTesting;
-using Velmora.Tests.Framework.Utilities;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Framework.Language;
 

@@ -2,7 +2,7 @@ using Velmora.Engine.Core.Time;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
 
-namespace Velmora.Tests.Framework.Logging;
+namespace Velmora.Tests.Framework.Log;
 
 public sealed class LogDeeperTests : IDisposable
 {

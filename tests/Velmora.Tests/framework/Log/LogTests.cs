@@ -1,7 +1,7 @@
 using Velmora.Engine.Core.Logging;
 using Velmora.Framework;
 
-namespace Velmora.Tests.Framework.Logging;
+namespace Velmora.Tests.Framework.Log;
 
 public sealed class LogTests : IDisposable
 {
@@ -9,24 +9,24 @@ public sealed class LogTests : IDisposable
 
     public LogTests()
     {
-        Log.ResetForTests();
+        Velmora.Framework.Log.ResetForTests();
         var log = new EngineLog { Echo = _entries.Add };
-        Log.Sink = log;
+        Velmora.Framework.Log.Sink = log;
     }
 
     public void Dispose()
     {
-        Log.ResetForTests();
-        Log.Sink = null;
+        Velmora.Framework.Log.ResetForTests();
+        Velmora.Framework.Log.Sink = null;
     }
 
     [Fact]
     public void Before_EnableLog_error_and_fatal_do_nothing()
     {
-        Log.Error("x");
-        Log.Error("{0}", 1);
-        Log.Fatal("x");
-        Log.Fatal((object)"x");
+        Velmora.Framework.Log.Error("x");
+        Velmora.Framework.Log.Error("{0}", 1);
+        Velmora.Framework.Log.Fatal("x");
+        Velmora.Framework.Log.Fatal((object)"x");
 
         Assert.Empty(_entries);
     }
@@ -34,11 +34,11 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void EnableLog_at_error_writes_errors_and_throws_fatal_messages()
     {
-        Log.EnableLog(Log.LogFilter.logError);
+        Velmora.Framework.Log.EnableLog(Velmora.Framework.Log.LogFilter.logError);
 
-        Log.Error("x");
-        Log.Error("{0}+{1}={2}", 1, 2, 3);
-        var fatal = Assert.Throws<Exception>(() => Log.Fatal("boom"));
+        Velmora.Framework.Log.Error("x");
+        Velmora.Framework.Log.Error("{0}+{1}={2}", 1, 2, 3);
+        var fatal = Assert.Throws<Exception>(() => Velmora.Framework.Log.Fatal("boom"));
 
         Assert.Equal("boom", fatal.Message);
         Assert.Equal(
@@ -49,25 +49,25 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Filter_none_silences_errors_and_fatal_but_not_screen()
     {
-        Log.EnableLog(Log.LogFilter.logNone);
+        Velmora.Framework.Log.EnableLog(Velmora.Framework.Log.LogFilter.logNone);
         _entries.Clear();
 
-        Log.Error("e");
-        Log.Fatal("f");
+        Velmora.Framework.Log.Error("e");
+        Velmora.Framework.Log.Fatal("f");
         new DefaultLogHelper().Log(LogLevel.Screen, "s");
 
         Assert.Equal([(LogKind.Assert, "s")], _entries.Select(e => (e.Kind, e.Message)));
     }
 
     [Theory]
-    [InlineData(Log.LogFilter.logDebug, "d|<color=red>r</color>|<color=green>g</color>|<color=blue>b</color>|<color=cyan>c</color>|s|i|w|e")]
-    [InlineData(Log.LogFilter.logInfo, "s|i|w|e")]
-    [InlineData(Log.LogFilter.logWarning, "s|w|e")]
-    [InlineData(Log.LogFilter.logError, "s|e")]
-    [InlineData(Log.LogFilter.logFatal, "s")]
+    [InlineData(Velmora.Framework.Log.LogFilter.logDebug, "d|<color=red>r</color>|<color=green>g</color>|<color=blue>b</color>|<color=cyan>c</color>|s|i|w|e")]
+    [InlineData(Velmora.Framework.Log.LogFilter.logInfo, "s|i|w|e")]
+    [InlineData(Velmora.Framework.Log.LogFilter.logWarning, "s|w|e")]
+    [InlineData(Velmora.Framework.Log.LogFilter.logError, "s|e")]
+    [InlineData(Velmora.Framework.Log.LogFilter.logFatal, "s")]
     public void Helper_passes_levels_at_or_above_the_filter(int filter, string expected)
     {
-        Log.CurrentLogFilter = filter;
+        Velmora.Framework.Log.CurrentLogFilter = filter;
         var helper = new DefaultLogHelper();
 
         helper.Log(LogLevel.Debug, "d");
@@ -87,7 +87,7 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Helper_maps_levels_to_engine_log_kinds()
     {
-        Log.CurrentLogFilter = Log.LogFilter.logDebug;
+        Velmora.Framework.Log.CurrentLogFilter = Velmora.Framework.Log.LogFilter.logDebug;
         var helper = new DefaultLogHelper();
 
         helper.Log(LogLevel.Info, 1);
@@ -101,19 +101,19 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void Filter_predicates_follow_the_thresholds()
     {
-        Log.CurrentLogFilter = Log.LogFilter.logWarning;
+        Velmora.Framework.Log.CurrentLogFilter = Velmora.Framework.Log.LogFilter.logWarning;
 
-        Assert.False(Log.IsLogDebug);
-        Assert.False(Log.IsLogInfo);
-        Assert.True(Log.IsLogWarning);
-        Assert.True(Log.IsLogError);
-        Assert.True(Log.IsLogFatal);
+        Assert.False(Velmora.Framework.Log.IsLogDebug);
+        Assert.False(Velmora.Framework.Log.IsLogInfo);
+        Assert.True(Velmora.Framework.Log.IsLogWarning);
+        Assert.True(Velmora.Framework.Log.IsLogError);
+        Assert.True(Velmora.Framework.Log.IsLogFatal);
     }
 
     [Fact]
     public void Format_rejects_a_null_format_and_uses_one_builder_per_thread()
     {
-        var ex = Assert.Throws<InvalidOperationException>(() => Log.Format(null!, 1));
+        var ex = Assert.Throws<InvalidOperationException>(() => Velmora.Framework.Log.Format(null!, 1));
         Assert.Equal("Format is invalid.", ex.Message);
 
         var results = new string[8];
@@ -121,7 +121,7 @@ public sealed class LogTests : IDisposable
         {
             for (var n = 0; n < 200; n++)
             {
-                results[i] = Log.Format("{0}-{1}-{2}", i, n, 1.5);
+                results[i] = Velmora.Framework.Log.Format("{0}-{1}-{2}", i, n, 1.5);
             }
         });
 

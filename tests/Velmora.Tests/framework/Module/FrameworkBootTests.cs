@@ -3,9 +3,8 @@ using Velmora.Framework.Event;
 using Velmora.Framework.Review;
 using Velmora.Framework.Scene;
 using Velmora.Framework.Timer;
-using Velmora.Tests.Framework.KernelTesting;
 
-namespace Velmora.Tests.Framework.Modules;
+namespace Velmora.Tests.Framework.Module;
 
 public sealed class FrameworkBootTests : IDisposable
 {
@@ -48,8 +47,8 @@ public sealed class FrameworkBootTests : IDisposable
         Assert.Throws<VelmoraFrameworkException>(() => FrameworkBoot.GetModule<IForeignManager>());
 
         Assert.Equal(
-            ["You must get a Velmora Framework module, but 'Velmora.Tests.Framework.Modules.FrameworkBootTests+IForeignManager' is not.",
-             "Can not find Velmora Framework module type 'Velmora.Tests.Framework.Modules.ForeignManager'."],
+            ["You must get a Velmora Framework module, but 'Velmora.Tests.Framework.Module.FrameworkBootTests+IForeignManager' is not.",
+             "Can not find Velmora Framework module type 'Velmora.Tests.Framework.Module.ForeignManager'."],
             _kernel.Errors);
     }
 
@@ -74,14 +73,14 @@ public sealed class FrameworkBootTests : IDisposable
         var order = new List<object>();
         high.OnShutdown = () => order.Add(high);
         low.OnShutdown = () => order.Add(low);
-        ReferencePool.Release(ReferencePool.Acquire<IntEventArgs>());
+        Velmora.Framework.ReferencePool.Release(Velmora.Framework.ReferencePool.Acquire<IntEventArgs>());
 
         FrameworkBoot.Shutdown();
 
         Assert.Equal([low, high], order);
         Assert.Empty(FrameworkBoot.Modules);
         Assert.Empty(FrameworkBoot.UpdateModules);
-        Assert.Equal(0, ReferencePool.Count);
+        Assert.Equal(0, Velmora.Framework.ReferencePool.Count);
     }
 
     [Fact]
@@ -95,7 +94,7 @@ public sealed class FrameworkBootTests : IDisposable
         Assert.NotNull(ComponentBoot.GetComponent<Facade>());
         Assert.NotNull(ComponentBoot.GetComponent("Facade"));
         Assert.Equal(
-            ["Velmora Framework component type 'Velmora.Tests.Framework.Modules.FrameworkBootTests+Facade' is already exist.",
+            ["Velmora Framework component type 'Velmora.Tests.Framework.Module.FrameworkBootTests+Facade' is already exist.",
              "Velmora Framework component is invalid."],
             _kernel.Errors);
     }

@@ -2,7 +2,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Framework;
 using Velmora.Framework.ObjectPool;
 
-namespace Velmora.Tests.Framework.ObjectPools;
+namespace Velmora.Tests.Framework.ObjectPool;
 
 public sealed class ObjectPoolTests : IDisposable
 {

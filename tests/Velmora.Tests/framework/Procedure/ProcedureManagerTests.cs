@@ -2,7 +2,7 @@ using Velmora.Framework;
 using Velmora.Framework.Fsm;
 using Velmora.Framework.Procedure;
 
-namespace Velmora.Tests.Framework.Procedures;
+namespace Velmora.Tests.Framework.Procedure;
 
 public sealed class ProcedureManagerTests : IDisposable
 {

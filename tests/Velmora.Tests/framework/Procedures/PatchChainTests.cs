@@ -5,7 +5,8 @@ using Velmora.Engine.Platform;
 using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
 using Velmora.LocalServer.Patches;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
+using Velmora.Tests.Assets.Assets;
 
 namespace Velmora.Tests.Framework.Procedures;
 

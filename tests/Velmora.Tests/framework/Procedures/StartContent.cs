@@ -1,6 +1,7 @@
 using Velmora.Engine.Core;
 using Velmora.Framework.Resource;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
+using Velmora.Tests.Assets.Assets;
 
 namespace Velmora.Tests.Framework.Procedures;
 

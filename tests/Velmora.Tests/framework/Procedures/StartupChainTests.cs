@@ -1,7 +1,6 @@
 using Velmora.App;
 using Velmora.Engine.Platform;
 using Velmora.Framework;
-using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Framework.Procedures;
@@ -107,7 +106,7 @@ public sealed class StartupChainTests : IDisposable
     [Fact]
     public void A_failed_asset_service_start_shows_a_box_from_the_built_in_resources_and_retry_starts_again()
     {
-        File.Move(Tests.AssetBundles.ShippedContent.ManifestPath(_game.Runtime), Path.Combine(_game.Runtime.Platform.Paths.TemporaryCachePath, "kept.bundle"));
+        File.Move(Tests.Assets.ShippedContent.ManifestPath(_game.Runtime), Path.Combine(_game.Runtime.Platform.Paths.TemporaryCachePath, "kept.bundle"));
         _game.Boot();
 
         var box = _game.StepUntilBox();
@@ -116,7 +115,7 @@ public sealed class StartupChainTests : IDisposable
         Assert.NotNull(_game.Runtime.FindObject("UIManager"));
         Assert.Null(_game.Runtime.FindObject("[VELMORA]/PoolRoot"));
 
-        File.Move(Path.Combine(_game.Runtime.Platform.Paths.TemporaryCachePath, "kept.bundle"), Tests.AssetBundles.ShippedContent.ManifestPath(_game.Runtime));
+        File.Move(Path.Combine(_game.Runtime.Platform.Paths.TemporaryCachePath, "kept.bundle"), Tests.Assets.ShippedContent.ManifestPath(_game.Runtime));
         StartupHost.Click(box, "Ok");
         _game.StepUntil<ProcedureCheckVersion>();
 
@@ -131,7 +130,7 @@ public sealed class StartupChainTests : IDisposable
     {
         _game.Boot(b => b.m_needCheckVersion = false);
         _game.Step();
-        var table = Path.Combine(Tests.AssetBundles.ShippedContent.BundleFolder(_game.Runtime), Game.Tables.BuiltContent.DesignTableBundle);
+        var table = Path.Combine(Tests.Assets.ShippedContent.BundleFolder(_game.Runtime), Game.Tables.BuiltContent.DesignTableBundle);
         var kept = table + ".kept";
         File.Move(table, kept);
 
@@ -142,7 +141,7 @@ public sealed class StartupChainTests : IDisposable
         Assert.IsType<ProcedureLoadTableConfig>(_game.Current);
 
         File.Move(kept, table);
-        Assets.RemoveUnusedAssets();
+        Velmora.Framework.Resource.Assets.RemoveUnusedAssets();
         _game.Step(2);
         StartupHost.Click(box, "Ok");
         _game.StepUntil<ProcedureAppPlayLaunch>();

@@ -7,7 +7,7 @@ using Velmora.Engine.UI.Widgets;
 using Velmora.Framework;
 using Velmora.Framework.UI;
 using Velmora.TestSupport;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
 using Velmora.Tests.Game.Tables;
 
 namespace Velmora.Tests.Framework.Procedures;
@@ -29,7 +29,7 @@ internal sealed class StartupHost : IDisposable
         PatchServerFixture.ShipBuiltContent(ShippedContent.BundleFolder(Runtime));
         Capture = new LogCapture(Runtime);
         EngineContext.Runtime = Runtime;
-        Log.EnableLog(Log.LogFilter.logError);
+        Velmora.Framework.Log.EnableLog(Velmora.Framework.Log.LogFilter.logError);
     }
 
     public HeadlessHost Host { get; }

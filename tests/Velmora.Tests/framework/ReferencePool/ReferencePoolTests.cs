@@ -1,6 +1,6 @@
 using Velmora.Framework;
 
-namespace Velmora.Tests.Framework.ReferencePooling;
+namespace Velmora.Tests.Framework.ReferencePool;
 
 public sealed class ReferencePoolTests : IDisposable
 {
@@ -11,18 +11,18 @@ public sealed class ReferencePoolTests : IDisposable
     [Fact]
     public void A_released_object_is_cleared_and_handed_out_again_oldest_release_first()
     {
-        var a = ReferencePool.Acquire<Item>();
-        var b = ReferencePool.Acquire<Item>();
+        var a = Velmora.Framework.ReferencePool.Acquire<Item>();
+        var b = Velmora.Framework.ReferencePool.Acquire<Item>();
         a.Value = 1;
         b.Value = 2;
 
-        ReferencePool.Release(b);
-        ReferencePool.Release(a);
+        Velmora.Framework.ReferencePool.Release(b);
+        Velmora.Framework.ReferencePool.Release(a);
 
         Assert.Equal((0, 0), (a.Value, b.Value));
-        Assert.Same(b, ReferencePool.Acquire<Item>());
-        Assert.Same(a, ReferencePool.Acquire<Item>());
-        var info = Assert.Single(ReferencePool.GetAllReferencePoolInfos());
+        Assert.Same(b, Velmora.Framework.ReferencePool.Acquire<Item>());
+        Assert.Same(a, Velmora.Framework.ReferencePool.Acquire<Item>());
+        var info = Assert.Single(Velmora.Framework.ReferencePool.GetAllReferencePoolInfos());
         Assert.Equal(new ReferencePoolInfo(typeof(Item), 0, 2, 4, 2, 2, 0), info);
     }
 
@@ -31,9 +31,9 @@ public sealed class ReferencePoolTests : IDisposable
     [InlineData(true)]
     public void Releasing_null_fails_with_or_without_the_strict_check(bool strict)
     {
-        ReferencePool.EnableStrictCheck = strict;
+        Velmora.Framework.ReferencePool.EnableStrictCheck = strict;
 
-        var ex = Assert.Throws<VelmoraFrameworkException>(() => ReferencePool.Release(null!));
+        var ex = Assert.Throws<VelmoraFrameworkException>(() => Velmora.Framework.ReferencePool.Release(null!));
 
         Assert.Equal("Reference is invalid.", ex.Message);
     }
@@ -41,14 +41,14 @@ public sealed class ReferencePoolTests : IDisposable
     [Fact]
     public void With_the_strict_check_a_second_release_fails_and_the_object_is_kept_once()
     {
-        ReferencePool.EnableStrictCheck = true;
-        var item = ReferencePool.Acquire<Item>();
-        ReferencePool.Release(item);
+        Velmora.Framework.ReferencePool.EnableStrictCheck = true;
+        var item = Velmora.Framework.ReferencePool.Acquire<Item>();
+        Velmora.Framework.ReferencePool.Release(item);
 
-        var ex = Assert.Throws<VelmoraFrameworkException>(() => ReferencePool.Release(item));
+        var ex = Assert.Throws<VelmoraFrameworkException>(() => Velmora.Framework.ReferencePool.Release(item));
 
         Assert.Equal("The reference has been released.", ex.Message);
-        Assert.Equal(1, Assert.Single(ReferencePool.GetAllReferencePoolInfos()).UnusedReferenceCount);
+        Assert.Equal(1, Assert.Single(Velmora.Framework.ReferencePool.GetAllReferencePoolInfos()).UnusedReferenceCount);
     }
 
     [Theory]
@@ -56,9 +56,9 @@ public sealed class ReferencePoolTests : IDisposable
     [InlineData(typeof(string), "Reference type 'System.String' is invalid.")]
     public void The_strict_check_refuses_classes_that_cannot_be_pooled(Type type, string message)
     {
-        ReferencePool.EnableStrictCheck = true;
+        Velmora.Framework.ReferencePool.EnableStrictCheck = true;
 
-        var ex = Assert.Throws<VelmoraFrameworkException>(() => ReferencePool.Add(type, 1));
+        var ex = Assert.Throws<VelmoraFrameworkException>(() => Velmora.Framework.ReferencePool.Add(type, 1));
 
         Assert.Equal(message, ex.Message);
     }
@@ -68,18 +68,18 @@ public sealed class ReferencePoolTests : IDisposable
     {
         // The forms that take a class at run time, as a caller that only has the type would use them.
         var type = ItemType();
-        ReferencePool.Add(type, 2);
-        ReferencePool.Remove(type, 5);
-        var info = Assert.Single(ReferencePool.GetAllReferencePoolInfos());
+        Velmora.Framework.ReferencePool.Add(type, 2);
+        Velmora.Framework.ReferencePool.Remove(type, 5);
+        var info = Assert.Single(Velmora.Framework.ReferencePool.GetAllReferencePoolInfos());
         Assert.Equal((0, 2, 2), (info.UnusedReferenceCount, info.AddReferenceCount, info.RemoveReferenceCount));
 
-        var kept = ReferencePool.Acquire<Item>();
-        ReferencePool.Release(kept);
-        ReferencePool.ClearAll();
+        var kept = Velmora.Framework.ReferencePool.Acquire<Item>();
+        Velmora.Framework.ReferencePool.Release(kept);
+        Velmora.Framework.ReferencePool.ClearAll();
 
-        Assert.Equal(0, ReferencePool.Count);
-        Assert.NotSame(kept, ReferencePool.Acquire<Item>());
-        Assert.IsType<Item>(ReferencePool.Acquire(type));
+        Assert.Equal(0, Velmora.Framework.ReferencePool.Count);
+        Assert.NotSame(kept, Velmora.Framework.ReferencePool.Acquire<Item>());
+        Assert.IsType<Item>(Velmora.Framework.ReferencePool.Acquire(type));
     }
 
     [Fact]
@@ -94,8 +94,8 @@ public sealed class ReferencePoolTests : IDisposable
             start.SignalAndWait();
             for (var i = 0; i < rounds; i++)
             {
-                var first = ReferencePool.Acquire<Item>();
-                var second = ReferencePool.Acquire<Item>();
+                var first = Velmora.Framework.ReferencePool.Acquire<Item>();
+                var second = Velmora.Framework.ReferencePool.Acquire<Item>();
                 if (Interlocked.Exchange(ref first.InUse, 1) != 0 || Interlocked.Exchange(ref second.InUse, 1) != 0)
                 {
                     Interlocked.Increment(ref doubleHandOuts);
@@ -103,8 +103,8 @@ public sealed class ReferencePoolTests : IDisposable
 
                 Volatile.Write(ref first.InUse, 0);
                 Volatile.Write(ref second.InUse, 0);
-                ReferencePool.Release(second);
-                ReferencePool.Release(first);
+                Velmora.Framework.ReferencePool.Release(second);
+                Velmora.Framework.ReferencePool.Release(first);
             }
         })).ToList();
 
@@ -112,7 +112,7 @@ public sealed class ReferencePoolTests : IDisposable
         workers.ForEach(w => w.Join());
 
         Assert.Equal(0, doubleHandOuts);
-        var info = Assert.Single(ReferencePool.GetAllReferencePoolInfos());
+        var info = Assert.Single(Velmora.Framework.ReferencePool.GetAllReferencePoolInfos());
         Assert.Equal(0, info.UsingReferenceCount);
         Assert.Equal(threads * rounds * 2, info.AcquireReferenceCount);
         Assert.True(info.AddReferenceCount <= threads * 2, $"{info.AddReferenceCount} objects made for at most {threads * 2} in use");

@@ -5,7 +5,6 @@ using Velmora.Engine.Platform.Storage;
 using Velmora.Framework;
 using Velmora.Framework.Review;
 using Velmora.TestSupport;
-using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Framework.Review;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine.Platform.Java;
 using Velmora.Engine.Platform.Java.Sdk;
 using Velmora.Framework;
-using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Framework.SDKTools;
 

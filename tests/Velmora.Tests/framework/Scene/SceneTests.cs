@@ -2,9 +2,8 @@ using Velmora.App;
 using Velmora.Engine.Core.Scenes;
 using Velmora.Framework;
 using Velmora.Framework.Scene;
-using Velmora.Tests.Framework.KernelTesting;
 
-namespace Velmora.Tests.Framework.Scenes;
+namespace Velmora.Tests.Framework.Scene;
 
 public sealed class SceneTests : IDisposable
 {

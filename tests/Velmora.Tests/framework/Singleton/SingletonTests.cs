@@ -1,7 +1,6 @@
 using Velmora.Framework;
-using Velmora.Tests.Framework.KernelTesting;
 
-namespace Velmora.Tests.Framework.Singletons;
+namespace Velmora.Tests.Framework.Singleton;
 
 public sealed class SingletonTests : IDisposable
 {

@@ -1,8 +1,7 @@
 using Quarrymoor;
 using Velmora.Engine.Core;
-using Velmora.Tests.Framework.KernelTesting;
 
-namespace Velmora.Tests.Framework.SpawnPools;
+namespace Velmora.Tests.Framework.SpawnPool;
 
 /// <summary>Records the pool messages its objects receive, in order, as "object: message".</summary>
 public sealed class MessageProbe : Component
@@ -11,7 +10,7 @@ public sealed class MessageProbe : Component
 
     public override bool OnMessage(string name, object? argument)
     {
-        Received.Add(SceneObject.Name + ": " + name + (argument is SpawnPool group ? " " + group.poolName : string.Empty));
+        Received.Add(SceneObject.Name + ": " + name + (argument is Quarrymoor.SpawnPool group ? " " + group.poolName : string.Empty));
         return true;
     }
 }
@@ -44,7 +43,7 @@ internal sealed class PoolFixture : IDisposable
     }
 
     /// <summary>A group on a new object, holding one template pool of <paramref name="template"/>.</summary>
-    public SpawnPool Group(SceneObject template, Action<PrefabPool>? configure = null, string name = "Bullets")
+    public Quarrymoor.SpawnPool Group(SceneObject template, Action<PrefabPool>? configure = null, string name = "Bullets")
     {
         var group = PoolManager.Pools.Create(name);
         var pool = new PrefabPool(template.Transform) { preloadAmount = 0 };

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quarrymoor;
 using Velmora.Engine.Core;
 
-namespace Velmora.Tests.Framework.SpawnPools;
+namespace Velmora.Tests.Framework.SpawnPool;
 
 public sealed class SpawnPoolTests : IDisposable
 {

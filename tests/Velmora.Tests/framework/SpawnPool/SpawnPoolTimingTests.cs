@@ -3,7 +3,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
 
-namespace Velmora.Tests.Framework.SpawnPools;
+namespace Velmora.Tests.Framework.SpawnPool;
 
 public sealed class SpawnPoolTimingTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Quarrymoor;
 
-namespace Velmora.Tests.Framework.SpawnPools;
+namespace Velmora.Tests.Framework.SpawnPool;
 
 public sealed class SpawnPoolsDictTests : IDisposable
 {
@@ -82,7 +82,7 @@ public sealed class SpawnPoolsDictTests : IDisposable
     public void A_callback_waiting_for_a_name_runs_when_that_group_registers()
     {
         var seen = new List<string>();
-        void Created(SpawnPool pool) => seen.Add(pool.poolName);
+        void Created(Quarrymoor.SpawnPool pool) => seen.Add(pool.poolName);
         PoolManager.Pools.AddOnCreatedDelegate("Bullets", Created);
         PoolManager.Pools.AddOnCreatedDelegate("Shells", Created);
         PoolManager.Pools.RemoveOnCreatedDelegate("Shells", Created);

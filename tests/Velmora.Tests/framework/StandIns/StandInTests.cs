@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Framework.UI;
-using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Framework.StandIns;
 

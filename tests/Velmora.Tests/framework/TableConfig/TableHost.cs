@@ -2,9 +2,8 @@ using Velmora.App;
 using Velmora.ContentBuilder.Tables;
 using Velmora.Engine.Platform;
 using Velmora.Framework.TableConfig;
-using Velmora.Tests.AssetBundles;
-using Velmora.Tests.Framework.KernelTesting;
-using Velmora.Tests.Framework.Utilities;
+using Velmora.Tests.Assets;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Framework.TableConfig;
 

@@ -1,10 +1,9 @@
 using Velmora.App;
 using Velmora.ContentBuilder.Tables;
-using Velmora.Framework.Resource;
 using Velmora.Framework.Language;
 using Velmora.Framework.TableConfig;
 using Velmora.Framework.UI;
-using Velmora.Tests.Framework.Utilities;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Framework.TableConfig;
 
@@ -150,7 +149,7 @@ public sealed class TableLoadTests : IDisposable
         var shown = new List<TableLoadFailure>();
         TableLoadFailure.Presenter = shown.Add;
         _host.Boot();
-        Assets.Register(TableConfigHelper.GetTableConfigObjectPath(), FaultyAsset(fault));
+        Velmora.Framework.Resource.Assets.Register(TableConfigHelper.GetTableConfigObjectPath(), FaultyAsset(fault));
 
         AppBoot.TableConfig.Init();
         _host.Kernel.Step(60);
@@ -168,7 +167,7 @@ public sealed class TableLoadTests : IDisposable
     {
         _host.Boot();
         var helper = new TableConfigHelper();
-        Assets.Register(TableConfigHelper.GetTableConfigObjectPath(), FaultyAsset("none"));
+        Velmora.Framework.Resource.Assets.Register(TableConfigHelper.GetTableConfigObjectPath(), FaultyAsset("none"));
         helper.InitLoad();
         _host.Kernel.Step();
         helper.SetLoadTableTypes([], [s_plane, s_shop], [s_shop, s_plane]);

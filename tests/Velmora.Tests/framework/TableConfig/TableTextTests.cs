@@ -5,7 +5,7 @@ using Velmora.Framework;
 using Velmora.Framework.Crypto;
 using Velmora.Framework.Json;
 using Velmora.Framework.TableConfig;
-using Velmora.Tests.Framework.Utilities;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Framework.TableConfig;
 

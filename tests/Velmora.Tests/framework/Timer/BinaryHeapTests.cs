@@ -1,6 +1,6 @@
 using Velmora.Framework.Timer;
 
-namespace Velmora.Tests.Framework.Timers;
+namespace Velmora.Tests.Framework.Timer;
 
 public class BinaryHeapTests
 {

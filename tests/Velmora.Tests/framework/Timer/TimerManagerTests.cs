@@ -1,8 +1,7 @@
 using System.Globalization;
 using Velmora.Framework.Timer;
-using Velmora.Tests.Framework.KernelTesting;
 
-namespace Velmora.Tests.Framework.Timers;
+namespace Velmora.Tests.Framework.Timer;
 
 public sealed class TimerManagerTests : IDisposable
 {

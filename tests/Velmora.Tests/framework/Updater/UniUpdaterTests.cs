@@ -1,6 +1,5 @@
 using Velmora.Framework;
 using Velmora.Framework.Event;
-using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Framework.Updater;
 

@@ -1,7 +1,7 @@
 using Velmora.Framework;
 using Velmora.Framework.Json;
 
-namespace Velmora.Tests.Framework.Utilities;
+namespace Velmora.Tests.Framework.Utility;
 
 public sealed class AppConfigTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Framework;
 
-namespace Velmora.Tests.Framework.Utilities;
+namespace Velmora.Tests.Framework.Utility;
 
 public sealed class EngineExtensionTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Velmora.Framework;
 using Velmora.Framework.Crypto;
 using Velmora.TestSupport;
 
-namespace Velmora.Tests.Framework.Utilities;
+namespace Velmora.Tests.Framework.Utility;
 
 /// <summary>
 /// A headless engine linked as the system's runtime, with the built-in resources read from the
@@ -18,7 +18,7 @@ internal sealed class EngineScope : IDisposable
         Host.Runtime.Content.Resources.Root = ContentResourcesFolder;
         Capture = new LogCapture(Host.Runtime);
         EngineContext.Runtime = Host.Runtime;
-        Log.EnableLog(Log.LogFilter.logError);
+        Velmora.Framework.Log.EnableLog(Velmora.Framework.Log.LogFilter.logError);
     }
 
     /// <summary>content/Assets/Resources of the repository.</summary>
@@ -51,7 +51,7 @@ internal sealed class EngineScope : IDisposable
     private static void Forget()
     {
         EngineContext.Runtime = null;
-        Log.ResetForTests();
+        Velmora.Framework.Log.ResetForTests();
         AppConfig.SetInstanceForTests(null);
         FilePath.ResetForTests();
         Singleton<EncryptHelper>.ClearInstance();

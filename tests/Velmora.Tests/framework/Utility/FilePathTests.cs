@@ -1,6 +1,6 @@
 using Velmora.Framework;
 
-namespace Velmora.Tests.Framework.Utilities;
+namespace Velmora.Tests.Framework.Utility;
 
 public sealed class FilePathTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Velmora.Framework;
 
-namespace Velmora.Tests.Framework.Utilities;
+namespace Velmora.Tests.Framework.Utility;
 
 // Expected draws were computed with an independent implementation of the generator.
 public sealed class RandomHelperTests : IDisposable

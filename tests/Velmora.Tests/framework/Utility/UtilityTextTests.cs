@@ -1,16 +1,16 @@
 using Velmora.Framework;
 
-namespace Velmora.Tests.Framework.Utilities;
+namespace Velmora.Tests.Framework.Utility;
 
 public class UtilityTextTests
 {
     [Fact]
     public void Format_fills_placeholders_with_invariant_numbers()
     {
-        Assert.Equal("1-2", Utility.Text.Format("{0}-{1}", 1, 2));
-        Assert.Equal("a", Utility.Text.Format("{0}", "a"));
-        Assert.Equal("1.5 2 x", Utility.Text.Format("{0} {1} {2}", 1.5, 2L, 'x'));
-        Assert.Equal("1,2,3,4", Utility.Text.Format("{0},{1},{2},{3}", 1, 2, 3, 4));
+        Assert.Equal("1-2", Velmora.Framework.Utility.Text.Format("{0}-{1}", 1, 2));
+        Assert.Equal("a", Velmora.Framework.Utility.Text.Format("{0}", "a"));
+        Assert.Equal("1.5 2 x", Velmora.Framework.Utility.Text.Format("{0} {1} {2}", 1.5, 2L, 'x'));
+        Assert.Equal("1,2,3,4", Velmora.Framework.Utility.Text.Format("{0},{1},{2},{3}", 1, 2, 3, 4));
     }
 
     [Fact]
@@ -19,10 +19,10 @@ public class UtilityTextTests
         string format = null!;
         Action[] calls =
         [
-            () => Utility.Text.Format(format, 1),
-            () => Utility.Text.Format(format, 1, 2),
-            () => Utility.Text.Format(format, 1, 2, 3),
-            () => Utility.Text.Format(format, 1, 2, 3, 4),
+            () => Velmora.Framework.Utility.Text.Format(format, 1),
+            () => Velmora.Framework.Utility.Text.Format(format, 1, 2),
+            () => Velmora.Framework.Utility.Text.Format(format, 1, 2, 3),
+            () => Velmora.Framework.Utility.Text.Format(format, 1, 2, 3, 4),
         ];
 
         foreach (var call in calls)
@@ -39,7 +39,7 @@ public class UtilityTextTests
         {
             for (var n = 0; n < 500; n++)
             {
-                results[i] = Utility.Text.Format("{0}:{1}", i, new string('x', i + 1));
+                results[i] = Velmora.Framework.Utility.Text.Format("{0}:{1}", i, new string('x', i + 1));
             }
         });
 
@@ -58,15 +58,15 @@ public class UtilityTextTests
     [InlineData(1L << 50, "1.00 PB")]
     [InlineData(3L << 60, "3.00 EB")]
     public void GetByteLengthString_picks_the_unit_and_two_decimals(long bytes, string expected) =>
-        Assert.Equal(expected, Utility.Text.GetByteLengthString(bytes));
+        Assert.Equal(expected, Velmora.Framework.Utility.Text.GetByteLengthString(bytes));
 
     [Fact]
     public void GetFullName_appends_a_non_empty_name_and_rejects_a_null_type()
     {
-        Assert.Equal("Velmora.Framework.Log", Utility.Text.GetFullName(typeof(Log), null));
-        Assert.Equal("Velmora.Framework.Log+LogFilter", Utility.Text.GetFullName(typeof(Log.LogFilter), ""));
-        Assert.Equal("System.Int32.count", Utility.Text.GetFullName<int>("count"));
-        Assert.Equal("Type is invalid.", Assert.Throws<VelmoraFrameworkException>(() => Utility.Text.GetFullName(null!, "x")).Message);
+        Assert.Equal("Velmora.Framework.Log", Velmora.Framework.Utility.Text.GetFullName(typeof(Velmora.Framework.Log), null));
+        Assert.Equal("Velmora.Framework.Log+LogFilter", Velmora.Framework.Utility.Text.GetFullName(typeof(Velmora.Framework.Log.LogFilter), ""));
+        Assert.Equal("System.Int32.count", Velmora.Framework.Utility.Text.GetFullName<int>("count"));
+        Assert.Equal("Type is invalid.", Assert.Throws<VelmoraFrameworkException>(() => Velmora.Framework.Utility.Text.GetFullName(null!, "x")).Message);
     }
 
     [Fact]
@@ -74,13 +74,13 @@ public class UtilityTextTests
     {
         var inner = new FormatsWhenPrinted();
 
-        var text = Utility.Text.Format("outer[{0}] after", inner);
+        var text = Velmora.Framework.Utility.Text.Format("outer[{0}] after", inner);
 
         Assert.Equal("outer[inner 7] after", text);
     }
 
     private sealed class FormatsWhenPrinted
     {
-        public override string ToString() => Utility.Text.Format("inner {0}", 7);
+        public override string ToString() => Velmora.Framework.Utility.Text.Format("inner {0}", 7);
     }
 }

@@ -3,7 +3,7 @@ using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
 using Velmora.Framework;
-using Velmora.Tests.Game.Entities;
+using Velmora.Tests.Game.Entity;
 
 namespace Velmora.Tests.Game.Effects;
 

@@ -1,5 +1,5 @@
 using Velmora.App;
-using Velmora.Tests.Game.Entities;
+using Velmora.Tests.Game.Entity;
 
 namespace Velmora.Tests.Game.Effects;
 

@@ -1,6 +1,6 @@
 using Velmora.App;
 using Velmora.Engine.Rendering;
-using Velmora.Tests.Game.Entities;
+using Velmora.Tests.Game.Entity;
 
 namespace Velmora.Tests.Game.Effects;
 

@@ -1,8 +1,7 @@
 using Velmora.App;
 using Velmora.Engine.Rendering;
-using Velmora.Framework.Resource;
 
-namespace Velmora.Tests.Game.Entities;
+namespace Velmora.Tests.Game.Entity;
 
 public sealed class EntityExtensionTests : IDisposable
 {
@@ -19,7 +18,7 @@ public sealed class EntityExtensionTests : IDisposable
             (typeof(DanmuTableConfig), """{"Id":1,"Text":"冲呀！"}"""));
     }
 
-    private EntityMgr Manager => _host.Manager;
+    private Velmora.App.EntityMgr Manager => _host.Manager;
 
     public void Dispose() => _host.Dispose();
 
@@ -41,14 +40,14 @@ public sealed class EntityExtensionTests : IDisposable
     [Fact]
     public void A_type_id_without_an_entity_row_is_logged_and_nothing_is_shown_or_loaded()
     {
-        var requestsBefore = Assets.AssetRequests.Count;
+        var requestsBefore = Velmora.Framework.Resource.Assets.AssetRequests.Count;
 
         Manager.ShowEffect(new EffectData(Manager.GenerateSerialId(), 12345, 1f));
         Manager.ShowEntity(typeof(Effect), "Effect", null);
         _host.Step(2);
 
         Assert.Equal(0, Manager.EntityCount);
-        Assert.Equal(requestsBefore, Assets.AssetRequests.Count);
+        Assert.Equal(requestsBefore, Velmora.Framework.Resource.Assets.AssetRequests.Count);
         Assert.Contains("Can not load entity id '12345' from data table.", _host.Errors);
         Assert.Contains("Data is invalid.", _host.Errors);
     }

@@ -1,10 +1,9 @@
 using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Framework;
-using Velmora.Framework.Resource;
-using Velmora.Tests.Framework.KernelTesting;
+using Velmora.Tests.Framework;
 
-namespace Velmora.Tests.Game.Entities;
+namespace Velmora.Tests.Game.Entity;
 
 /// <summary>
 /// The booted game with an entity manager over the play screen's groups, templates registered with
@@ -21,7 +20,7 @@ internal sealed class EntityHost : IDisposable
         GameStateReset.All();
         Kernel.Boot();
         Kernel.Step();
-        Manager = Runtime.CreateObject("EntityMgr").AddComponent<EntityMgr>();
+        Manager = Runtime.CreateObject("EntityMgr").AddComponent<Velmora.App.EntityMgr>();
         Manager._entitiesObject = new EntitiesObject
         {
             EntityGroups = [.. (groups.Length == 0 ? PlayGroups : groups).Select(g => new EntityGroupItem { GroupName = g })],
@@ -33,11 +32,11 @@ internal sealed class EntityHost : IDisposable
 
     public Runtime Runtime => Kernel.Runtime;
 
-    public EntityMgr Manager { get; }
+    public Velmora.App.EntityMgr Manager { get; }
 
     public IReadOnlyList<string> Errors => Kernel.Errors;
 
-    public static string AddressOf(string assetName) => Utility.Text.Format(EntityMgr.EntityAssetFormat, assetName);
+    public static string AddressOf(string assetName) => Utility.Text.Format(Velmora.App.EntityMgr.EntityAssetFormat, assetName);
 
     /// <summary>A template named <paramref name="assetName"/> with the given children, served at its entity address.</summary>
     public SceneObject Template(string assetName, params string[] childPaths)
@@ -52,7 +51,7 @@ internal sealed class EntityHost : IDisposable
             }
         }
 
-        Assets.Register(AddressOf(assetName), template);
+        Velmora.Framework.Resource.Assets.Register(AddressOf(assetName), template);
         return template;
     }
 

@@ -3,11 +3,10 @@ using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Engine.Physics2D;
 using Velmora.Engine.Rendering;
-using Velmora.Framework.Resource;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
 using Velmora.Tests.Game.Tables;
 
-namespace Velmora.Tests.Game.Entities;
+namespace Velmora.Tests.Game.Entity;
 
 /// <summary>
 /// The built entity templates and entity groups, shown through the entity manager from the real
@@ -32,14 +31,14 @@ public sealed class EntityTemplateTests : IDisposable
         }
     }
 
-    private EntityMgr Manager => _host.Manager;
+    private Velmora.App.EntityMgr Manager => _host.Manager;
 
     public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_built_entity_groups_asset_lists_every_group_the_game_shows_in_its_update_order()
     {
-        var groups = Assets.LoadAsset(EntitiesObject.ResourceAddress, typeof(EntitiesObject)).asset as EntitiesObject;
+        var groups = Velmora.Framework.Resource.Assets.LoadAsset(EntitiesObject.ResourceAddress, typeof(EntitiesObject)).asset as EntitiesObject;
 
         Assert.NotNull(groups);
         Assert.Equal(EntityHost.PlayGroups, groups.EntityGroups.Select(g => g.GroupName));

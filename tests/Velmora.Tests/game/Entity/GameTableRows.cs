@@ -1,10 +1,10 @@
 using Velmora.ContentBuilder.Tables;
 using Velmora.Framework.TableConfig;
-using Velmora.Tests.AssetBundles;
-using Velmora.Tests.Framework.KernelTesting;
+using Velmora.Tests.Assets;
+using Velmora.Tests.Framework;
 using Velmora.Tests.Framework.TableConfig;
 
-namespace Velmora.Tests.Game.Entities;
+namespace Velmora.Tests.Game.Entity;
 
 /// <summary>Fills the game's table caches with the given rows, read through the design-table loader as at start-up.</summary>
 internal static class GameTableRows

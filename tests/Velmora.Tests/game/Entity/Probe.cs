@@ -2,7 +2,7 @@ using Velmora.Engine.Core;
 using Velmora.Framework.Entities;
 using GameEntity = Velmora.App.Entity;
 
-namespace Velmora.Tests.Game.Entities;
+namespace Velmora.Tests.Game.Entity;
 
 /// <summary>Data shown with a probe: an id, a type id and a name for the record.</summary>
 internal sealed class ProbeData(int entityId, string tag) : Velmora.App.EntityData(entityId, 0)

@@ -1,6 +1,6 @@
 using Velmora.App;
-using Velmora.Tests.Framework.KernelTesting;
-using Velmora.Tests.Game.Entities;
+using Velmora.Tests.Framework;
+using Velmora.Tests.Game.Entity;
 
 namespace Velmora.Tests.Game.Events;
 

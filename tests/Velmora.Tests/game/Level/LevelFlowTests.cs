@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Engine.Rendering;
-using Velmora.Tests.Game.Board;
 
 namespace Velmora.Tests.Game.Level;
 
@@ -8,7 +7,7 @@ public sealed class LevelFlowTests : IDisposable
 {
     private readonly BoardHost _host = new();
 
-    private GameBase Game => _host.Game;
+    private Velmora.App.GameBase Game => _host.Game;
 
     public void Dispose() => _host.Dispose();
 

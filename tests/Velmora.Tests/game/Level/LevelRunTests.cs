@@ -2,7 +2,6 @@ using Velmora.App;
 using Velmora.Engine.Audio;
 using Velmora.Framework;
 using Velmora.Framework.Event;
-using Velmora.Tests.Game.Play;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.Tests.Game.Level;
@@ -51,12 +50,12 @@ public sealed class LevelRunTests : IDisposable
         Subscribe(LevelPassEventArgs.EventId, e => passed.Add(((LevelPassEventArgs)e).Level));
 
         var baseline = InUse(entities);
-        for (var key = 0; key < GameBase.FightSlotCount; key++)
+        for (var key = 0; key < Velmora.App.GameBase.FightSlotCount; key++)
         {
             board.GeneratePlaneBase(board.GetUsedPlaneId(PlaneLevel), key);
         }
 
-        play.StepUntil(() => Enumerable.Range(0, GameBase.FightSlotCount).All(k => board.GetEntity(k) is Plane { Available: true, Weapons.Count: > 0 }));
+        play.StepUntil(() => Enumerable.Range(0, Velmora.App.GameBase.FightSlotCount).All(k => board.GetEntity(k) is Plane { Available: true, Weapons.Count: > 0 }));
 
         AppBoot.Instance!.GameSpeed = GameSpeed;
         var level = Level();
@@ -116,7 +115,7 @@ public sealed class LevelRunTests : IDisposable
         // No more waves (the tutorial's rule) and no more shots: every enemy, bullet, comment and
         // effect ends, and every plane with its weapons and badge goes back to its pool.
         AppBoot.DataRecord.SetBool(Constant.DataRecord.IsFinishGuide, false);
-        for (var key = 0; key < GameBase.FightSlotCount; key++)
+        for (var key = 0; key < Velmora.App.GameBase.FightSlotCount; key++)
         {
             board.HidePlane(key);
         }
@@ -132,7 +131,7 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal([AudioMgr.m_Bgm1, AudioMgr.m_bgmBoss, AudioMgr.m_Bgm2, AudioMgr.m_bgmBoss, AudioMgr.m_Bgm3], Music(play));
     }
 
-    private static int Level() => GameBase.PlayerLevelCount;
+    private static int Level() => Velmora.App.GameBase.PlayerLevelCount;
 
     // The level music started so far, as addresses, in order.
     private static List<string> Music(PlayHost play)
@@ -145,7 +144,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     private static Dictionary<string, int> InUse(EntityMgr entities) =>
-        Entities.EntityHost.PlayGroups.ToDictionary(g => g, g => entities.GetAllLoadedEntities(g).Count);
+        Entity.EntityHost.PlayGroups.ToDictionary(g => g, g => entities.GetAllLoadedEntities(g).Count);
 
     private static void Subscribe(int eventId, Action<AppEventArgs> handler) => AppBoot.Event.Subscribe(eventId, (_, e) => handler(e));
 }

@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Engine.Physics2D;
-using Velmora.Tests.Game.Board;
 
 namespace Velmora.Tests.Game.Level;
 

@@ -1,5 +1,4 @@
 using Velmora.App;
-using Velmora.Tests.Game.Board;
 
 namespace Velmora.Tests.Game.Level;
 

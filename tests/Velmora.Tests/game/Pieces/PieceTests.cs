@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Engine.Rendering;
-using Velmora.Tests.Game.Board;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.Tests.Game.Pieces;

@@ -1,5 +1,5 @@
 using Velmora.App;
-using Velmora.Tests.Framework.KernelTesting;
+using Velmora.Tests.Framework;
 
 namespace Velmora.Tests.Game.Tables;
 

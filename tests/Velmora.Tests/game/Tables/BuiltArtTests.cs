@@ -1,6 +1,6 @@
 using Velmora.App;
 using Velmora.Engine.Rendering;
-using Velmora.Tests.Framework.Utilities;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Game.Tables;
 

@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Text.Json;
 using Velmora.App;
 using Velmora.Framework.TableConfig;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
 
 namespace Velmora.Tests.Game.Tables;
 

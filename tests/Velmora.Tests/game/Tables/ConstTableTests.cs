@@ -1,7 +1,7 @@
 using Velmora.App;
 using Velmora.Engine.Core.Logging;
 using Velmora.Framework.TableConfig;
-using Velmora.Tests.Framework.Utilities;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Game.Tables;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Velmora.App;
 using Velmora.Framework;
 using Velmora.Framework.TableConfig;
-using Velmora.Tests.Framework.Utilities;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Game.Tables;
 

@@ -1,7 +1,7 @@
 using Velmora.App;
 using Velmora.Framework.Fsm;
 using Velmora.Framework.Procedure;
-using Velmora.Tests.Framework.KernelTesting;
+using Velmora.Tests.Framework;
 
 namespace Velmora.Tests.Game.Tables;
 
@@ -39,7 +39,7 @@ public sealed class TableProcedureTests : IDisposable
     {
         foreach (var bundle in new[] { BuiltContent.DesignTableBundle, BuiltContent.BundleOf[AppPlayMgr.TapEffectAddress], BuiltContent.BundleOf["Assets/Res/AssetBundle/FolderBundle/Sprite/Emoji/sparkles.png"] })
         {
-            Velmora.Tests.AssetBundles.ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
+            Velmora.Tests.Assets.ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
         }
     }
 }

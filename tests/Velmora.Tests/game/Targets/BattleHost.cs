@@ -3,7 +3,6 @@ using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 using Velmora.Framework.Event;
-using Velmora.Tests.Game.Board;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.Tests.Game.Targets;
@@ -47,7 +46,7 @@ internal sealed class BattleHost : IDisposable
 
     public EntityMgr Manager => _board.Manager;
 
-    public GameBase Game => _board.Game;
+    public Velmora.App.GameBase Game => _board.Game;
 
     public IReadOnlyList<string> Errors => _board.Errors;
 
@@ -85,7 +84,7 @@ internal sealed class BattleHost : IDisposable
     /// <summary>Shows a plane of <paramref name="typeId"/> on slot <paramref name="key"/> and waits for it and its weapons.</summary>
     public Plane Place(int typeId, int key, Action<PlaneData>? change = null)
     {
-        var data = new PlaneData(Manager.GenerateSerialId(), typeId, key, Game, key < GameBase.FightSlotCount)
+        var data = new PlaneData(Manager.GenerateSerialId(), typeId, key, Game, key < Velmora.App.GameBase.FightSlotCount)
         {
             Position = Game.EntityArea!._area[key].Position + new Vector3(0f, 0.13f, -10f),
         };

@@ -76,7 +76,7 @@ public sealed class BulletTests : IDisposable
     {
         var tweens = TweenSystem.Of(_host.Runtime);
         var baseline = (tweens.AliveCount, _host.Runtime.Physics2D.ColliderCount, Timers.ScaleTimerCount);
-        for (var key = 0; key < GameBase.FightSlotCount; key++)
+        for (var key = 0; key < Velmora.App.GameBase.FightSlotCount; key++)
         {
             _host.Place(BattleHost.Level50PlaneTypeId, key);
         }

@@ -2,7 +2,7 @@ using System.Reflection;
 using Velmora.App;
 using Velmora.Framework;
 using Velmora.Framework.Event;
-using Velmora.Tests.Framework.KernelTesting;
+using Velmora.Tests.Framework;
 using State = Velmora.AppComponent.HTTPNetMgr.HTTPMsgStateType;
 
 namespace Velmora.Tests.Net.Events;

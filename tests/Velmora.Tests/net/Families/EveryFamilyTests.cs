@@ -1,7 +1,6 @@
 using Velmora.App;
 using Velmora.AppComponent;
 using Velmora.Framework.Crypto;
-using Velmora.Tests.Net.NetTesting;
 
 namespace Velmora.Tests.Net.Families;
 
@@ -20,7 +19,7 @@ public sealed class EveryFamilyTests
         var client = host.Client;
         Login(host);
 
-        var events = host.Listen([.. HTTPFamilies.All.Where(d => d.EventType is not null).Select(d => d.CreateEvent!(false, HTTPNetMgr.HTTPMsgStateType.None).Id).Distinct()]);
+        var events = host.Listen([.. HTTPFamilies.All.Where(d => d.EventType is not null).Select(d => d.CreateEvent!(false, Velmora.AppComponent.HTTPNetMgr.HTTPMsgStateType.None).Id).Distinct()]);
         var refused = new List<string>();
         foreach (var descriptor in HTTPFamilies.All)
         {
@@ -34,7 +33,7 @@ public sealed class EveryFamilyTests
 
             events.Clear();
             var family = client.Family(descriptor.Family);
-            Prepare(family, NetData.Instance);
+            Prepare(family, Velmora.App.NetData.Instance);
             string? outcome = null;
             client.SendRequest(descriptor.Family, () => outcome = "ok", () => outcome = "fail");
             // A family whose success step hands over to another request (the withdrawal pre-check sends
@@ -75,7 +74,7 @@ public sealed class EveryFamilyTests
 
         Assert.Equal("fail", outcome);
         Assert.Equal(["HTTPMsgReceive_LoginVisitorEventArgs:False:202"], events);
-        Assert.Null(NetData.Instance.MsgReceive_LoginVisitor);
+        Assert.Null(Velmora.App.NetData.Instance.MsgReceive_LoginVisitor);
     }
 
     private static void Login(NetHost host)
@@ -91,10 +90,10 @@ public sealed class EveryFamilyTests
 
     // The values a family's real sender would keep, taken from the answers stored so far (the
     // descriptor table lists every producer of a key before its consumers).
-    private static void Prepare(RequestFamily family, NetData data)
+    private static void Prepare(RequestFamily family, Velmora.App.NetData data)
     {
         var des = NetSettings.Current.DesKeyText;
-        var play = HTTPNetMgr.PlayTimeSince(data.LevelStartTimeStamp);
+        var play = Velmora.AppComponent.HTTPNetMgr.PlayTimeSince(data.LevelStartTimeStamp);
         void Keep(string key, string? value) => family.Set(key, value);
         void Submit(string? key, string? id)
         {
@@ -149,7 +148,7 @@ public sealed class EveryFamilyTests
                 break;
             case HTTPFamily.GameEndLuckPacket: Keep("task_id", data.LuckPacketTaskId); family.Body = End("a_lucky_red_packet", string.Empty, "2;2;2"); break;
             case HTTPFamily.GameEndRandomPacket: Keep("task_id", data.RandomPacketTaskId); family.Body = End("a_bubble_red_packet", data.RandomPacketTaskId ?? string.Empty, "0;0;0"); break;
-            case HTTPFamily.GameRank: family.Body = new HTTPNetMgr.GameRankUploadInfo { end_time = HTTPNetMgr.GetCurrentTime(), rank_type = "level", score = 3 }; break;
+            case HTTPFamily.GameRank: family.Body = new Velmora.AppComponent.HTTPNetMgr.GameRankUploadInfo { end_time = Velmora.AppComponent.HTTPNetMgr.GetCurrentTime(), rank_type = "level", score = 3 }; break;
             case HTTPFamily.GameRankUser: Keep("language", "cn"); break;
             case HTTPFamily.GameExperience: Keep("experience_type", "level"); break;
             case HTTPFamily.GameExperienceRewardTaskSubmit: Submit(levelTask?.key, levelTask?.task_id); break;

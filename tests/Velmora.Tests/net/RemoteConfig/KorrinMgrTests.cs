@@ -1,7 +1,6 @@
 using Velmora.App;
 using Velmora.AppComponent;
 using Velmora.Framework.Crypto;
-using Velmora.Tests.Net.NetTesting;
 
 namespace Velmora.Tests.Net.RemoteConfig;
 
@@ -30,7 +29,7 @@ public sealed class KorrinMgrTests
         Assert.Equal(("GET", "/korrin/api/app/config/v2/37336212/base/prod/"), (first.Method, first.Path));
         Assert.Equal(["item_key", "sign", "version_code", "channel"], first.Entries.Select(e => e.Key));
         Assert.Equal(Encrypt.Md532("37336212" + NetSettings.Current.RemoteConfigKey), first["sign"]);
-        Assert.Equal(2, NetData.Instance.IsOpenFullModule);
+        Assert.Equal(2, Velmora.App.NetData.Instance.IsOpenFullModule);
         Assert.Equal(["IsOpenFullModuleEventArgs"], opened);
         Assert.True(AppBoot.DataRecord.GetBool("OpenLogoWindowHideElement", false));
         Assert.True(YoungAgeMgr.Instance.IsOpenYoungAgeLimit);
@@ -54,17 +53,17 @@ public sealed class KorrinMgrTests
 
         _ = KorrinMgr.Instance;
         host.Run(5.1, 0.05f);
-        Assert.Equal(0, NetData.Instance.IsOpenFullModule);
+        Assert.Equal(0, Velmora.App.NetData.Instance.IsOpenFullModule);
         host.Until(() => Volatile.Read(ref asked) == 2);
 
         firstGate.SetResult();
-        host.Until(() => NetData.Instance.IsOpenFullModule == 1);
+        host.Until(() => Velmora.App.NetData.Instance.IsOpenFullModule == 1);
         repeatGate.SetResult();
         host.Until(() => traffic.Count(t => t is { Name: "IsOpenFullModule", Sent: false }) == 2);
         host.Run(5.1, 0.05f);
 
         // The repeat did fail for good, yet the value the service gave in this run stays.
-        Assert.Equal(1, NetData.Instance.IsOpenFullModule);
+        Assert.Equal(1, Velmora.App.NetData.Instance.IsOpenFullModule);
         Assert.Contains("Korrin:加载配置 IsOpenFullModule 最终失败", host.Kernel.Errors);
         Assert.Contains("Korrin:加载配置 YoungAgeLimit 最终失败", host.Kernel.Errors);
     }

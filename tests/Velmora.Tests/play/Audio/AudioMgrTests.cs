@@ -1,6 +1,6 @@
 using Velmora.App;
 using Velmora.Engine.Audio;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
 using Velmora.Tests.Framework.Audio;
 using Velmora.Tests.Game.Tables;
 

@@ -1,7 +1,7 @@
 using Velmora.App;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
-using Velmora.Tests.Framework.KernelTesting;
+using Velmora.Tests.Framework;
 
 namespace Velmora.Tests.Play.Data;
 

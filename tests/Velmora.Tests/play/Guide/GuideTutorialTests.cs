@@ -8,7 +8,7 @@ using Velmora.Engine.UI.Layout;
 using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.DataRecord;
 using Velmora.Framework.UI;
-using Velmora.Tests.Game.Play;
+using Velmora.Tests.Game;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.Tests.Play.Guide;

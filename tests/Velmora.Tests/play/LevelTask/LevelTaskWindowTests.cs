@@ -3,7 +3,7 @@ using Velmora.AppComponent;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.Event;
 using Velmora.Framework.UI;
-using Velmora.Tests.Game.Play;
+using Velmora.Tests.Game;
 using static Velmora.AppComponent.HTTPNetMgr;
 
 namespace Velmora.Tests.Play.LevelTask;

@@ -6,8 +6,8 @@ using Velmora.Engine.Platform;
 using Velmora.Framework;
 using Velmora.Framework.DataRecord;
 using Velmora.Framework.Procedure;
-using Velmora.Tests.Framework.KernelTesting;
-using Velmora.Tests.Game.Play;
+using Velmora.Tests.Framework;
+using Velmora.Tests.Game;
 
 namespace Velmora.Tests.Play.PlayStart;
 

@@ -2,8 +2,8 @@ using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.UI;
-using Velmora.Tests.AssetBundles;
-using Velmora.Tests.Framework.KernelTesting;
+using Velmora.Tests.Assets;
+using Velmora.Tests.Framework;
 using Velmora.Tests.Game.Tables;
 
 namespace Velmora.Tests.Play.Popups;

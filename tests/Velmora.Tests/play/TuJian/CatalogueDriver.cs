@@ -2,7 +2,7 @@ using Velmora.App;
 using Velmora.Engine.UI.Lists;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.UI;
-using Velmora.Tests.Game.Play;
+using Velmora.Tests.Game;
 
 namespace Velmora.Tests.Play.TuJian;
 

@@ -1,6 +1,6 @@
 using Velmora.App;
 using Velmora.Framework.UI;
-using Velmora.Tests.Game.Play;
+using Velmora.Tests.Game;
 
 namespace Velmora.Tests.Play.TuJian;
 

@@ -7,11 +7,10 @@ using Velmora.Engine.UI.Layout;
 using Velmora.Framework;
 using Velmora.Framework.TableConfig;
 using Velmora.Framework.UI;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
 using Velmora.Tests.Framework.DataRecord;
 using Velmora.Tests.Framework.TableConfig;
-using Velmora.Tests.Framework.Utilities;
-using Velmora.Tests.UI.UITesting;
+using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.UI.Guide;
 

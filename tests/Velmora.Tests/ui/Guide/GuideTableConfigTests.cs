@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Framework.Json;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.Guide;
 

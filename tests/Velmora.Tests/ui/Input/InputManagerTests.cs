@@ -1,5 +1,4 @@
 using Velmora.Framework;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.Input;
 

@@ -4,7 +4,6 @@ using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Events;
 using Velmora.Engine.UI.Layout;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.Layer;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.ListView;
 

@@ -3,7 +3,6 @@ using Velmora.Engine.Core;
 using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.ListView;
 

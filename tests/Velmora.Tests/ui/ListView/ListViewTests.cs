@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Framework.Event;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.ListView;
 

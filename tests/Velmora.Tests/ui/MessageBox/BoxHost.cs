@@ -1,10 +1,10 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Input;
 using Velmora.Framework;
-using Velmora.Framework.Resource;
-using Velmora.Tests.AssetBundles;
+using Velmora.Tests.Assets;
+using Velmora.Tests.Assets.Assets;
 
-namespace Velmora.Tests.UI.MessageBoxes;
+namespace Velmora.Tests.UI.MessageBox;
 
 /// <summary>
 /// Enough of the game for message boxes and toasts, stepped in frames of 0.05 s: the asset service
@@ -64,13 +64,13 @@ internal sealed class BoxHost : IDisposable
 
     /// <summary>Serves a template read from <paramref name="json"/> at the bundle address of window <paramref name="name"/>.</summary>
     public void ServeTemplate(string name, string json) =>
-        Assets.Register(FrameworkConstant.AssetPath.GetUI(name), Runtime.Templates.Read(json, sourceName: name));
+        Velmora.Framework.Resource.Assets.Register(FrameworkConstant.AssetPath.GetUI(name), Runtime.Templates.Read(json, sourceName: name));
 
     /// <summary>The authored template text of <paramref name="name"/> in content/.</summary>
     public static string AuthoredTemplate(string name) =>
         File.ReadAllText(Path.Combine(ContentFolder, "Assets", "Res", "AssetBundle", "FolderBundle", "UI", name, name + ".prefab"));
 
-    public static string ContentFolder => Path.GetFullPath(Path.Combine(Framework.Utilities.EngineScope.ContentResourcesFolder, "..", ".."));
+    public static string ContentFolder => Path.GetFullPath(Path.Combine(Framework.Utility.EngineScope.ContentResourcesFolder, "..", ".."));
 
     public void Dispose() => _assets.Dispose();
 

@@ -7,7 +7,7 @@ using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.UI;
 
-namespace Velmora.Tests.UI.MessageBoxes;
+namespace Velmora.Tests.UI.MessageBox;
 
 public sealed class MessageBoxTests : IDisposable
 {
@@ -20,7 +20,7 @@ public sealed class MessageBoxTests : IDisposable
     [Fact]
     public void Show_builds_a_box_below_the_UI_group_with_its_texts_the_default_labels_and_the_back_key_off()
     {
-        var box = MessageBox.Show("提示", "请检查网络连接状态", null)!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "请检查网络连接状态", null)!;
 
         var instance = box.Instance!;
         Assert.Equal("MessageBoxRoot", instance.Parent!.Name);
@@ -32,7 +32,7 @@ public sealed class MessageBoxTests : IDisposable
         Assert.Equal([true, true, true, true], Parts(box));
         Assert.Equal(MessageBoxShowStyle.Default, box.ShowType);
         Assert.True(box.IsVisible);
-        Assert.True(MessageBox.IsShowing);
+        Assert.True(Velmora.Framework.UI.MessageBox.IsShowing);
         Assert.False(EscapeWorks);
         Assert.Empty(_host.Errors);
     }
@@ -46,7 +46,7 @@ public sealed class MessageBoxTests : IDisposable
     [InlineData(MessageBoxShowStyle.Content_Ok, false, true, true, false)]
     public void The_style_decides_which_parts_show_and_a_lone_OK_sits_in_the_middle(MessageBoxShowStyle style, bool title, bool content, bool ok, bool no)
     {
-        var box = MessageBox.Show("提示", "当前网络不佳，请检查网络后再连接", null, "重新连接", "关闭", style)!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "当前网络不佳，请检查网络后再连接", null, "重新连接", "关闭", style)!;
 
         Assert.Equal([title, content, ok, no], Parts(box));
         var okX = Part(box, "root/Buttons/Ok").GetUIRect()!.AnchoredPosition.X;
@@ -57,10 +57,10 @@ public sealed class MessageBoxTests : IDisposable
     [Fact]
     public void A_reused_box_takes_the_new_style_and_puts_a_lone_OK_back_beside_No()
     {
-        var box = MessageBox.Show("提示", "a", null, showType: MessageBoxShowStyle.Title_Content_Ok)!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "a", null, showType: MessageBoxShowStyle.Title_Content_Ok)!;
         Click(box, "Ok");
 
-        Assert.Same(box, MessageBox.Show("提示", "b", null));
+        Assert.Same(box, Velmora.Framework.UI.MessageBox.Show("提示", "b", null));
         Assert.Equal([true, true, true, true], Parts(box));
         Assert.Equal(130f, Part(box, "root/Buttons/Ok").GetUIRect()!.AnchoredPosition.X);
     }
@@ -69,18 +69,18 @@ public sealed class MessageBoxTests : IDisposable
     public void One_back_key_press_answers_No_to_every_shown_box_once()
     {
         var answers = new List<string>();
-        var first = MessageBox.Show("提示", "first", ok => answers.Add("first " + ok))!;
-        var second = MessageBox.Show("提示", "second", ok => answers.Add("second " + ok))!;
+        var first = Velmora.Framework.UI.MessageBox.Show("提示", "first", ok => answers.Add("first " + ok))!;
+        var second = Velmora.Framework.UI.MessageBox.Show("提示", "second", ok => answers.Add("second " + ok))!;
         Assert.NotSame(first.Instance, second.Instance);
-        Assert.Equal([first, second], MessageBox.Showed);
+        Assert.Equal([first, second], Velmora.Framework.UI.MessageBox.Showed);
 
         _host.PressBack();
         Assert.Equal(["first False", "second False"], answers);
 
         _host.PressBack();
         Assert.Equal(["first False", "second False"], answers);
-        Assert.Empty(MessageBox.Showed);
-        Assert.Equal([first, second], MessageBox.Hidden);
+        Assert.Empty(Velmora.Framework.UI.MessageBox.Showed);
+        Assert.Equal([first, second], Velmora.Framework.UI.MessageBox.Hidden);
         Assert.True(EscapeWorks);
     }
 
@@ -88,14 +88,14 @@ public sealed class MessageBoxTests : IDisposable
     public void Closing_one_box_with_a_button_keeps_the_back_key_off_while_another_shows()
     {
         bool? firstAnswer = null;
-        var first = MessageBox.Show("提示", "first", ok => firstAnswer = ok)!;
-        var second = MessageBox.Show("提示", "second", null)!;
+        var first = Velmora.Framework.UI.MessageBox.Show("提示", "first", ok => firstAnswer = ok)!;
+        var second = Velmora.Framework.UI.MessageBox.Show("提示", "second", null)!;
 
         Click(first, "Ok");
 
         Assert.True(firstAnswer);
         Assert.False(EscapeWorks);
-        Assert.Equal([second], MessageBox.Showed);
+        Assert.Equal([second], Velmora.Framework.UI.MessageBox.Showed);
         Click(second, "No");
         Assert.True(EscapeWorks);
     }
@@ -104,32 +104,32 @@ public sealed class MessageBoxTests : IDisposable
     public void A_click_and_the_back_key_in_one_frame_answer_once()
     {
         var answers = new List<bool>();
-        var box = MessageBox.Show("提示", "once", answers.Add)!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "once", answers.Add)!;
 
         _host.PressBack();
         Click(box, "Ok");
 
         Assert.Equal([false], answers);
-        Assert.Single(MessageBox.Hidden);
+        Assert.Single(Velmora.Framework.UI.MessageBox.Hidden);
     }
 
     [Fact]
     public void A_completion_that_shows_again_gets_the_same_box_with_new_texts_and_the_new_action()
     {
         var answers = new List<string>();
-        MessageBox? retried = null;
-        var box = MessageBox.Show("提示", "获取服务器版本失败：timeout", ok =>
+        Velmora.Framework.UI.MessageBox? retried = null;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "获取服务器版本失败：timeout", ok =>
         {
             answers.Add("first " + ok);
-            retried = MessageBox.Show("提示", "获取服务器版本失败：again", again => answers.Add("retry " + again), "重试", "退出");
+            retried = Velmora.Framework.UI.MessageBox.Show("提示", "获取服务器版本失败：again", again => answers.Add("retry " + again), "重试", "退出");
         }, "重试", "退出")!;
 
         Click(box, "Ok");
 
         Assert.Same(box, retried);
         Assert.Equal("获取服务器版本失败：again", Text(box, "root/Content/Text"));
-        Assert.Equal([box], MessageBox.Showed);
-        Assert.Empty(MessageBox.Hidden);
+        Assert.Equal([box], Velmora.Framework.UI.MessageBox.Showed);
+        Assert.Empty(Velmora.Framework.UI.MessageBox.Hidden);
         Assert.False(EscapeWorks);
         Click(box, "No");
         Assert.Equal(["first True", "retry False"], answers);
@@ -139,17 +139,17 @@ public sealed class MessageBoxTests : IDisposable
     public void A_box_shown_again_by_a_back_key_answer_waits_for_the_next_press()
     {
         var answers = new List<bool>();
-        var box = MessageBox.Show("提示", "请检查网络连接状态", ok =>
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "请检查网络连接状态", ok =>
         {
             answers.Add(ok);
-            MessageBox.Show("提示", "请检查网络连接状态", answers.Add, "重试", "退出");
+            Velmora.Framework.UI.MessageBox.Show("提示", "请检查网络连接状态", answers.Add, "重试", "退出");
         }, "重试", "退出")!;
 
         _host.PressBack();
         _host.Step(3);
 
         Assert.Equal([false], answers);
-        Assert.Equal([box], MessageBox.Showed);
+        Assert.Equal([box], Velmora.Framework.UI.MessageBox.Showed);
         Assert.True(box.IsVisible);
         _host.PressBack();
         Assert.Equal([false, false], answers);
@@ -159,18 +159,18 @@ public sealed class MessageBoxTests : IDisposable
     public void CloseAll_calls_no_completion_and_later_back_key_presses_reach_no_closed_box()
     {
         var answers = new List<bool>();
-        var first = MessageBox.Show("提示", "a", answers.Add)!;
-        MessageBox.Show("提示", "b", answers.Add);
+        var first = Velmora.Framework.UI.MessageBox.Show("提示", "a", answers.Add)!;
+        Velmora.Framework.UI.MessageBox.Show("提示", "b", answers.Add);
 
-        MessageBox.CloseAll();
+        Velmora.Framework.UI.MessageBox.CloseAll();
         _host.PressBack();
 
         Assert.Empty(answers);
-        Assert.Empty(MessageBox.Showed);
-        Assert.Equal(2, MessageBox.Hidden.Count);
+        Assert.Empty(Velmora.Framework.UI.MessageBox.Showed);
+        Assert.Equal(2, Velmora.Framework.UI.MessageBox.Hidden.Count);
         Assert.True(EscapeWorks);
 
-        var reused = MessageBox.Show("提示", "c", ok => answers.Add(!ok))!;
+        var reused = Velmora.Framework.UI.MessageBox.Show("提示", "c", ok => answers.Add(!ok))!;
         Assert.Same(first, reused);
         _host.PressBack();
         Assert.Equal([true], answers);
@@ -179,7 +179,7 @@ public sealed class MessageBoxTests : IDisposable
     [Fact]
     public void The_box_pops_in_and_stays_visible_until_its_hide_ends_and_a_routine_waits_for_it()
     {
-        var box = MessageBox.Show("提示", "wait", null)!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "wait", null)!;
         var root = Part(box, "root").GetComponent<ViewTransition>()!;
         var bg = Part(box, "BG").GetComponent<ViewTransition>()!;
         var resumed = false;
@@ -202,12 +202,12 @@ public sealed class MessageBoxTests : IDisposable
     [Fact]
     public void A_box_shown_again_while_it_hides_stays_shown()
     {
-        var box = MessageBox.Show("提示", "a", null)!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "a", null)!;
         _host.Step(10);
         Click(box, "Ok");
         _host.Step();
 
-        Assert.Same(box, MessageBox.Show("提示", "b", null));
+        Assert.Same(box, Velmora.Framework.UI.MessageBox.Show("提示", "b", null));
         _host.Step(20);
 
         Assert.True(box.IsVisible);
@@ -219,7 +219,7 @@ public sealed class MessageBoxTests : IDisposable
     public void A_box_without_view_animations_hides_at_once()
     {
         _host.ServeTemplate("MessageBox", StripViews(BoxHost.AuthoredTemplate("MessageBox")));
-        var box = MessageBox.Show("提示", "plain", null)!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "plain", null)!;
         Assert.Null(Part(box, "root").GetComponent<ViewTransition>());
 
         Click(box, "Ok");
@@ -232,21 +232,21 @@ public sealed class MessageBoxTests : IDisposable
     public void Dispose_destroys_every_box_without_answers_and_the_next_show_builds_anew()
     {
         var answers = new List<bool>();
-        var hidden = MessageBox.Show("提示", "a", answers.Add)!;
-        var shown = MessageBox.Show("提示", "b", answers.Add)!;
+        var hidden = Velmora.Framework.UI.MessageBox.Show("提示", "a", answers.Add)!;
+        var shown = Velmora.Framework.UI.MessageBox.Show("提示", "b", answers.Add)!;
         Click(hidden, "Ok");
         answers.Clear();
         var instances = new[] { hidden.Instance!, shown.Instance! };
 
-        MessageBox.Dispose();
+        Velmora.Framework.UI.MessageBox.Dispose();
         _host.Step();
         _host.PressBack();
 
         Assert.All(instances, i => Assert.False(i.IsAlive));
         Assert.Empty(answers);
-        Assert.Empty(MessageBox.Showed);
-        Assert.Empty(MessageBox.Hidden);
-        var fresh = MessageBox.Show("提示", "c", null)!;
+        Assert.Empty(Velmora.Framework.UI.MessageBox.Showed);
+        Assert.Empty(Velmora.Framework.UI.MessageBox.Hidden);
+        var fresh = Velmora.Framework.UI.MessageBox.Show("提示", "c", null)!;
         Assert.NotSame(shown, fresh);
         Assert.True(fresh.Instance!.IsAlive);
     }
@@ -264,7 +264,7 @@ public sealed class MessageBoxTests : IDisposable
         var pressedBelow = 0;
         underButton.AddComponent<Button>().Clicked.AddListener(() => pressedBelow++);
         bool? answer = null;
-        var box = MessageBox.Show("提示", "tap", ok => answer = ok)!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "tap", ok => answer = ok)!;
         _host.Step(10);
 
         Tap(new Vector2(40f, 40f));
@@ -282,15 +282,15 @@ public sealed class MessageBoxTests : IDisposable
     {
         _host.Dispose();
         using var bare = new BoxHost(shipBundles: false);
-        bare.Runtime.Content.Resources.Root = Framework.Utilities.EngineScope.ContentResourcesFolder;
+        bare.Runtime.Content.Resources.Root = Framework.Utility.EngineScope.ContentResourcesFolder;
 
-        var box = MessageBox.Show("提示", "资源初始化失败，请检查安装", null, "重试", "退出");
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "资源初始化失败，请检查安装", null, "重试", "退出");
 
         Assert.NotNull(box);
         Assert.Equal("资源初始化失败，请检查安装", Text(box, "root/Content/Text"));
         Assert.Equal(
             BoxHost.AuthoredTemplate("MessageBox"),
-            File.ReadAllText(Path.Combine(Framework.Utilities.EngineScope.ContentResourcesFolder, "UI", "Window", "MessageBox", "MessageBox.prefab")));
+            File.ReadAllText(Path.Combine(Framework.Utility.EngineScope.ContentResourcesFolder, "UI", "Window", "MessageBox", "MessageBox.prefab")));
     }
 
     [Fact]
@@ -299,15 +299,15 @@ public sealed class MessageBoxTests : IDisposable
         _host.UIGroup.Destroy();
         _host.Step();
 
-        Assert.Null(MessageBox.Show("提示", "no group", null));
+        Assert.Null(Velmora.Framework.UI.MessageBox.Show("提示", "no group", null));
         Assert.Contains(_host.Errors, e => e.Contains("MessageBox cannot be shown: no \"UIGroup\"", StringComparison.Ordinal));
 
         _host.Dispose();
         using var bare = new BoxHost(shipBundles: false);
         bare.Runtime.Content.Resources.Root = Path.Combine(Path.GetTempPath(), "velmora-no-resources-" + Guid.NewGuid().ToString("N"));
-        Assert.Null(MessageBox.Show("提示", "no template", null));
+        Assert.Null(Velmora.Framework.UI.MessageBox.Show("提示", "no template", null));
         Assert.Contains(bare.Errors, e => e.StartsWith("MessageBox template load fail: ", StringComparison.Ordinal));
-        Assert.False(MessageBox.IsShowing);
+        Assert.False(Velmora.Framework.UI.MessageBox.IsShowing);
     }
 
     [Theory]
@@ -316,8 +316,8 @@ public sealed class MessageBoxTests : IDisposable
     [InlineData(MessageBoxShowStyle.Title_Content_Ok, MessageBoxShowStyle.ShowTitle | MessageBoxShowStyle.ShowContent, true)]
     public void CheckBit_needs_every_flag_of_the_mask(MessageBoxShowStyle target, MessageBoxShowStyle mask, bool expected)
     {
-        Assert.Equal(expected, MessageBox.CheckBit(target, mask));
-        Assert.Equal(expected, MessageBox.CheckBit((int)target, (int)mask));
+        Assert.Equal(expected, Velmora.Framework.UI.MessageBox.CheckBit(target, mask));
+        Assert.Equal(expected, Velmora.Framework.UI.MessageBox.CheckBit((int)target, (int)mask));
     }
 
     private static IEnumerator WaitFor(IEnumerator condition, Action done)
@@ -331,14 +331,14 @@ public sealed class MessageBoxTests : IDisposable
         return System.Text.RegularExpressions.Regex.Replace(json, @",\s*\{ ""type"": ""ViewTransition""[^}]*\}", string.Empty);
     }
 
-    private static SceneObject Part(MessageBox box, string path) => box.Instance!.Transform.Find(path)!.SceneObject;
+    private static SceneObject Part(Velmora.Framework.UI.MessageBox box, string path) => box.Instance!.Transform.Find(path)!.SceneObject;
 
-    private static string Text(MessageBox box, string path) => Part(box, path).GetComponent<TextGraphic>()!.Text;
+    private static string Text(Velmora.Framework.UI.MessageBox box, string path) => Part(box, path).GetComponent<TextGraphic>()!.Text;
 
-    private static bool[] Parts(MessageBox box) =>
+    private static bool[] Parts(Velmora.Framework.UI.MessageBox box) =>
         [Part(box, "root/Title").ActiveSelf, Part(box, "root/Content").ActiveSelf, Part(box, "root/Buttons/Ok").ActiveSelf, Part(box, "root/Buttons/No").ActiveSelf];
 
-    private static void Click(MessageBox box, string button) => Part(box, "root/Buttons/" + button).GetComponent<Button>()!.Clicked.Invoke();
+    private static void Click(Velmora.Framework.UI.MessageBox box, string button) => Part(box, "root/Buttons/" + button).GetComponent<Button>()!.Clicked.Invoke();
 
     private static Vector2 Centre(SceneObject obj)
     {

@@ -1,7 +1,6 @@
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
-namespace Velmora.Tests.UI.MessageBoxes;
+namespace Velmora.Tests.UI.MessageBox;
 
 /// <summary>
 /// Boxes over the real UI system: the UI root from the built-in resources, windows of the window
@@ -30,7 +29,7 @@ public sealed class MessageBoxWindowTests : IDisposable
         Unlock();
         bool? answer = null;
 
-        var box = MessageBox.Show("提示", "请检查网络连接状态", ok => answer = ok, "重试", "退出")!;
+        var box = Velmora.Framework.UI.MessageBox.Show("提示", "请检查网络连接状态", ok => answer = ok, "重试", "退出")!;
 
         Assert.Equal("MessageBoxRoot", box.Instance!.Parent!.Name);
         Assert.Same(UIManager.UIPoolGroup.SceneObject, box.Instance.Parent.Parent);
@@ -54,8 +53,8 @@ public sealed class MessageBoxWindowTests : IDisposable
     public void A_window_opened_under_a_box_does_not_turn_the_back_key_on_when_its_lock_ends()
     {
         var answers = new List<string>();
-        var first = MessageBox.Show("提示", "first", ok => answers.Add("first " + ok))!;
-        MessageBox.Show("提示", "second", ok => answers.Add("second " + ok));
+        var first = Velmora.Framework.UI.MessageBox.Show("提示", "first", ok => answers.Add("first " + ok))!;
+        Velmora.Framework.UI.MessageBox.Show("提示", "second", ok => answers.Add("second " + ok));
         var window = Open("Probe");
         Unlock();
         Assert.False(EscapeWorks);
@@ -75,16 +74,16 @@ public sealed class MessageBoxWindowTests : IDisposable
     [Fact]
     public void CloseAll_and_Dispose_give_the_back_key_back_to_the_windows()
     {
-        MessageBox.Show("提示", "a", null);
-        MessageBox.Show("提示", "b", null);
-        MessageBox.CloseAll();
+        Velmora.Framework.UI.MessageBox.Show("提示", "a", null);
+        Velmora.Framework.UI.MessageBox.Show("提示", "b", null);
+        Velmora.Framework.UI.MessageBox.CloseAll();
         Assert.True(EscapeWorks);
 
-        MessageBox.Show("提示", "c", null);
-        MessageBox.Show("提示", "d", null);
-        MessageBox.Show("提示", "e", null);
+        Velmora.Framework.UI.MessageBox.Show("提示", "c", null);
+        Velmora.Framework.UI.MessageBox.Show("提示", "d", null);
+        Velmora.Framework.UI.MessageBox.Show("提示", "e", null);
         Assert.Equal(3, UIManager.Instance!.EscapeHoldCount);
-        MessageBox.Dispose();
+        Velmora.Framework.UI.MessageBox.Dispose();
         Assert.Equal(0, UIManager.Instance.EscapeHoldCount);
         Assert.True(EscapeWorks);
     }

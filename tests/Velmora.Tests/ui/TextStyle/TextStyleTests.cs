@@ -1,7 +1,6 @@
 using Velmora.Engine.UI.Text;
 using Velmora.Framework.Language;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.TextStyle;
 

@@ -4,9 +4,9 @@ using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Text;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.MessageBoxes;
+using Velmora.Tests.UI.MessageBox;
 
-namespace Velmora.Tests.UI.Toasts;
+namespace Velmora.Tests.UI.Toast;
 
 /// <summary>Toasts on frames of 0.05 s: 6 frames are 300 ms, 20 frames the default 2 s.</summary>
 public sealed class FloatMessageTests : IDisposable

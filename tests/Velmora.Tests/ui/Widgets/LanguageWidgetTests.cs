@@ -8,7 +8,6 @@ using Velmora.Framework.Json;
 using Velmora.Framework.Language;
 using Velmora.Framework.TableConfig;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 using LanguageComponent = Velmora.Framework.UI.LanguageComponent;
 
 namespace Velmora.Tests.UI.Widgets;

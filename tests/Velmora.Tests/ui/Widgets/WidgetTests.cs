@@ -4,7 +4,6 @@ using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.Widgets;
 

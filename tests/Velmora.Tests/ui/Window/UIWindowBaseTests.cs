@@ -4,7 +4,6 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.UI.Layout;
 using Velmora.Framework;
 using Velmora.Framework.UI;
-using Velmora.Tests.UI.UITesting;
 
 namespace Velmora.Tests.UI.Window;
 
