@@ -153,5 +153,5 @@ public sealed class HeadlessHost : FrameHost
     }
 
     private static HostTiming TimingOf(HeadlessHostOptions options) =>
-        options.Timing ?? HostTiming.On(options.TimeProvider ?? new ManualTimeProvider(), options.FrameDelta, options.RandomSeed);
+        options.Timing ?? HostTiming.On(options.TimeProvider ?? new ManualTimeProvider(), options.FrameDelta, options.RandomSeed, options.PendingWork);
 }

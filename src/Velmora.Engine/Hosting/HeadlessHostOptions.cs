@@ -1,4 +1,5 @@
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 
@@ -12,6 +13,12 @@ public sealed record HeadlessHostOptions
 
     /// <summary>A prepared clock policy (shared with a server made before the host); it wins over <see cref="TimeProvider"/> and <see cref="RandomSeed"/>.</summary>
     public HostTiming? Timing { get; init; }
+
+    /// <summary>
+    /// The tracker of work off the frame loop; set it to share one with a server in the process
+    /// that was made before the host (and with earlier hosts on the same clock).
+    /// </summary>
+    public PendingWork? PendingWork { get; init; }
 
     /// <summary>The seed of the game's random sources.</summary>
     public int RandomSeed { get; init; } = HostTiming.DefaultSeed;

@@ -20,11 +20,12 @@ public sealed record HostTiming
     /// <summary>How long a host waits, in real time, for work off the frame loop before it gives up on the run.</summary>
     public static readonly TimeSpan DefaultSettleLimit = TimeSpan.FromSeconds(30);
 
-    private HostTiming(TimeProvider clock, float? frameDelta, int seed)
+    private HostTiming(TimeProvider clock, float? frameDelta, int seed, PendingWork? work = null)
     {
         Clock = clock;
         FrameDelta = frameDelta;
         RandomSeed = seed;
+        Work = work ?? new PendingWork();
     }
 
     /// <summary>The wall clock of the runtime (and of servers in the process).</summary>
@@ -36,7 +37,7 @@ public sealed record HostTiming
     public int RandomSeed { get; }
 
     /// <summary>Transfers and jobs off the frame loop, shared by the runtime and any server in the process.</summary>
-    public PendingWork Work { get; } = new();
+    public PendingWork Work { get; }
 
     /// <summary>True when the clock moves only with the frames: the host then waits for settled work before each frame.</summary>
     public bool IsReplay => Clock is ManualTimeProvider;
@@ -54,11 +55,14 @@ public sealed record HostTiming
         return new HostTiming(new ManualTimeProvider(start ?? ManualTimeProvider.DefaultStart), frameDelta, seed);
     }
 
-    /// <summary>A host-chosen clock (a test's manual clock, say) with frames of <paramref name="frameDelta"/>.</summary>
-    public static HostTiming On(TimeProvider clock, float frameDelta, int seed = DefaultSeed)
+    /// <summary>
+    /// A host-chosen clock (a test's manual clock, say) with frames of <paramref name="frameDelta"/>;
+    /// <paramref name="work"/> shares a tracker with earlier hosts and servers of the same clock.
+    /// </summary>
+    public static HostTiming On(TimeProvider clock, float frameDelta, int seed = DefaultSeed, PendingWork? work = null)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        return new HostTiming(clock, frameDelta, seed);
+        return new HostTiming(clock, frameDelta, seed, work);
     }
 
     /// <summary>The system clock with measured frames; without a seed one is taken from the clock.</summary>

@@ -1,4 +1,5 @@
 using Velmora.LocalServer;
+using Velmora.Tests.Framework.KernelTesting;
 using Velmora.Tests.Framework.Utilities;
 
 namespace Velmora.Tests.Net.NetTesting;
@@ -20,6 +21,7 @@ internal sealed class LocalGameServer : IAsyncDisposable
             SettingsFile = Path.Combine(EngineScope.ContentResourcesFolder, "Config", "NetSettings.json"),
             DataFolder = _folder,
             Time = host.Kernel.Host.Clock,
+            Holds = ServerHolds.For(host.Kernel.Host.PendingWork),
         });
     }
 
