@@ -1,8 +1,4 @@
-using Velmora.Desktop.Demo;
 using Velmora.Desktop.Game;
-using Velmora.Desktop.Gallery;
-using Velmora.Desktop.Planes;
-using Velmora.Desktop.UITest;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Raylib.Hosting;
 using Velmora.LocalServer;
@@ -23,23 +19,21 @@ public static class Program
         catch (FormatException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine(PlayerOptions.Usage);
-            Console.Error.WriteLine(GameOptions.Usage);
+            WriteUsage(Console.Error);
             return 2;
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(PlayerOptions.Usage);
-            Console.WriteLine(GameOptions.Usage);
+            WriteUsage(Console.Out);
             return 0;
         }
 
-        var scene = game.SceneGiven ? options.Scene : GameScene.OptionName;
-        if (scene is not (GameScene.OptionName or PlayerOptions.DefaultScene or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName))
+        var scene = game.SceneGiven ? options.Scene ?? DesktopScenes.Demo : GameScene.OptionName;
+        if (!DesktopScenes.IsKnown(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}'");
-            Console.Error.WriteLine(PlayerOptions.Usage);
+            WriteUsage(Console.Error);
             return 2;
         }
 
@@ -50,48 +44,35 @@ public static class Program
             return 1;
         }
 
-        return scene == GameScene.OptionName ? await RunGameAsync(options, game).ConfigureAwait(false) : RunScene(options, scene);
+        var timing = options.Timing();
+        return scene == GameScene.OptionName ? await RunGameAsync(options, game, timing).ConfigureAwait(false) : RunScene(options, scene, timing);
     }
 
-    private static int RunScene(PlayerOptions options, string scene)
+    private static void WriteUsage(TextWriter writer)
     {
-        using var host = new DesktopHost(options);
-        var installed = true;
-        if (scene == GalleryScene.OptionName)
-        {
-            installed = GalleryScene.Install(host.Runtime);
-        }
-        else if (scene == PlaneLevelsScene.OptionName)
-        {
-            installed = PlaneLevelsScene.Install(host.Runtime);
-        }
-        else if (scene == UITestScene.OptionName)
-        {
-            installed = UITestScene.Install(host.Runtime);
-        }
-        else
-        {
-            EngineDemoScene.Install(host.Runtime);
-        }
+        writer.WriteLine(PlayerOptions.Usage);
+        writer.WriteLine(DesktopScenes.Usage);
+        writer.WriteLine(GameOptions.Usage);
+    }
 
-        if (!installed)
-        {
-            return 1;
-        }
-
-        return host.Run();
+    private static int RunScene(PlayerOptions options, string scene, HostTiming timing)
+    {
+        using var host = new DesktopHost(options, timing);
+        return DesktopScenes.Install(host.Runtime, scene) ? host.Run() : 1;
     }
 
     /// <summary>
-    /// The game, with the local server in the process for its requests (and its patches when no patch address is named). The window and
-    /// everything drawn live and die on this thread before the server is awaited down.
+    /// The game, with the local server in the process for its requests (and its patches when no
+    /// patch address is named). The server reads the host's clock and is listening before the first
+    /// frame; the window and everything drawn live and die on this thread before the server is
+    /// awaited down.
     /// </summary>
-    private static async Task<int> RunGameAsync(PlayerOptions options, GameOptions game)
+    private static async Task<int> RunGameAsync(PlayerOptions options, GameOptions game, HostTiming timing)
     {
         LocalServerHost? server;
         try
         {
-            server = GameScene.CreateLocalServer(game);
+            server = GameScene.CreateLocalServer(game, timing);
         }
         catch (DirectoryNotFoundException ex)
         {
@@ -101,7 +82,12 @@ public static class Program
 
         try
         {
-            using var host = new DesktopHost(options);
+            if (server is not null)
+            {
+                await server.StartAsync().ConfigureAwait(false);
+            }
+
+            using var host = new DesktopHost(options, timing);
             GameScene.Install(host.Runtime, game, server);
             return host.Run();
         }

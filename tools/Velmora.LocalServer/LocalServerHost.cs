@@ -1,3 +1,4 @@
+using Velmora.LocalServer.Pacing;
 using System.Globalization;
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -33,14 +34,15 @@ public sealed class LocalServerHost : IAsyncDisposable
         Options = options;
         if (options.PatchFolder is not null)
         {
-            Patches = new PatchServer(options.PatchFolder, options.PatchBasePath, options.Time, _stopping.Token);
+            Patches = new PatchServer(options.PatchFolder, options.PatchBasePath, new AnswerPacing(options.Time, options.Holds), _stopping.Token);
         }
 
         var settings = options.Settings ?? (options.SettingsFile is { } file ? NetSettings.Load(file) : FindSettings());
         if (settings is not null)
         {
-            Game = new GameService(settings, options.DataFolder, options.Time, _stopping.Token);
-            RemoteConfig = new RemoteConfigService(settings, options.Time, _stopping.Token);
+            var pacing = new AnswerPacing(options.Time, options.Holds);
+            Game = new GameService(settings, options.DataFolder, pacing, options.IdSeed, _stopping.Token);
+            RemoteConfig = new RemoteConfigService(settings, pacing, _stopping.Token);
         }
     }
 
@@ -93,6 +95,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         var app = builder.Build();
         _app = app;
 
+        // Outermost, so a host that waits for the server sees the request's log record written.
+        var pacing = new AnswerPacing(Options.Time, Options.Holds);
+        app.Use((context, next) => pacing.ServeAsync(context, next));
         var logging = new RequestLogging(Requests, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.LocalServer.Requests"), Options.Time);
         app.Use(logging.InvokeAsync);
         app.UseRouting();

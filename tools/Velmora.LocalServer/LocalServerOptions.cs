@@ -1,3 +1,4 @@
+using Velmora.LocalServer.Pacing;
 using Velmora.LocalServer.Settings;
 
 namespace Velmora.LocalServer;
@@ -38,6 +39,15 @@ public sealed record LocalServerOptions
 
     /// <summary>The clock that paces stalled, slowed and delayed answers and stamps the answers and the request log.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Told when an answer waits on <see cref="Time"/> and what body bytes go out; null tells nobody.</summary>
+    public AnswerHolds? Holds { get; init; }
+
+    /// <summary>
+    /// The seed of the open ids and invite codes of new players, so a replayed run makes the same
+    /// ones; null draws them from the system's secure generator.
+    /// </summary>
+    public int? IdSeed { get; init; }
 
     /// <summary>
     /// Adds log providers (the program adds the console); null logs nothing. The request log of

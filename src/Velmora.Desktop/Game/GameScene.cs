@@ -1,21 +1,21 @@
-using System.Collections;
 using System.Globalization;
 using Velmora.App;
 using Velmora.AppComponent;
 using Velmora.Engine.Core;
-using Velmora.Engine.Core.Routines;
+using Velmora.Engine.Core.Threading;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform.Storage;
 using Velmora.LocalServer;
+using Velmora.LocalServer.Pacing;
 using Velmora.LocalServer.Patches;
 
 namespace Velmora.Desktop.Game;
 
 /// <summary>
 /// Boots the game through <see cref="GameBoot"/>; the start-up chain goes on into the play screen
-/// through the start gate, whose login the local game server answers. With a local patch server (<see cref="CreateLocalServer"/>) the
-/// boot waits, in frames, until the server listens and then gives the game its address; the
-/// frame loop never blocks on it. Each change of the start-up procedure is logged, so a run's
-/// output shows how far the chain got.
+/// through the start gate, whose login the local game server answers. With the local server
+/// (<see cref="CreateLocalServer"/>, started before the first frame) the game gets its addresses.
+/// Each change of the start-up procedure is logged, so a run's output shows how far the chain got.
 /// </summary>
 public sealed class GameScene : Component
 {
@@ -38,8 +38,6 @@ public sealed class GameScene : Component
     /// <summary>The local game server's folder in the game's persistent data, unless the options name one.</summary>
     public const string LocalServerFolder = "local-server";
 
-    private LocalServerHost? _server;
-    private Task? _starting;
     private GameOptions _options = new();
     private Type? _lastProcedure;
 
@@ -49,12 +47,15 @@ public sealed class GameScene : Component
     /// server or without the check its own patches go unused. Its game server keeps its players in the
     /// options' server data folder, or in <see cref="LocalServerFolder"/> of the game's persistent
     /// data (made when missing); its remote configuration answers "IsOpenFullModule" as the options say. With the
-    /// slow switch every patch file comes in small pieces over about twenty seconds.
+    /// slow switch every patch file comes in small pieces over about twenty seconds. It reads the
+    /// host's clock and reports its holds to the host's pending work, so a replayed run gets every
+    /// answer in the same frame; in a replay its new players' ids come from the run's seed.
     /// </summary>
     /// <exception cref="DirectoryNotFoundException">The patch set was not built.</exception>
-    public static LocalServerHost? CreateLocalServer(GameOptions options)
+    public static LocalServerHost? CreateLocalServer(GameOptions options, HostTiming timing)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(timing);
         var folder = Path.Combine(AppContext.BaseDirectory, PatchSetFolder);
         var servesPatches = options.PatchServer is null && !options.NoVersionCheck;
         if (servesPatches && !Directory.Exists(folder))
@@ -65,7 +66,16 @@ public sealed class GameScene : Component
         // The game keeps its level, coupons and tasks on the server, so the players outlive the run.
         var data = options.ServerData ?? Path.Combine(new StoragePaths().PersistentDataPath, LocalServerFolder);
         Directory.CreateDirectory(data);
-        var server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = servesPatches ? folder : null, DataFolder = data });
+        var work = timing.Work;
+        var server = new LocalServerHost(new LocalServerOptions
+        {
+            Port = 0,
+            PatchFolder = servesPatches ? folder : null,
+            DataFolder = data,
+            Time = timing.Clock,
+            Holds = new AnswerHolds(PendingWork.TicketHeader, work.Serving, work.Hold, work.Resume, work.Sent, work.Served),
+            IdSeed = timing.IsReplay ? timing.RandomSeed : null,
+        });
         if (options.FullModule is { } fullModule && server.RemoteConfig is { } remote)
         {
             remote.IsOpenFullModule = fullModule;
@@ -87,8 +97,8 @@ public sealed class GameScene : Component
     }
 
     /// <summary>
-    /// Starts the game on <paramref name="runtime"/> once <paramref name="server"/> (started here)
-    /// listens, or at once without a server. The caller keeps and disposes the server.
+    /// Starts the game on <paramref name="runtime"/>, with the addresses of <paramref name="server"/>
+    /// (listening already) when there is one. The caller keeps and disposes the server.
     /// </summary>
     public static void Install(Runtime runtime, GameOptions options, LocalServerHost? server)
     {
@@ -98,15 +108,14 @@ public sealed class GameScene : Component
         launcher.KeepAcrossSceneLoads();
         var scene = launcher.AddComponent<GameScene>();
         scene._options = options;
-        scene._server = server;
         if (server is null)
         {
             scene.Boot(options.PatchServer);
             return;
         }
 
-        scene._starting = server.StartAsync();
-        scene.StartRoutine(scene.BootWhenListening());
+        scene.UseLocalGameServer(server);
+        scene.Boot(options.PatchServer ?? (server.Patches is null ? null : server.PatchAddress.ToString()));
     }
 
     protected override void OnFrame()
@@ -137,21 +146,6 @@ public sealed class GameScene : Component
                 boot.m_needCheckVersion = false;
             }
         });
-    }
-
-    private IEnumerator BootWhenListening()
-    {
-        var starting = _starting!;
-        yield return Wait.Until(() => starting.IsCompleted);
-        if (!starting.IsCompletedSuccessfully)
-        {
-            Runtime.Log.Error("the local patch server did not start: " + starting.Exception?.GetBaseException().Message);
-            yield break;
-        }
-
-        var server = _server!;
-        UseLocalGameServer(server);
-        Boot(_options.PatchServer ?? (server.Patches is null ? null : server.PatchAddress.ToString()));
     }
 
     // The game's own settings keep their secrets; only the addresses move to the server in the process.

@@ -3,6 +3,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Raylib.Audio;
 using Velmora.Engine.Raylib.Input;
 using Velmora.Engine.Raylib.Rendering;
@@ -17,21 +18,24 @@ namespace Velmora.Engine.Raylib.Hosting;
 /// target that is presented letterboxed; pointer positions are mapped back into it, so layout
 /// works exactly as in the headless host. Focus maps to the focus event, minimising to pause,
 /// closing the window to quit. Construct it only after <see cref="DisplayProbe.HasDisplay()"/>
-/// said yes: the window library aborts the process when there is no display.
+/// said yes: the window library aborts the process when there is no display. Time follows the
+/// host's <see cref="HostTiming"/>: replayed runs move a manual clock by a fixed delta a frame
+/// and wait for work off the frame loop before each frame (see <see cref="FrameHost"/>), so the
+/// same input gives the same frames; interactive runs follow the wall clock.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : FrameHost
 {
     private readonly PlayerOptions _options;
     private readonly RaylibRenderBackend _renderer;
     private readonly IAudioBackend _audio;
     private readonly IInputSource _input;
     private readonly RaylibInputSource _liveInput;
-    private readonly TimeProvider _clock = TimeProvider.System;
     private bool _focused = true;
     private bool _minimized;
     private bool _disposed;
 
-    public DesktopHost(PlayerOptions options, string title = "Velmora", ScreenSettings? screen = null)
+    public DesktopHost(PlayerOptions options, HostTiming timing, string title = "Velmora", ScreenSettings? screen = null)
+        : base(timing)
     {
         _options = options;
         var settings = screen ?? ScreenSettings.Portrait;
@@ -46,19 +50,18 @@ public sealed class DesktopHost : IDisposable
         _audio = new RaylibAudioBackend();
         _liveInput = new RaylibInputSource();
         _input = LoadInput(options, settings, _liveInput);
-        Runtime = new Runtime(new RuntimeServices
+        CreateRuntime(new RuntimeServices
         {
-            TimeProvider = _clock,
+            TimeProvider = timing.Clock,
             Renderer = _renderer,
             Audio = _audio,
             Input = _input,
             Screen = settings,
+            Platform = timing.IsReplay ? new PlatformOptions { DeviceIdSeed = timing.RandomSeed } : null,
         });
         Runtime.Log.Echo = ConsoleLog.Write;
         Gui.For(Runtime).Clipboard = new RaylibClipboard();
     }
-
-    public Runtime Runtime { get; }
 
     /// <summary>
     /// Runs frames until the window closes, the game asks to quit or the frame budget of
@@ -67,7 +70,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run()
     {
-        var last = _clock.GetTimestamp();
+        var last = Clock.GetTimestamp();
         var frames = 0;
         var screenshotFailed = false;
         while (!RL.WindowShouldClose() && !Runtime.IsQuitRequested)
@@ -76,10 +79,21 @@ public sealed class DesktopHost : IDisposable
             TrackWindowState();
             _liveInput.Letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Runtime.Screen.Width, Runtime.Screen.Height);
 
-            var now = _clock.GetTimestamp();
-            var delta = (float)_clock.GetElapsedTime(last, now).TotalSeconds;
+            var now = Clock.GetTimestamp();
+            var measured = (float)Clock.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-            Runtime.RunFrame(frames == 0 ? 1f / 60f : delta);
+            try
+            {
+                RunFrame(Timing.FrameDelta ?? (frames == 0 ? 1f / 60f : measured));
+            }
+            catch (TimeoutException ex)
+            {
+                Console.Error.WriteLine("the replay stopped: " + ex.Message);
+                Runtime.RaiseApplicationQuit();
+                Runtime.Shutdown();
+                return 1;
+            }
+
             Present();
             frames++;
             foreach (var (frame, shot) in _options.ScreenshotsAt)
@@ -107,9 +121,9 @@ public sealed class DesktopHost : IDisposable
         return exitCode;
     }
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        if (_disposed)
+        if (_disposed || !disposing)
         {
             return;
         }

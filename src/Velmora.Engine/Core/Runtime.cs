@@ -59,7 +59,8 @@ public sealed partial class Runtime
         Time = new EngineClock(services.TimeProvider);
         MainThread = new MainThreadQueue(Log);
         SyncContext = new MainThreadContext(MainThread);
-        Background = services.BackgroundWork?.Invoke(this) ?? new ThreadPoolWork();
+        PendingWork = services.PendingWork ?? new PendingWork();
+        Background = services.BackgroundWork?.Invoke(this) ?? new ThreadPoolWork(PendingWork);
         Routines = new RoutineScheduler(Time, Log);
         Delays = new DelayScheduler(Time);
         Scenes = new SceneManager(this);
@@ -95,6 +96,12 @@ public sealed partial class Runtime
 
     /// <summary>Actions posted from any thread, run on the main thread in the next routines pass.</summary>
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>Transfers and background jobs that have not posted their results yet; hosts that replay frames wait for it.</summary>
+    public PendingWork PendingWork { get; }
+
+    /// <summary>The seed every random source of the game starts from; replaying hosts fix it.</summary>
+    public int RandomSeed => Services.RandomSeed;
 
     /// <summary>Runs work off the frame (or, headless, in the next frame); results come back through <see cref="MainThread"/>.</summary>
     public IBackgroundWork Background { get; }
@@ -165,6 +172,7 @@ public sealed partial class Runtime
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(SyncContext);
         MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+        MainThread.AdmitPosted();
         try
         {
             Time.BeginFrame(realDelta);

@@ -28,4 +28,10 @@ public sealed record RuntimeServices
     /// headless host defers them to the next frame on the main thread instead.
     /// </summary>
     public Func<Runtime, IBackgroundWork>? BackgroundWork { get; init; }
+
+    /// <summary>The tracker of work off the frame; null makes a new one. A host passes its own to share it with servers in the process.</summary>
+    public PendingWork? PendingWork { get; init; }
+
+    /// <summary>The seed of the game's random sources (<see cref="Runtime.RandomSeed"/>).</summary>
+    public int RandomSeed { get; init; } = 1;
 }

@@ -12,20 +12,21 @@ namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop without a window: every frame is stepped by the caller with a chosen delta,
-/// on the caller's thread, against a manual wall clock. Drawing goes to a recording backend and
-/// audio to a silent one. While the host exists the calling thread's synchronisation context is the
-/// frame loop's, so awaits started by test code resume inside later frames.
+/// on the caller's thread, against a manual wall clock. Before each frame the host waits until
+/// the work off the frame loop has settled (see <see cref="FrameHost"/>), so transfers to a server
+/// in the process land in the same frame on every run. Drawing goes to a recording backend and
+/// audio to a silent one. While the host exists the calling thread's synchronisation context is
+/// the frame loop's, so awaits started by test code resume inside later frames.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : FrameHost
 {
     private readonly SynchronizationContext? _previousContext;
     private readonly string? _temporaryRoot;
     private bool _disposed;
 
     public HeadlessHost(HeadlessHostOptions? options = null)
+        : base(TimingOf(options ??= new HeadlessHostOptions()))
     {
-        options ??= new HeadlessHostOptions();
-        Clock = options.TimeProvider ?? new ManualTimeProvider();
         Renderer = options.Renderer ?? new RecordingRenderBackend();
         Audio = options.Audio ?? new NullAudioBackend();
         Input = new ScriptedInputSource(options.Screen.Height);
@@ -37,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
             platform = new PlatformOptions { Storage = new StorageSettings { Root = _temporaryRoot }, UrlOpener = UrlOpener };
         }
 
-        Runtime = new Runtime(new RuntimeServices
+        CreateRuntime(new RuntimeServices
         {
             TimeProvider = Clock,
             Renderer = Renderer,
@@ -51,11 +52,6 @@ public sealed class HeadlessHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(Runtime.SyncContext);
     }
 
-    public Runtime Runtime { get; }
-
-    /// <summary>The wall clock, advanced by each frame's delta when it is a manual one.</summary>
-    public TimeProvider Clock { get; }
-
     public IRenderBackend Renderer { get; }
 
     public IAudioBackend Audio { get; }
@@ -68,19 +64,18 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The real seconds each <see cref="Step()"/> lasts (1/60 by default).</summary>
     public float FrameDelta { get; set; }
 
+    /// <summary>Transfers and jobs off the frame loop; hand it to a server in the process so the host knows when that server holds an answer.</summary>
+    public PendingWork PendingWork => Timing.Work;
+
     /// <summary>Runs one frame of <see cref="FrameDelta"/> seconds.</summary>
     public void Step() => Step(FrameDelta);
 
     /// <summary>Runs one frame lasting <paramref name="delta"/> real seconds.</summary>
+    /// <exception cref="TimeoutException">Work off the frame loop did not settle in time (see <see cref="HostTiming.SettleLimit"/>).</exception>
     public void Step(float delta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (Clock is ManualTimeProvider manual)
-        {
-            manual.Advance(TimeSpan.FromSeconds(delta));
-        }
-
-        Runtime.RunFrame(delta);
+        RunFrame(delta);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameDelta"/>.</summary>
@@ -130,9 +125,9 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        if (_disposed)
+        if (_disposed || !disposing)
         {
             return;
         }
@@ -156,4 +151,7 @@ public sealed class HeadlessHost : IDisposable
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
     }
+
+    private static HostTiming TimingOf(HeadlessHostOptions options) =>
+        options.Timing ?? HostTiming.On(options.TimeProvider ?? new ManualTimeProvider(), options.FrameDelta, options.RandomSeed, options.PendingWork);
 }

@@ -1,4 +1,5 @@
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 
@@ -7,7 +8,20 @@ namespace Velmora.Engine.Hosting;
 /// <summary>Settings of a <see cref="HeadlessHost"/>; every unset service gets its headless default.</summary>
 public sealed record HeadlessHostOptions
 {
+    /// <summary>The wall clock; unset, a <see cref="Core.Time.ManualTimeProvider"/> at its default start.</summary>
     public TimeProvider? TimeProvider { get; init; }
+
+    /// <summary>A prepared clock policy (shared with a server made before the host); it wins over <see cref="TimeProvider"/> and <see cref="RandomSeed"/>.</summary>
+    public HostTiming? Timing { get; init; }
+
+    /// <summary>
+    /// The tracker of work off the frame loop; set it to share one with a server in the process
+    /// that was made before the host (and with earlier hosts on the same clock).
+    /// </summary>
+    public PendingWork? PendingWork { get; init; }
+
+    /// <summary>The seed of the game's random sources.</summary>
+    public int RandomSeed { get; init; } = HostTiming.DefaultSeed;
 
     public IRenderBackend? Renderer { get; init; }
 

@@ -6,14 +6,12 @@ namespace Velmora.Engine.Hosting;
 /// Command-line options of the engine player: <c>--frames N</c> quits after N frames,
 /// <c>--screenshot FILE</c> saves the render target as PNG before quitting,
 /// <c>--screenshot-at N=FILE</c> (repeatable) saves it once frame N has been drawn,
-/// <c>--input FILE</c> replays a script of timed pointer and key events, and <c>--scene NAME</c>
-/// chooses the engine scene the player starts with (the program knows the names).
+/// <c>--input FILE</c> replays a script of timed pointer and key events, <c>--scene NAME</c>
+/// names the scene the player starts with (the program knows the names), and the replay
+/// options: <c>--replay</c>, <c>--seed N</c>, <c>--start-time TIME</c>.
 /// </summary>
 public sealed record PlayerOptions
 {
-    /// <summary>The engine demo's scene name, and the scene a bare engine player starts when <c>--scene</c> is not given.</summary>
-    public const string DefaultScene = "demo";
-
     public int? Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
@@ -25,17 +23,41 @@ public sealed record PlayerOptions
 
     public bool ShowHelp { get; init; }
 
-    /// <summary>The name given with <c>--scene</c>, in lower case; <see cref="DefaultScene"/> without one.</summary>
-    public string Scene { get; init; } = DefaultScene;
+    /// <summary>The name given with <c>--scene</c>, in lower case; null without one.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Set by <c>--replay</c>: replayed timing even without an input script or a frame budget.</summary>
+    public bool Replay { get; init; }
+
+    /// <summary>The seed of the game's random sources (<c>--seed N</c>); null takes <see cref="HostTiming.DefaultSeed"/> in a replay and a time-based one otherwise.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Where a replay's clock starts (<c>--start-time</c>, an ISO 8601 instant); null takes <see cref="Core.Time.ManualTimeProvider.DefaultStart"/>.</summary>
+    public DateTimeOffset? StartTime { get; init; }
+
+    /// <summary>
+    /// True when the run is replayed: a manual clock moves 1/30 s a frame from a fixed instant, the
+    /// random sources start from a fixed seed and every frame waits for work off the frame loop,
+    /// so the same command gives the same frames. On with <c>--replay</c>, <c>--input</c> or <c>--frames</c>.
+    /// </summary>
+    public bool IsReplay => Replay || InputScriptPath is not null || Frames is not null;
+
+    /// <summary>The clock policy these options ask for.</summary>
+    public HostTiming Timing() =>
+        IsReplay ? HostTiming.Replay(StartTime, Seed ?? HostTiming.DefaultSeed) : HostTiming.Interactive(Seed);
 
     public const string Usage =
-        "usage: Velmora.Desktop [--scene NAME] [--frames N] [--screenshot FILE.png] [--input SCRIPT]\n" +
-        "  --scene NAME        start a scene instead of the program's own: demo (the engine demo), gallery (the UI gallery), planes (the plane levels 1-50) or uitest (the framework test scene)\n" +
+        "usage: Velmora.Desktop [--scene NAME] [--frames N] [--screenshot FILE.png] [--input SCRIPT] [--replay] [--seed N] [--start-time TIME]\n" +
+        "  --scene NAME        start the named scene instead of the program's own\n" +
         "  --frames N          run N frames, then quit\n" +
         "  --screenshot FILE   save the 720x1280 screen as PNG when quitting\n" +
         "  --screenshot-at N=FILE  save it once frame N has been drawn (repeatable)\n" +
         "  --input SCRIPT      replay pointer and key events: lines '@FRAME down X Y', '@FRAME move X Y',\n" +
-        "                      '@FRAME up', '@FRAME key NAME', '@FRAME text WORDS' (X, Y from the top-left)";
+        "                      '@FRAME up', '@FRAME key NAME', '@FRAME text WORDS' (X, Y from the top-left)\n" +
+        "  --replay            replayed timing (also on with --input or --frames): a manual clock moving 1/30 s a frame,\n" +
+        "                      fixed random seeds, and every frame waits for the transfers and jobs started before it\n" +
+        "  --seed N            the seed of the random sources (default 1 in a replay, from the clock otherwise)\n" +
+        "  --start-time TIME   where a replay's clock starts, an ISO 8601 instant (default 2026-01-01T08:00:00Z)";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -66,6 +88,27 @@ public sealed record PlayerOptions
                     break;
                 case "--scene":
                     options = options with { Scene = Value(args, ref i, arg).ToLowerInvariant() };
+                    break;
+                case "--replay":
+                    options = options with { Replay = true };
+                    break;
+                case "--seed":
+                    var seedText = Value(args, ref i, arg);
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        throw new FormatException($"--seed needs a whole number, got '{seedText}'");
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--start-time":
+                    var timeText = Value(args, ref i, arg);
+                    if (!DateTimeOffset.TryParse(timeText, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var start))
+                    {
+                        throw new FormatException($"--start-time needs an ISO 8601 instant such as 2026-01-01T08:00:00Z, got '{timeText}'");
+                    }
+
+                    options = options with { StartTime = start };
                     break;
                 case "-h" or "--help":
                     options = options with { ShowHelp = true };

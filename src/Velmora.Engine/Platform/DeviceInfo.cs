@@ -17,12 +17,17 @@ public sealed class DeviceInfo
     private readonly StoragePaths _paths;
     private readonly EngineLog _log;
     private readonly Lock _lock = new();
+    private readonly int? _idSeed;
     private string? _uniqueId;
 
-    public DeviceInfo(StoragePaths paths, EngineLog log)
+    /// <param name="paths">Where the id file lives.</param>
+    /// <param name="log">Where trouble with the id file is reported.</param>
+    /// <param name="idSeed">When set, a new id is drawn from a generator with this seed instead of at random, so replayed runs on fresh folders get the same id.</param>
+    public DeviceInfo(StoragePaths paths, EngineLog log, int? idSeed = null)
     {
         _paths = paths;
         _log = log;
+        _idSeed = idSeed;
     }
 
     /// <summary>The kind of device; always "Desktop" here.</summary>
@@ -73,7 +78,7 @@ public sealed class DeviceInfo
             _log.Warning($"device id file {path} could not be read ({ex.Message}); making a new one");
         }
 
-        var id = Guid.NewGuid().ToString("N");
+        var id = NewId().ToString("N");
         try
         {
             AtomicFile.Write(path, Encoding.ASCII.GetBytes(id));
@@ -85,5 +90,17 @@ public sealed class DeviceInfo
         }
 
         return id;
+    }
+
+    private Guid NewId()
+    {
+        if (_idSeed is not { } seed)
+        {
+            return Guid.NewGuid();
+        }
+
+        Span<byte> bytes = stackalloc byte[16];
+        new Random(seed).NextBytes(bytes);
+        return new Guid(bytes);
     }
 }

@@ -18,4 +18,7 @@ public sealed record PlatformOptions
 
     /// <summary>What opens web pages; null opens them in the desktop's browser.</summary>
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>When set, a device id made on first use comes from this seed instead of at random (replayed runs).</summary>
+    public int? DeviceIdSeed { get; init; }
 }

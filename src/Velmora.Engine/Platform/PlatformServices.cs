@@ -22,7 +22,7 @@ public sealed class PlatformServices
 
         Paths = new StoragePaths(options.Storage);
         Preferences = new PlayerPreferences(Paths, log);
-        Device = new DeviceInfo(Paths, log);
+        Device = new DeviceInfo(Paths, log, options.DeviceIdSeed);
         LanguageOverride = options.Language;
         Network = new NetworkStatus(runtime.Services.TimeProvider);
         Permissions = new RuntimePermissions(runtime.MainThread);
@@ -33,7 +33,7 @@ public sealed class PlatformServices
         Packages = new InstalledPackages(options.InstalledPackages);
 
         Java = new JavaRegistry();
-        ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log);
+        ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log, runtime.PendingWork);
         Analytics = new ToolsForRangersBinding();
         Java.Register(ClientTools);
         Java.Register(Analytics);

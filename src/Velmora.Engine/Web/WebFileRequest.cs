@@ -35,8 +35,30 @@ public sealed class WebFileRequest : WebRequest
         return null;
     }
 
+    private protected override void Write(ReadOnlySpan<byte> chunk) => _file?.Write(chunk);
+
     private protected override ValueTask WriteAsync(ReadOnlyMemory<byte> chunk, CancellationToken token) =>
         _file is null ? ValueTask.CompletedTask : _file.WriteAsync(chunk, token);
+
+    private protected override void EndContent(bool isSuccessStatus)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _file.Flush();
+            _file.Dispose();
+        }
+        catch (IOException ex)
+        {
+            throw new WebDataException(ex.Message, ex);
+        }
+
+        _file = null;
+    }
 
     private protected override async ValueTask EndContentAsync(bool isSuccessStatus, CancellationToken token)
     {

@@ -58,13 +58,9 @@ public class WebMemoryRequest : WebRequest
         return null;
     }
 
-    private protected override ValueTask WriteAsync(ReadOnlyMemory<byte> chunk, CancellationToken token)
-    {
-        _buffer!.Write(chunk.Span);
-        return ValueTask.CompletedTask;
-    }
+    private protected override void Write(ReadOnlySpan<byte> chunk) => _buffer!.Write(chunk);
 
-    private protected override ValueTask EndContentAsync(bool isSuccessStatus, CancellationToken token)
+    private protected override void EndContent(bool isSuccessStatus)
     {
         var buffer = _buffer!;
         _received = buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
@@ -73,8 +69,6 @@ public class WebMemoryRequest : WebRequest
         {
             Decode(_received);
         }
-
-        return ValueTask.CompletedTask;
     }
 
     private protected override void Discard() => _buffer = null;

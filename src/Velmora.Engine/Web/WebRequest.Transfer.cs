@@ -26,11 +26,27 @@ public abstract partial class WebRequest
     /// <summary>Worker: the content starts; a returned text ends the request as a data-processing error.</summary>
     private protected abstract string? BeginContent(in WebResponseStart start);
 
-    /// <summary>Worker: stores one piece of content; the memory is reused after the returned task ends.</summary>
-    private protected abstract ValueTask WriteAsync(ReadOnlyMemory<byte> chunk, CancellationToken token);
+    /// <summary>Worker: stores one piece of content read from a file; the memory is reused after the call.</summary>
+    private protected abstract void Write(ReadOnlySpan<byte> chunk);
+
+    /// <summary>Worker: stores one piece of network content; the memory is reused after the returned task ends.</summary>
+    private protected virtual ValueTask WriteAsync(ReadOnlyMemory<byte> chunk, CancellationToken token)
+    {
+        Write(chunk.Span);
+        return ValueTask.CompletedTask;
+    }
 
     /// <summary>Worker: all content arrived; throw <see cref="WebDataException"/> when it cannot be used.</summary>
-    private protected virtual ValueTask EndContentAsync(bool isSuccessStatus, CancellationToken token) => ValueTask.CompletedTask;
+    private protected virtual void EndContent(bool isSuccessStatus)
+    {
+    }
+
+    /// <summary>Worker: all network content arrived; throw <see cref="WebDataException"/> when it cannot be used.</summary>
+    private protected virtual ValueTask EndContentAsync(bool isSuccessStatus, CancellationToken token)
+    {
+        EndContent(isSuccessStatus);
+        return ValueTask.CompletedTask;
+    }
 
     /// <summary>Worker: the outcome is taken and successful; makes the result permanent (moves a file into place).</summary>
     private protected virtual void Commit()
@@ -42,39 +58,87 @@ public abstract partial class WebRequest
     {
     }
 
-    private async Task TransferAsync(WebAddress address, CancellationToken token)
+    private async Task TransferAsync(Uri uri, CancellationToken token)
     {
-        WebOutcome outcome;
         try
         {
-            outcome = address.Kind == WebAddressKind.File
-                ? await ReadFileAsync(address.FilePath!, token).ConfigureAwait(false)
-                : await SendAsync(address.Uri!, token).ConfigureAwait(false);
+            WebOutcome outcome;
+            try
+            {
+                outcome = await SendAsync(uri, token).ConfigureAwait(false);
+            }
+            catch (Exception ex)
+            {
+                if (!TryOutcomeOf(ex, token, out outcome))
+                {
+                    return;
+                }
+            }
+
+            Complete(outcome);
         }
-        catch (Exception) when (token.IsCancellationRequested)
+        finally
+        {
+            PendingWork.EndTransfer(Ticket);
+        }
+    }
+
+    // Runs as background work of the runtime, synchronously: headless in a frame on the main thread.
+    private void TransferFile(string path, CancellationToken token)
+    {
+        try
+        {
+            WebOutcome outcome;
+            try
+            {
+                outcome = ReadFile(path, token);
+            }
+            catch (Exception ex)
+            {
+                if (!TryOutcomeOf(ex, token, out outcome))
+                {
+                    return;
+                }
+            }
+
+            Complete(outcome);
+        }
+        finally
+        {
+            PendingWork.EndTransfer(Ticket);
+        }
+    }
+
+    /// <summary>The outcome a transfer that threw ends with; false (after dropping what it wrote) when it was stopped.</summary>
+    private bool TryOutcomeOf(Exception ex, CancellationToken token, out WebOutcome outcome)
+    {
+        outcome = default;
+        if (token.IsCancellationRequested)
         {
             // Whatever a stopped transfer throws is only the echo of the stop.
             Discard();
-            return;
-        }
-        catch (WebDataException ex)
-        {
-            outcome = WebOutcome.Data(_lastCode, ex.Message);
-        }
-        catch (HttpRequestException ex)
-        {
-            outcome = WebOutcome.Connection(ex.Message);
-        }
-        catch (IOException ex)
-        {
-            outcome = WebOutcome.Connection(ex.Message);
-        }
-        catch (Exception ex)
-        {
-            LogException(ex);
-            outcome = WebOutcome.Data(_lastCode, ex.Message);
+            return false;
         }
 
+        switch (ex)
+        {
+            case WebDataException:
+                outcome = WebOutcome.Data(_lastCode, ex.Message);
+                break;
+            case HttpRequestException or IOException:
+                outcome = WebOutcome.Connection(ex.Message);
+                break;
+            default:
+                LogException(ex);
+                outcome = WebOutcome.Data(_lastCode, ex.Message);
+                break;
+        }
+
+        return true;
+    }
+
+    private void Complete(WebOutcome outcome)
+    {
         if (!TryClaim())
         {
             Discard();
@@ -116,6 +180,12 @@ public abstract partial class WebRequest
         }
 
         AddHeaders(message);
+        if (uri.IsLoopback)
+        {
+            // A server in this process learns which transfer it answers, so it can say when it holds the answer on the shared clock.
+            message.Headers.TryAddWithoutValidation(Core.Threading.PendingWork.TicketHeader, Ticket.ToString(CultureInfo.InvariantCulture));
+        }
+
         if (Header is { } extra && !TryAddHeader(message, extra))
         {
             return WebOutcome.Connection($"header '{extra.Name}' cannot be sent on this request");
@@ -137,6 +207,7 @@ public abstract partial class WebRequest
         Interlocked.Exchange(ref _contentLength, length ?? -1);
         var rangeStart = code == 206 ? response.Content.Headers.ContentRange?.From : null;
         var error = BeginContentGuarded(new WebResponseStart(code, length, rangeStart, isSuccess));
+        PendingWork.Received(Ticket, 1);
         if (error is not null)
         {
             return WebOutcome.Data(code, error);
@@ -152,12 +223,12 @@ public abstract partial class WebRequest
         return isSuccess ? WebOutcome.Success(code) : protocolError;
     }
 
-    private async Task<WebOutcome> ReadFileAsync(string path, CancellationToken token)
+    private WebOutcome ReadFile(string path, CancellationToken token)
     {
         FileStream file;
         try
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -168,7 +239,7 @@ public abstract partial class WebRequest
             return WebOutcome.Connection($"file '{path}' could not be read: {ex.Message}");
         }
 
-        await using (file.ConfigureAwait(false))
+        using (file)
         {
             var offset = FileStartOffset;
             var total = file.Length;
@@ -185,11 +256,46 @@ public abstract partial class WebRequest
                 return WebOutcome.Data(0, error);
             }
 
-            await PumpAsync(file, token).ConfigureAwait(false);
+            var buffer = ArrayPool<byte>.Shared.Rent(ReadSize);
+            try
+            {
+                int read;
+                while ((read = file.Read(buffer, 0, ReadSize)) > 0)
+                {
+                    token.ThrowIfCancellationRequested();
+                    Interlocked.Add(ref _downloaded, read);
+                    WriteGuarded(buffer.AsSpan(0, read));
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
         }
 
-        await EndContentAsync(true, token).ConfigureAwait(false);
+        try
+        {
+            EndContent(true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new WebDataException(ex.Message, ex);
+        }
+
         return WebOutcome.Success(0);
+    }
+
+    private void WriteGuarded(ReadOnlySpan<byte> chunk)
+    {
+        try
+        {
+            Write(chunk);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A failing disk is not a failing network.
+            throw new WebDataException(ex.Message, ex);
+        }
     }
 
     private async Task PumpAsync(Stream source, CancellationToken token)
@@ -209,6 +315,7 @@ public abstract partial class WebRequest
                 try
                 {
                     await WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+                    PendingWork.Received(Ticket, read);
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {

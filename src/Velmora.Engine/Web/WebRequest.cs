@@ -6,7 +6,7 @@ using Velmora.Engine.Core.Time;
 namespace Velmora.Engine.Web;
 
 /// <summary>
-/// One request started through <see cref="WebRequests"/>. The transfer runs on thread-pool threads,
+/// One request started through <see cref="WebRequests"/>. The transfer runs off the frame loop,
 /// but everything a caller observes changing (<see cref="IsDone"/>, <see cref="Result"/>, the
 /// response code, callbacks) changes on the main thread, in the routines pass of a later frame,
 /// never inside the call that started the request. Use it from the main thread; only
@@ -21,6 +21,7 @@ public abstract partial class WebRequest : IOperation, IDisposable
     private Action<WebRequest>? _completed;
     private long _downloaded;
     private long _contentLength = -1;
+    private long _ticket;
     private bool _claimed;
     private bool _cancelled;
     private bool _disposed;
@@ -151,11 +152,17 @@ public abstract partial class WebRequest : IOperation, IDisposable
         _cancel.Dispose();
     }
 
-    /// <summary>Starts the request; called once by the service on the main thread.</summary>
+    /// <summary>
+    /// Starts the request; called once by the service on the main thread. File addresses are read
+    /// as background work of the runtime (headless: in the next frame, on the main thread); network
+    /// transfers run on the thread pool. Either way the transfer counts as pending work until it has
+    /// posted its outcome.
+    /// </summary>
     internal void Start(string? userAgent)
     {
         UserAgent = userAgent;
         var address = WebAddress.Parse(Url);
+        _ticket = _runtime.PendingWork.BeginTransfer(Url);
         if (address.Kind == WebAddressKind.Invalid)
         {
             lock (_gate)
@@ -164,6 +171,7 @@ public abstract partial class WebRequest : IOperation, IDisposable
             }
 
             PostFinish(WebOutcome.Connection(address.Error!));
+            _runtime.PendingWork.EndTransfer(_ticket);
             return;
         }
 
@@ -173,8 +181,26 @@ public abstract partial class WebRequest : IOperation, IDisposable
         }
 
         var token = _cancel.Token;
-        _ = Task.Run(() => TransferAsync(address, token), CancellationToken.None);
+        if (address.Kind == WebAddressKind.File)
+        {
+            // Until the read starts the transfer waits for its turn; headless that turn comes in the next frame.
+            _runtime.PendingWork.WaitForFrame(_ticket, true);
+            _runtime.Background.Run(() =>
+            {
+                _runtime.PendingWork.WaitForFrame(_ticket, false);
+                TransferFile(address.FilePath!, token);
+            });
+        }
+        else
+        {
+            _ = Task.Run(() => TransferAsync(address.Uri!, token), CancellationToken.None);
+        }
     }
+
+    /// <summary>This transfer's ticket in the runtime's <see cref="Core.Threading.PendingWork"/>.</summary>
+    private protected long Ticket => _ticket;
+
+    private protected Core.Threading.PendingWork PendingWork => _runtime.PendingWork;
 
     /// <summary>Called on the main thread when the request ends, before the completion handlers.</summary>
     private protected virtual void OnFinished()
@@ -204,6 +230,9 @@ public abstract partial class WebRequest : IOperation, IDisposable
 
             _cancelled = true;
         }
+
+        // Busy from here until the worker has seen the stop, even while its server holds the answer.
+        _runtime.PendingWork.Stopping(_ticket);
 
         // Cancelled outside the lock: the transfer's cancellation callbacks may run inline here.
         _cancel.Cancel();

@@ -32,7 +32,9 @@ public sealed class WebStreamRequest : WebRequest
 
     private readonly Func<ReadOnlyMemory<byte>, bool> _onChunk;
     private readonly Action? _onEnd;
-    private readonly SemaphoreSlim _slots = new(MaxQueuedChunks);
+    private readonly object _slotGate = new();
+    private int _freeSlots = MaxQueuedChunks;
+    private TaskCompletionSource? _slotWaiter;
 
     internal WebStreamRequest(Runtime runtime, WebRequestOptions options, long? startOffset, Func<ReadOnlyMemory<byte>, bool> onChunk, Action? onEnd)
         : base(runtime, options)
@@ -80,14 +82,67 @@ public sealed class WebStreamRequest : WebRequest
         return null;
     }
 
+    // A file is read in one go, so its chunks are all posted without waiting for free slots.
+    private protected override void Write(ReadOnlySpan<byte> chunk)
+    {
+        lock (_slotGate)
+        {
+            _freeSlots--;
+        }
+
+        Post(chunk);
+    }
+
     private protected override async ValueTask WriteAsync(ReadOnlyMemory<byte> chunk, CancellationToken token)
     {
-        await _slots.WaitAsync(token).ConfigureAwait(false);
+        Task? wait = null;
+        lock (_slotGate)
+        {
+            if (_freeSlots > 0)
+            {
+                _freeSlots--;
+            }
+            else
+            {
+                // Only the frame loop frees a slot, so the transfer waits for frames, not for the network.
+                _slotWaiter = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                PendingWork.WaitForFrame(Ticket, true);
+                wait = _slotWaiter.Task;
+            }
+        }
 
+        if (wait is not null)
+        {
+            await wait.WaitAsync(token).ConfigureAwait(false);
+        }
+
+        Post(chunk.Span);
+    }
+
+    private void Post(ReadOnlySpan<byte> chunk)
+    {
         // The read buffer is reused for the next read, so each chunk travels in its own copy.
         var copy = ArrayPool<byte>.Shared.Rent(chunk.Length);
         chunk.CopyTo(copy);
         PostToMainThread(s_deliver, (this, copy, chunk.Length));
+    }
+
+    private void ReleaseSlot()
+    {
+        lock (_slotGate)
+        {
+            if (_slotWaiter is { } waiter)
+            {
+                // The freed slot goes straight to the waiting transfer, which is busy again from here.
+                _slotWaiter = null;
+                PendingWork.WaitForFrame(Ticket, false);
+                waiter.TrySetResult();
+            }
+            else
+            {
+                _freeSlots++;
+            }
+        }
     }
 
     private protected override void OnFinished()
@@ -140,7 +195,7 @@ public sealed class WebStreamRequest : WebRequest
         finally
         {
             ArrayPool<byte>.Shared.Return(bytes);
-            _slots.Release();
+            ReleaseSlot();
         }
     }
 }

@@ -44,7 +44,37 @@ public class HostingTests
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal("walk.txt", options.InputScriptPath);
         Assert.Equal("gallery", options.Scene);
-        Assert.Equal(PlayerOptions.DefaultScene, PlayerOptions.Parse([]).Scene);
+        Assert.Null(PlayerOptions.Parse([]).Scene);
+    }
+
+    [Theory]
+    [InlineData(false, new string[0])]
+    [InlineData(false, new[] { "--scene", "demo", "--seed", "7" })]
+    [InlineData(true, new[] { "--frames", "10" })]
+    [InlineData(true, new[] { "--input", "walk.txt" })]
+    [InlineData(true, new[] { "--replay" })]
+    public void Replay_is_on_with_an_input_script_a_frame_budget_or_its_own_option(bool replay, string[] args)
+    {
+        var options = PlayerOptions.Parse(args);
+        var timing = options.Timing();
+
+        Assert.Equal(replay, options.IsReplay);
+        Assert.Equal(replay, timing.IsReplay);
+        Assert.Equal(replay ? HostTiming.ReplayFrameDelta : null, timing.FrameDelta);
+    }
+
+    [Fact]
+    public void Replay_timing_starts_at_the_given_instant_with_the_given_seed_and_defaults_to_fixed_ones()
+    {
+        var given = PlayerOptions.Parse(["--replay", "--seed", "-42", "--start-time", "2027-03-04T05:06:07+02:00"]).Timing();
+        var defaults = PlayerOptions.Parse(["--frames", "5"]).Timing();
+
+        Assert.Equal(new DateTimeOffset(2027, 3, 4, 3, 6, 7, TimeSpan.Zero), given.Clock.GetUtcNow());
+        Assert.Equal(-42, given.RandomSeed);
+        Assert.Equal(Velmora.Engine.Core.Time.ManualTimeProvider.DefaultStart, defaults.Clock.GetUtcNow());
+        Assert.Equal(HostTiming.DefaultSeed, defaults.RandomSeed);
+        Assert.Equal(TimeZoneInfo.Utc, defaults.Clock.LocalTimeZone);
+        Assert.Same(TimeProvider.System, PlayerOptions.Parse([]).Timing().Clock);
     }
 
     [Fact]
@@ -65,6 +95,9 @@ public class HostingTests
     [InlineData("--screenshot-at", "0=x.png")]
     [InlineData("--screenshot-at", "x.png")]
     [InlineData("--screenshot-at", "12=")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed")]
+    [InlineData("--start-time", "yesterday")]
     public void Bad_player_options_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => PlayerOptions.Parse(args));

@@ -3,22 +3,27 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Velmora.Engine.Core.Threading;
 
 namespace Velmora.Engine.Tests.Web;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 with a free port, one request per connection. Routes map
-/// a path to an answer; every request received is kept for the test to inspect.
+/// a path to an answer; every request received is kept for the test to inspect. Given the host's
+/// pending work, it reports the body bytes it sends and holds an answer while it waits at a gate,
+/// as a server in the process must for frames to stay deterministic.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
+    private readonly PendingWork? _pending;
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentDictionary<string, Func<ServedRequest, ServedResponse>> _routes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentQueue<ServedRequest> _received = new();
 
-    public LoopbackServer()
+    public LoopbackServer(PendingWork? pending = null)
     {
+        _pending = pending;
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptLoopAsync);
@@ -85,7 +90,7 @@ internal sealed class LoopbackServer : IDisposable
                 var request = await ReadRequestAsync(stream);
                 _received.Enqueue(request);
                 var response = _routes.TryGetValue(request.Path, out var answer) ? answer(request) : ServedResponse.Text("no route", 404);
-                await WriteResponseAsync(stream, response);
+                await WriteResponseAsync(stream, response, request.Header(PendingWork.TicketHeader));
             }
             catch (Exception ex) when (ex is IOException or SocketException or OperationCanceledException)
             {
@@ -124,7 +129,7 @@ internal sealed class LoopbackServer : IDisposable
         return new ServedRequest(parts[0], query < 0 ? target : target[..query], headers, body);
     }
 
-    private async Task WriteResponseAsync(NetworkStream stream, ServedResponse response)
+    private async Task WriteResponseAsync(NetworkStream stream, ServedResponse response, string? ticket)
     {
         var head = new StringBuilder();
         head.Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {response.Status} {ReasonOf(response.Status)}\r\n");
@@ -136,6 +141,9 @@ internal sealed class LoopbackServer : IDisposable
         }
 
         head.Append("\r\n");
+
+        // Reported before it is written: the head counts as one unit of what the client is owed, then each body byte.
+        Sent(ticket, 1 + (response.Gate is null ? response.Body.Length : response.GateAfter));
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
         if (response.Gate is null)
         {
@@ -145,8 +153,24 @@ internal sealed class LoopbackServer : IDisposable
 
         await stream.WriteAsync(response.Body.AsMemory(0, response.GateAfter), _stop.Token);
         await stream.FlushAsync(_stop.Token);
+        if (ticket is not null && _pending is not null && !response.Gate.IsCompleted)
+        {
+            var pending = _pending;
+            pending.Hold(ticket);
+            _ = response.Gate.ContinueWith(_ => pending.Resume(ticket), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+
         await response.Gate.WaitAsync(_stop.Token);
+        Sent(ticket, response.Body.Length - response.GateAfter);
         await stream.WriteAsync(response.Body.AsMemory(response.GateAfter), _stop.Token);
+    }
+
+    private void Sent(string? ticket, long bytes)
+    {
+        if (ticket is not null)
+        {
+            _pending?.Sent(ticket, bytes);
+        }
     }
 
     private static string ReasonOf(int status) => status switch

@@ -11,13 +11,14 @@ namespace Velmora.Engine.Tests.Web;
 
 public sealed class WebRequestsTests : IDisposable
 {
-    private readonly LoopbackServer _server = new();
     private readonly HeadlessHost _host = new();
+    private readonly LoopbackServer _server;
     private readonly WebRequests _web;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-web-" + Guid.NewGuid().ToString("N"));
 
     public WebRequestsTests()
     {
+        _server = new LoopbackServer(_host.PendingWork);
         _web = new WebRequests(_host.Runtime);
         Directory.CreateDirectory(_folder);
     }
@@ -34,7 +35,7 @@ public sealed class WebRequestsTests : IDisposable
         Assert.False(request.IsDone);
         Assert.Equal(WebResult.InProgress, request.Result);
 
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(WebResult.Success, request.Result);
         Assert.Null(request.Error);
@@ -58,7 +59,7 @@ public sealed class WebRequestsTests : IDisposable
         {
             Header = new WebHeader("X-Sign", "c0ffee"),
         });
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(WebResult.Success, request.Result);
         var served = Assert.Single(_server.Received);
@@ -81,7 +82,7 @@ public sealed class WebRequestsTests : IDisposable
         _server.Map("/status", _ => ServedResponse.Text(body, status));
 
         using var request = _web.Get(_server.Url("/status"));
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(expected, request.Result);
         Assert.Equal(status, request.ResponseCode);
@@ -105,7 +106,7 @@ public sealed class WebRequestsTests : IDisposable
         closed.Stop();
 
         using var request = _web.Get($"http://127.0.0.1:{port}/anything");
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(WebResult.ConnectionError, request.Result);
         Assert.Equal(0, request.ResponseCode);
@@ -125,7 +126,7 @@ public sealed class WebRequestsTests : IDisposable
 
         using var request = _web.Get(url);
         Assert.False(request.IsDone);
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(WebResult.Success, request.Result);
         Assert.Equal("{\"level\":3}", request.Text);
@@ -138,7 +139,7 @@ public sealed class WebRequestsTests : IDisposable
         var path = Path.Combine(_folder, "absent.bundle");
 
         using var request = _web.Get(new Uri(path).AbsoluteUri);
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(WebResult.ConnectionError, request.Result);
         Assert.Equal($"file not found: {path}", request.Error);
@@ -179,7 +180,7 @@ public sealed class WebRequestsTests : IDisposable
 
         using var image = _web.FetchTexture(new WebRequestOptions(_server.Url("/img/coin.png?v=2")));
         using var sound = _web.FetchAudio(new WebRequestOptions(_server.Url("/snd/merge.wav")));
-        _host.StepUntilPosted(() => image.IsDone && sound.IsDone);
+        _host.StepUntil(() => image.IsDone && sound.IsDone);
 
         Assert.Equal(WebResult.Success, image.Result);
         Assert.Equal((3, 2), (image.Texture!.Width, image.Texture.Height));
@@ -196,7 +197,7 @@ public sealed class WebRequestsTests : IDisposable
 
         using var image = _web.FetchTexture(new WebRequestOptions(_server.Url("/bad")));
         using var sound = _web.FetchAudio(new WebRequestOptions(_server.Url("/bad")));
-        _host.StepUntilPosted(() => image.IsDone && sound.IsDone);
+        _host.StepUntil(() => image.IsDone && sound.IsDone);
 
         Assert.Equal(WebResult.DataProcessingError, image.Result);
         Assert.Null(image.Texture);

@@ -8,13 +8,14 @@ public sealed class WebTransferTests : IDisposable
     // Several read sizes long, so the content arrives as many chunks.
     private static readonly byte[] s_payload = MakePayload(5 * WebRequest.ReadSize + 1234);
 
-    private readonly LoopbackServer _server = new();
     private readonly HeadlessHost _host = new();
+    private readonly LoopbackServer _server;
     private readonly WebRequests _web;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-web-" + Guid.NewGuid().ToString("N"));
 
     public WebTransferTests()
     {
+        _server = new LoopbackServer(_host.PendingWork);
         _web = new WebRequests(_host.Runtime);
         Directory.CreateDirectory(_folder);
         _server.MapFile("/Android/ui.bundle", s_payload);
@@ -39,7 +40,7 @@ public sealed class WebTransferTests : IDisposable
         File.WriteAllText(target, "previous version");
 
         using var request = _web.Download(new WebRequestOptions(_server.Url(path)), target);
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(expected, request.Result);
         Assert.Equal(expected == WebResult.Success ? s_payload : "previous version"u8.ToArray(), File.ReadAllBytes(target));
@@ -52,7 +53,7 @@ public sealed class WebTransferTests : IDisposable
         var target = Path.Combine(_folder, "cache", "nested", "versions.bundle");
 
         using var request = _web.Download(new WebRequestOptions(_server.Url("/Android/ui.bundle")), target);
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(WebResult.Success, request.Result);
         Assert.Equal(s_payload, File.ReadAllBytes(target));
@@ -78,7 +79,7 @@ public sealed class WebTransferTests : IDisposable
                 return true;
             },
             () => events.Add("end"));
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
         file.Flush();
 
         Assert.Equal(WebResult.Success, request.Result);
@@ -104,7 +105,7 @@ public sealed class WebTransferTests : IDisposable
             received.AddRange(chunk.Span);
             return true;
         });
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
 
         Assert.Equal(WebResult.Success, request.Result);
         Assert.Equal(s_payload[70_000..], received);
@@ -124,7 +125,7 @@ public sealed class WebTransferTests : IDisposable
         });
         using (request)
         {
-            _host.StepUntilPosted(() => request.IsDone);
+            _host.StepUntil(() => request.IsDone);
 
             Assert.Equal(WebResult.Success, request.Result);
             Assert.Equal(200, request.ResponseCode);
@@ -142,7 +143,7 @@ public sealed class WebTransferTests : IDisposable
         using var request = _web.Receive(new WebRequestOptions(_server.Url("/Android/ui.bundle")), null,
             _ => ++chunks < 2,
             () => ended = true);
-        _host.StepUntilPosted(() => request.IsDone);
+        _host.StepUntil(() => request.IsDone);
         _host.StepFrames(5);
 
         Assert.Equal(WebResult.Success, request.Result);
@@ -165,7 +166,7 @@ public sealed class WebTransferTests : IDisposable
         {
             using var request = _web.Receive(new WebRequestOptions(_server.Url("/slow")), null, _ => ++chunks > 0);
             request.Completed += _ => completions++;
-            _host.StepUntilPosted(() => chunks > 0);
+            _host.StepUntil(() => chunks > 0);
 
             request.Abort();
             Assert.False(request.IsDone);

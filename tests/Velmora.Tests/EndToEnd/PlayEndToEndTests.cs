@@ -33,7 +33,7 @@ public sealed class PlayEndToEndTests : IDisposable
     [Fact]
     public void A_fresh_game_starts_through_the_gate_passes_a_level_with_its_traffic_and_restarts_on_the_same_board_level_and_plane()
     {
-        _server = PlayServer.Start(_device.Clock, fullModule: 1, dataFolder: _serverFolder);
+        _server = PlayServer.Start(_device.Clock, _device.Work, fullModule: 1, dataFolder: _serverFolder);
         var play = _play = new PlayHost(_device, server: _server, beforeBoot: WatchTheGate);
 
         // The play screen came only after the gate had all four signals, and from the gate alone.
@@ -82,7 +82,7 @@ public sealed class PlayEndToEndTests : IDisposable
         play.Dispose();
         _play = null;
         _server.Dispose();
-        _server = PlayServer.Start(_device.Clock, fullModule: 1, dataFolder: _serverFolder);
+        _server = PlayServer.Start(_device.Clock, _device.Work, fullModule: 1, dataFolder: _serverFolder);
         _frames.Clear();
         play = _play = new PlayHost(_device, server: _server);
 

@@ -15,12 +15,13 @@ namespace Velmora.Tests.Assets;
 /// </summary>
 internal sealed class AssetHost : IDisposable
 {
-    public AssetHost(string? storageRoot = null)
+    public AssetHost(string? storageRoot = null, HeadlessHostOptions? options = null)
     {
         FrameworkReset.All();
+        options ??= new HeadlessHostOptions();
         Host = storageRoot is null
-            ? new HeadlessHost()
-            : new HeadlessHost(new HeadlessHostOptions
+            ? new HeadlessHost(options)
+            : new HeadlessHost(options with
             {
                 Platform = new PlatformOptions { Storage = new StorageSettings { Root = storageRoot }, UrlOpener = new RecordingUrlOpener() },
             });

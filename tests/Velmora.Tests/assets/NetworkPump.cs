@@ -1,43 +1,42 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Velmora.Engine.Hosting;
 
 namespace Velmora.Tests.Assets;
 
 /// <summary>
-/// Frame stepping for tests that talk to a real loopback server. Each frame lasts as long as the
-/// wall clock says (at least 1 ms, at most 0.1 s), so the engine's real clock, and with it the
-/// download back-offs and the stall limit, keeps pace with the socket; between frames the test
-/// waits 1 ms of real time so the server's threads run. Bounded by a wall-clock limit.
+/// Frame stepping for tests that talk to the local server in this process. The server runs on the
+/// host's manual clock and reports when it holds an answer, so each frame first waits until the
+/// answers due are in; frames of <see cref="Frame"/> seconds then carry the clock over the
+/// client's back-offs and the server's stalls. Bounded in frames, never in seconds of real time.
 /// </summary>
 internal static class NetworkPump
 {
-    /// <summary>How long a network test waits for the loopback server before it fails.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>The seconds each pumped frame lasts.</summary>
+    public const float Frame = 0.05f;
 
-    public static async Task UntilAsync(HeadlessHost host, Func<bool> done, TimeSpan? limit = null, [CallerArgumentExpression(nameof(done))] string what = "")
+    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="maxSeconds"/> of the clock.</summary>
+    public static void Until(HeadlessHost host, Func<bool> done, double maxSeconds = 120, [CallerArgumentExpression(nameof(done))] string what = "")
     {
-        var clock = TimeProvider.System;
-        var start = clock.GetTimestamp();
-        var last = start;
-        while (!done())
+        var maxFrames = (int)Math.Ceiling(maxSeconds / Frame);
+        for (var frame = 0; !done(); frame++)
         {
-            var now = clock.GetTimestamp();
-            if (clock.GetElapsedTime(start, now) > (limit ?? Patience))
+            if (frame >= maxFrames)
             {
-                throw new TimeoutException($"'{what}' still false after {(limit ?? Patience).TotalSeconds} s");
+                throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"'{what}' still false after {maxSeconds} s of the clock"));
             }
 
-            host.Step((float)Math.Clamp(clock.GetElapsedTime(last, now).TotalSeconds, 0.001, 0.1));
-            last = now;
-            await Task.Delay(TimeSpan.FromMilliseconds(1), clock).ConfigureAwait(false);
+            host.Step(Frame);
         }
     }
 
-    /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
-    public static Task ForAsync(HeadlessHost host, double seconds)
+    /// <summary>Runs frames for <paramref name="seconds"/> of the engine's real clock.</summary>
+    public static void For(HeadlessHost host, double seconds)
     {
-        var clock = TimeProvider.System;
-        var end = clock.GetTimestamp() + (long)(seconds * clock.TimestampFrequency);
-        return UntilAsync(host, () => clock.GetTimestamp() >= end, TimeSpan.FromSeconds(seconds + 10));
+        var end = host.Runtime.Time.RealTimePrecise + seconds - 1e-6;
+        while (host.Runtime.Time.RealTimePrecise < end)
+        {
+            host.Step(Frame);
+        }
     }
 }

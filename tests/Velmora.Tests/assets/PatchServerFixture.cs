@@ -1,7 +1,11 @@
 using System.IO.Compression;
 using Velmora.ContentBuilder.Manifest;
+using Velmora.Engine.Core.Threading;
+using Velmora.Engine.Core.Time;
+using Velmora.Engine.Hosting;
 using Velmora.LocalServer;
 using Velmora.Tests.Assets.Assets;
+using Velmora.Tests.Framework;
 
 namespace Velmora.Tests.Assets;
 
@@ -29,13 +33,28 @@ internal sealed class PatchServerFixture : IAsyncDisposable
 
     public LocalServerHost Server { get; private set; } = null!;
 
+    /// <summary>The wall clock the server paces its faults by; the game's hosts run on it too.</summary>
+    public ManualTimeProvider Clock { get; } = new();
+
+    /// <summary>The work under way between the server and the game's hosts.</summary>
+    public PendingWork Work { get; } = new();
+
+    /// <summary>Host settings on the server's clock and work, with <paramref name="frameDelta"/> seconds a frame.</summary>
+    public HeadlessHostOptions HostOptions(float frameDelta = 1f / 60f) => new() { TimeProvider = Clock, PendingWork = Work, FrameDelta = frameDelta };
+
     /// <summary>The download address the game is given (ends with "/").</summary>
     public string Address => Server.PatchAddress.ToString();
 
     public static async Task<PatchServerFixture> StartAsync()
     {
         var fixture = new PatchServerFixture(Path.Combine(Path.GetTempPath(), "velmora-assets-" + Guid.NewGuid().ToString("N")));
-        fixture.Server = new LocalServerHost(new LocalServerOptions { Port = 0, PatchFolder = fixture.PatchRoot });
+        fixture.Server = new LocalServerHost(new LocalServerOptions
+        {
+            Port = 0,
+            PatchFolder = fixture.PatchRoot,
+            Time = fixture.Clock,
+            Holds = ServerHolds.For(fixture.Work),
+        });
         await fixture.Server.StartAsync().ConfigureAwait(false);
         return fixture;
     }

@@ -5,6 +5,7 @@ using Velmora.AppComponent;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
@@ -52,10 +53,11 @@ internal sealed class PlayHost : IDisposable
         GameStateReset.All();
         NotifyMgr.ClearInstance();
         _ownsServer = server is null;
-        Server = server ?? PlayServer.Start(device.Clock, fullModule);
+        Server = server ?? PlayServer.Start(device.Clock, device.Work, fullModule);
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             TimeProvider = device.Clock,
+            PendingWork = device.Work,
             Platform = new PlatformOptions { Storage = new StorageSettings { Root = device.Folder } },
         });
         EngineContext.Runtime = Runtime;
@@ -294,9 +296,11 @@ internal sealed class PlayHost : IDisposable
     private int ShownCount() => Pieces().Count(t => t != 0);
 }
 
-/// <summary>The phone a game runs on across restarts: its save folder and its wall clock.</summary>
+/// <summary>The phone a game runs on across restarts: its save folder, its wall clock and the work it has under way.</summary>
 internal sealed class PlayDevice : IDisposable
 {
+    public PendingWork Work { get; } = new();
+
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "velmora-play-" + Guid.NewGuid().ToString("N"));
 
     public ManualTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Hosting;
 using Velmora.LocalServer;
+using Velmora.Tests.Framework;
 using Velmora.Tests.Game.Tables;
 
 namespace Velmora.Tests.Game;
@@ -19,7 +21,7 @@ internal sealed class PlayServer : IDisposable
 
     private readonly ManualResetEventSlim _pause = new();
 
-    private PlayServer(TimeProvider clock, int fullModule, string? dataFolder)
+    private PlayServer(TimeProvider clock, PendingWork work, int fullModule, string? dataFolder)
     {
         Server = new LocalServerHost(new LocalServerOptions
         {
@@ -27,6 +29,7 @@ internal sealed class PlayServer : IDisposable
             SettingsFile = Path.Combine(BuiltContent.ResourcesFolder, "Config", "NetSettings.json"),
             DataFolder = dataFolder,
             Time = clock,
+            Holds = ServerHolds.For(work),
         });
         Server.RemoteConfig!.IsOpenFullModule = fullModule;
         WaitFor(Task.Run(() => Server.StartAsync()));
@@ -38,7 +41,7 @@ internal sealed class PlayServer : IDisposable
     public string Address => Server.BaseAddress.ToString().TrimEnd('/');
 
     /// <summary>Starts a server answering the remote item "IsOpenFullModule" with <paramref name="fullModule"/>.</summary>
-    public static PlayServer Start(TimeProvider clock, int fullModule = 1, string? dataFolder = null) => new(clock, fullModule, dataFolder);
+    public static PlayServer Start(TimeProvider clock, PendingWork work, int fullModule = 1, string? dataFolder = null) => new(clock, work, fullModule, dataFolder);
 
     /// <summary>The game-server families the server has logged, in arrival order.</summary>
     public List<string> Families() =>

@@ -1,4 +1,5 @@
 using Velmora.LocalServer;
+using Velmora.Tests.Framework;
 using Velmora.Tests.Framework.Utility;
 
 namespace Velmora.Tests.Net;
@@ -20,6 +21,7 @@ internal sealed class LocalGameServer : IAsyncDisposable
             SettingsFile = Path.Combine(EngineScope.ContentResourcesFolder, "Config", "NetSettings.json"),
             DataFolder = _folder,
             Time = host.Kernel.Host.Clock,
+            Holds = ServerHolds.For(host.Kernel.Host.PendingWork),
         });
     }
 

@@ -10,14 +10,15 @@ internal sealed class ScriptedNet : IAsyncDisposable
     {
         Server = ScriptedServer.Start(script);
         Host = NetHost.Start(Server.Address);
+        Server.Work = Host.Kernel.Host.PendingWork;
     }
 
     public ScriptedServer Server { get; }
 
     public NetHost Host { get; }
 
-    /// <summary>A gate for held answers; completed on dispose at the latest.</summary>
-    public TaskCompletionSource Release { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    /// <summary>A gate for held answers (its continuations run where it is completed); completed on dispose at the latest.</summary>
+    public TaskCompletionSource Release { get; } = new();
 
     public static ScriptedNet Start(Func<ScriptedRequest, ScriptedAnswer> script) => new(script);
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Velmora.Engine.Core.Threading;
 
 namespace Velmora.Tests.Net;
 
@@ -40,6 +41,9 @@ internal sealed record ScriptedRequest(string Method, string Path, string Query,
 /// <summary>
 /// A loopback HTTP/1.1 server for the client's own tests: every request gets the answer the test's
 /// script returns for it (by path), one connection per request. Requests are logged in arrival order.
+/// Given the host's <see cref="Work"/>, a held answer is reported as held until its task completes,
+/// so frames go on meanwhile; complete hold tasks from the test thread with synchronous
+/// continuations, so the report of the release happens before the next frame.
 /// </summary>
 internal sealed class ScriptedServer : IAsyncDisposable
 {
@@ -56,6 +60,9 @@ internal sealed class ScriptedServer : IAsyncDisposable
     }
 
     public Func<ScriptedRequest, ScriptedAnswer> Script { get; set; }
+
+    /// <summary>The host's pending work, told about held answers; null tells nobody.</summary>
+    public PendingWork? Work { get; set; }
 
     /// <summary>Listens on a free loopback port, answering every request with <paramref name="script"/>.</summary>
     public static ScriptedServer Start(Func<ScriptedRequest, ScriptedAnswer> script) => new(script);
@@ -97,11 +104,17 @@ internal sealed class ScriptedServer : IAsyncDisposable
             try
             {
                 var stream = client.GetStream();
-                var request = await ReadAsync(stream);
+                var (request, ticket) = await ReadAsync(stream);
                 _log.Enqueue(request);
                 var answer = Script(request);
                 if (answer.Hold is { } hold)
                 {
+                    if (Work is { } work && ticket is not null && !hold.IsCompleted)
+                    {
+                        work.Hold(ticket);
+                        _ = hold.ContinueWith(_ => work.Resume(ticket), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+                    }
+
                     await hold.WaitAsync(_stop.Token);
                 }
 
@@ -128,7 +141,7 @@ internal sealed class ScriptedServer : IAsyncDisposable
         }
     }
 
-    private static async Task<ScriptedRequest> ReadAsync(NetworkStream stream)
+    private static async Task<(ScriptedRequest Request, string? Ticket)> ReadAsync(NetworkStream stream)
     {
         var buffer = new List<byte>();
         var one = new byte[1];
@@ -143,6 +156,7 @@ internal sealed class ScriptedServer : IAsyncDisposable
         var cut = target.IndexOf('?', StringComparison.Ordinal);
         var length = 0;
         string? agent = null;
+        string? ticket = null;
         foreach (var line in lines.Skip(1))
         {
             if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
@@ -153,6 +167,10 @@ internal sealed class ScriptedServer : IAsyncDisposable
             {
                 agent = line["User-Agent:".Length..].Trim();
             }
+            else if (line.StartsWith(PendingWork.TicketHeader + ":", StringComparison.OrdinalIgnoreCase))
+            {
+                ticket = line[(PendingWork.TicketHeader.Length + 1)..].Trim();
+            }
         }
 
         var body = new byte[length];
@@ -162,12 +180,13 @@ internal sealed class ScriptedServer : IAsyncDisposable
             read += await stream.ReadAsync(body.AsMemory(read));
         }
 
-        return new ScriptedRequest(
+        var request = new ScriptedRequest(
             start[0],
             cut < 0 ? target : target[..cut],
             cut < 0 ? string.Empty : target[(cut + 1)..],
             Encoding.UTF8.GetString(body),
             agent);
+        return (request, ticket);
     }
 
     private static bool EndsWithBlankLine(List<byte> bytes) =>

@@ -1,3 +1,4 @@
+using Velmora.LocalServer.Pacing;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velmora.LocalServer.Faults;
@@ -37,15 +38,15 @@ public sealed class GameService
     private const int MaxBodyBytes = 64 * 1024;
 
     private readonly NetSettings _settings;
-    private readonly TimeProvider _time;
+    private readonly AnswerPacing _pacing;
     private readonly CancellationToken _stopping;
 
-    internal GameService(NetSettings settings, string? dataFolder, TimeProvider time, CancellationToken stopping)
+    internal GameService(NetSettings settings, string? dataFolder, AnswerPacing pacing, int? idSeed, CancellationToken stopping)
     {
         _settings = settings;
-        _time = time;
+        _pacing = pacing;
         _stopping = stopping;
-        Players = new PlayerStore(dataFolder);
+        Players = new PlayerStore(dataFolder, idSeed);
     }
 
     /// <summary>Fault switches by family name (for the shared route, the name of the family that owns it).</summary>
@@ -109,7 +110,7 @@ public sealed class GameService
                 return Answer.Refused(refusal.Status, refusal.Message);
             }
         });
-        await AnswerWriter.SendAsync(context, result, fault, _time, _stopping).ConfigureAwait(false);
+        await AnswerWriter.SendAsync(context, result, fault, _pacing, _stopping).ConfigureAwait(false);
     }
 
     // Finds the family and checks the request; runs under the store's lock.
@@ -168,7 +169,7 @@ public sealed class GameService
             return (null, Answer.Refused(NotLoggedIn, "用户未登录"));
         }
 
-        return (new FamilyCall(family, query, body, pathKey, player, Players, _time.GetUtcNow(), _settings.DesKeyText), null);
+        return (new FamilyCall(family, query, body, pathKey, player, Players, _pacing.Time.GetUtcNow(), _settings.DesKeyText), null);
     }
 
     // The families on this method and path: fixed paths first, then the "{key}" patterns.

@@ -18,11 +18,14 @@ public sealed class PlayerStore
     private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
     private readonly string? _file;
     private readonly List<PlayerState> _players;
+    private readonly Random? _ids;
 
     /// <param name="dataFolder">The folder of players.json; null keeps the players in memory only.</param>
+    /// <param name="idSeed">The seed of new players' open ids and invite codes; null draws them from the secure generator.</param>
     /// <exception cref="InvalidDataException">players.json is not a list of players.</exception>
-    public PlayerStore(string? dataFolder)
+    public PlayerStore(string? dataFolder, int? idSeed = null)
     {
+        _ids = idSeed is { } seed ? new Random(seed) : null;
         _file = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         _players = [];
         if (_file is not null && File.Exists(_file))
@@ -60,9 +63,9 @@ public sealed class PlayerStore
             {
                 DeviceId = deviceId,
                 Uid = uid,
-                OpenUid = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)),
+                OpenUid = Convert.ToHexStringLower(IdBytes(16)),
                 NickName = $"游客{uid}",
-                InviteCode = Convert.ToHexString(RandomNumberGenerator.GetBytes(3)),
+                InviteCode = Convert.ToHexString(IdBytes(3)),
                 CreateTime = now,
                 Gold = NewPlayerGold,
                 TotalGoldIncome = NewPlayerGold,
@@ -72,6 +75,18 @@ public sealed class PlayerStore
 
         player.LoggedOff = false;
         return player;
+    }
+
+    private byte[] IdBytes(int count)
+    {
+        if (_ids is null)
+        {
+            return RandomNumberGenerator.GetBytes(count);
+        }
+
+        var bytes = new byte[count];
+        _ids.NextBytes(bytes);
+        return bytes;
     }
 
     internal PlayerState? FindByOpenUid(string openUid) => openUid.Length == 0 ? null : _players.Find(p => p.OpenUid == openUid);

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Net.Http.Headers;
+using Velmora.LocalServer.Pacing;
 using Velmora.LocalServer.Requests;
 
 namespace Velmora.LocalServer.Patches;
@@ -15,10 +16,10 @@ public sealed class PatchServer
     private const int BufferSize = 64 * 1024;
 
     private readonly string _root;
-    private readonly TimeProvider _time;
+    private readonly AnswerPacing _pacing;
     private readonly CancellationToken _stopping;
 
-    internal PatchServer(string folder, string basePath, TimeProvider time, CancellationToken stopping)
+    internal PatchServer(string folder, string basePath, AnswerPacing pacing, CancellationToken stopping)
     {
         if (!PatchRequestPath.IsBasePath(basePath))
         {
@@ -27,7 +28,7 @@ public sealed class PatchServer
 
         _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         BasePath = basePath;
-        _time = time;
+        _pacing = pacing;
         _stopping = stopping;
     }
 
@@ -95,7 +96,7 @@ public sealed class PatchServer
             {
                 if (fault is { Kind: PatchFaultKind.Stall, Bytes: 0 })
                 {
-                    await PauseAsync(fault.Duration, pauses.Token).ConfigureAwait(false);
+                    await PauseAsync(context, fault.Duration, pauses.Token).ConfigureAwait(false);
                 }
 
                 return;
@@ -137,7 +138,7 @@ public sealed class PatchServer
                     await body.FlushAsync(aborted).ConfigureAwait(false);
                 }
 
-                await PauseAsync(fault!.Duration, pauses).ConfigureAwait(false);
+                await PauseAsync(context, fault!.Duration, pauses).ConfigureAwait(false);
             }
 
             if (sent == range.Length)
@@ -156,23 +157,24 @@ public sealed class PatchServer
                 }
             }
 
+            _pacing.Sending(context, count);
             await body.WriteAsync(buffer.AsMemory(0, count), aborted).ConfigureAwait(false);
             sent += count;
             if (kind == PatchFaultKind.Slow && sent < range.Length)
             {
                 await body.FlushAsync(aborted).ConfigureAwait(false);
-                await PauseAsync(fault!.Duration, pauses).ConfigureAwait(false);
+                await PauseAsync(context, fault!.Duration, pauses).ConfigureAwait(false);
             }
         }
     }
 
     // Ends early when the fault is cleared, the server stops or the client leaves; a client that
     // left then fails the next write, which ends the answer.
-    private async Task PauseAsync(TimeSpan duration, CancellationToken pauses)
+    private async Task PauseAsync(HttpContext context, TimeSpan duration, CancellationToken pauses)
     {
         try
         {
-            await Task.Delay(duration, _time, pauses).ConfigureAwait(false);
+            await _pacing.DelayAsync(context, duration, pauses).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (pauses.IsCancellationRequested)
         {

@@ -1,3 +1,4 @@
+using Velmora.LocalServer.Pacing;
 using System.Text;
 using Velmora.LocalServer.Faults;
 using Velmora.LocalServer.Requests;
@@ -29,7 +30,7 @@ internal static class AnswerWriter
     }
 
     /// <summary>Sends a handled answer, delayed, cut short or without data when the fault says so.</summary>
-    public static async Task SendAsync(HttpContext context, Answer answer, ServiceFault? fault, TimeProvider time, CancellationToken stopping)
+    public static async Task SendAsync(HttpContext context, Answer answer, ServiceFault? fault, AnswerPacing pacing, CancellationToken stopping)
     {
         if (fault is not null)
         {
@@ -43,7 +44,7 @@ internal static class AnswerWriter
                 {
                     try
                     {
-                        await Task.Delay(fault.Duration, time, pause.Token).ConfigureAwait(false);
+                        await pacing.DelayAsync(context, fault.Duration, pause.Token).ConfigureAwait(false);
                     }
                     catch (OperationCanceledException) when (pause.IsCancellationRequested)
                     {

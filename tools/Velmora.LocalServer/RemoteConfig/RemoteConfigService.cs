@@ -1,3 +1,4 @@
+using Velmora.LocalServer.Pacing;
 using System.Text.Json.Nodes;
 using Velmora.LocalServer.Faults;
 using Velmora.LocalServer.GameServer;
@@ -25,13 +26,13 @@ public sealed class RemoteConfigService
     public static readonly IReadOnlyList<string> Items = ["APPSTORE_URL_CODE", "IsOpenFullModule", "YoungAgeLimit", "ForbidRules"];
 
     private readonly NetSettings _settings;
-    private readonly TimeProvider _time;
+    private readonly AnswerPacing _pacing;
     private readonly CancellationToken _stopping;
 
-    internal RemoteConfigService(NetSettings settings, TimeProvider time, CancellationToken stopping)
+    internal RemoteConfigService(NetSettings settings, AnswerPacing pacing, CancellationToken stopping)
     {
         _settings = settings;
-        _time = time;
+        _pacing = pacing;
         _stopping = stopping;
     }
 
@@ -84,7 +85,7 @@ public sealed class RemoteConfigService
             return;
         }
 
-        await AnswerWriter.SendAsync(context, Answer.Ok(new JsonObject { [item] = Value(item) }), fault, _time, _stopping).ConfigureAwait(false);
+        await AnswerWriter.SendAsync(context, Answer.Ok(new JsonObject { [item] = Value(item) }), fault, _pacing, _stopping).ConfigureAwait(false);
     }
 
     private JsonNode Value(string item)

@@ -6,7 +6,8 @@ namespace Velmora.Framework;
 /// The system's one static link to the engine: the runtime that runs the game. Set when the boot
 /// object is created (tests set it themselves); the framework's static services (scene
 /// singletons, clocks of the timers and of the time service, logging) reach the engine only
-/// through it. Main thread writes; any thread may read.
+/// through it. Linking a runtime seeds the random sources from its seed and clock, so a replayed
+/// run draws the same values. Main thread writes; any thread may read.
 /// </summary>
 public static class EngineContext
 {
@@ -20,6 +21,11 @@ public static class EngineContext
         {
             s_runtime = value;
             Log.Sink = value?.Log;
+            if (value is not null)
+            {
+                RandomService.Seed(value.RandomSeed);
+                RandomHelper.SeedFrom(value.Time.Provider);
+            }
         }
     }
 

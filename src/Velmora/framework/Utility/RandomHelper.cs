@@ -2,8 +2,8 @@ namespace Velmora.Framework;
 
 /// <summary>
 /// A seeded linear congruential generator (seed = seed × 214013 + 2531011, wrapping at 32 bits);
-/// every draw advances it first. The seed starts from the local time, so sequences differ per run.
-/// Main thread only.
+/// every draw advances it first. The seed starts from the local time (the game's clock once the
+/// engine is linked), so sequences differ per run unless the clock is replayed. Main thread only.
 /// </summary>
 public static class RandomHelper
 {
@@ -87,5 +87,10 @@ public static class RandomHelper
         return seed ^ (seed >> 15);
     }
 
-    private static int InitialSeed() => unchecked((int)TimeProvider.System.GetLocalNow().DateTime.Ticks);
+    /// <summary>Seeds the generator from the local time of <paramref name="clock"/>; the engine link does it with the game's clock.</summary>
+    internal static void SeedFrom(TimeProvider clock) => seed = SeedOf(clock);
+
+    private static int InitialSeed() => SeedOf(TimeProvider.System);
+
+    private static int SeedOf(TimeProvider clock) => unchecked((int)clock.GetLocalNow().DateTime.Ticks);
 }

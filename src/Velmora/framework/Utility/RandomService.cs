@@ -79,6 +79,9 @@ public static class RandomService
 
     public static void DispatchRandom(int value) => s_onRandomCreat?.Invoke(value);
 
+    /// <summary>Starts the generator anew from <paramref name="seed"/>; the engine link does it with the runtime's seed.</summary>
+    internal static void Seed(int seed) => s_random = new Random(seed);
+
     /// <summary>Back to normal mode with an empty list and no listener; a seed makes the draws repeatable.</summary>
     internal static void ResetForTests(int? seed = null)
     {

@@ -16,8 +16,14 @@ public sealed class RandomString : Component
     /// <summary>The parts by resource name; made anew by <see cref="InitData"/>.</summary>
     public Dictionary<string, string[]>? subStringsData;
 
-    /// <summary>The source of the choices; replace it for repeatable results.</summary>
-    public Random Random { get; set; } = new();
+    private Random? m_random;
+
+    /// <summary>The source of the choices: seeded from the runtime's seed on first use unless replaced.</summary>
+    public Random Random
+    {
+        get => m_random ??= new Random(Runtime.RandomSeed);
+        set => m_random = value;
+    }
 
     public void Init(List<string?>? list, char splitChar)
     {

@@ -49,7 +49,7 @@ public sealed class PatchDownloadTests : IAsyncLifetime
         // The server's manifest becomes the one in force.
         string? answer = "not yet";
         Velmora.Framework.Resource.Assets.DownloadVersions(error => answer = error);
-        await NetworkPump.UntilAsync(host.Host, () => answer != "not yet");
+        NetworkPump.Until(host.Host, () => answer != "not yet");
         Assert.Null(answer);
         Assert.Equal(("1.0.1", true), (Velmora.Framework.Resource.Assets.currentVersions!.ver, Velmora.Framework.Resource.Assets.currentVersions.outside));
         Assert.Equal("1.0.1", host.Preferences.GetString(Velmora.Framework.Resource.Assets.VersionKey));
@@ -65,21 +65,21 @@ public sealed class PatchDownloadTests : IAsyncLifetime
         var sound = batch.downloads.Single(d => d.filename.EndsWith(SoundBundle, StringComparison.Ordinal));
 
         // The sound bundle stalls after 64 KiB; the sprite bundle fails its CRC and waits for its retry.
-        await NetworkPump.UntilAsync(host.Host, () => sound.position == StallAt && host.Errors.Any(e => e.Contains("文件hash校验不通过", StringComparison.Ordinal)));
+        NetworkPump.Until(host.Host, () => sound.position == StallAt && host.Errors.Any(e => e.Contains("文件hash校验不通过", StringComparison.Ordinal)));
         Assert.Single(host.Errors, e => e.StartsWith("Download Error:" + _patches.Address + "Linux/" + SpriteBundle, StringComparison.Ordinal));
 
         // Losing the network pauses the batch and keeps the partial file; nothing is asked for while it lasts.
         host.Runtime.Platform.Network.Override = Reachability.NotReachable;
-        await NetworkPump.UntilAsync(host.Host, () => batch.isPaused);
+        NetworkPump.Until(host.Host, () => batch.isPaused);
         var partial = Path.Combine(Velmora.Framework.Resource.Assets.TemporaryFolder, SafeNames.TemporaryName(SoundBundle, served.FindBundle(SoundBundle)!.Crc));
         Assert.Equal(StallAt, new FileInfo(partial).Length);
-        await NetworkPump.ForAsync(host.Host, 1.5);
+        NetworkPump.For(host.Host, 1.5);
         Assert.Equal("bytes=0-", Assert.Single(_patches.RangesOf(SoundBundle)));
 
         // Back online, the sound bundle resumes from its partial file, is dropped, and resumes again.
         faults.Set(SoundBundle, PatchFault.DropAfter(40_000).ForRequests(1));
         host.Runtime.Platform.Network.Override = Reachability.ReachableViaLocalAreaNetwork;
-        await NetworkPump.UntilAsync(host.Host, () => batch.isDone);
+        NetworkPump.Until(host.Host, () => batch.isDone);
 
         Assert.Null(batch.error);
         Assert.Equal(1, finished);
@@ -108,7 +108,7 @@ public sealed class PatchDownloadTests : IAsyncLifetime
         var coin = Velmora.Framework.Resource.Assets.LoadAsset(Coin, typeof(byte[]));
         Assert.Equal(newCoin, coin.asset);
         var click = Velmora.Framework.Resource.Assets.LoadAssetAsync(Click, typeof(AudioClip));
-        await NetworkPump.UntilAsync(host.Host, () => click.isDone);
+        NetworkPump.Until(host.Host, () => click.isDone);
         var expected = AudioClip.Decode(newClick, "coin");
         Assert.Equal(expected.Length, ((AudioClip)click.asset!).Length);
         Assert.False(Velmora.Framework.Resource.Assets.DownloadAll(["base"], out _));
@@ -146,13 +146,13 @@ public sealed class PatchDownloadTests : IAsyncLifetime
 
         string? answer = "not yet";
         Velmora.Framework.Resource.Assets.DownloadVersions(error => answer = error);
-        await NetworkPump.UntilAsync(host.Host, () => answer != "not yet");
+        NetworkPump.Until(host.Host, () => answer != "not yet");
 
         Assert.StartsWith("the server manifest is not used: the manifest is " + (fault == "damaged" ? "damaged" : "refused"), answer, StringComparison.Ordinal);
         Assert.Same(before, Velmora.Framework.Resource.Assets.currentVersions);
         Assert.Equal("1.0.0", host.Preferences.GetString(Velmora.Framework.Resource.Assets.VersionKey));
         Assert.False(Velmora.Framework.Resource.Assets.DownloadAll(["base"], out _));
-        await NetworkPump.ForAsync(host.Host, 0.2);
+        NetworkPump.For(host.Host, 0.2);
         var written = AllFiles(_patches.Root).Except(files).ToList();
         Assert.All(written, f => Assert.True(
             f.StartsWith(host.UpdateFolder, StringComparison.Ordinal) || f.StartsWith(host.Runtime.Platform.Paths.TemporaryCachePath, StringComparison.Ordinal),
@@ -172,7 +172,7 @@ public sealed class PatchDownloadTests : IAsyncLifetime
         var missing = Velmora.Framework.Resource.Assets.LoadAssetAsync(_patches.Address + "Linux/none.txt", typeof(TextAsset));
         var refused = Velmora.Framework.Resource.Assets.LoadAssetAsync("ftp://127.0.0.1/hello.txt", typeof(TextAsset));
         var requests = new[] { text, bytes, missing, refused };
-        await NetworkPump.UntilAsync(host.Host, () => requests.All(r => r.isDone));
+        NetworkPump.Until(host.Host, () => requests.All(r => r.isDone));
 
         Assert.All(requests, r => Assert.IsType<WebAssetRequest>(r));
         Assert.Equal(("hello from the server", null), (text.text, text.asset));
@@ -187,7 +187,7 @@ public sealed class PatchDownloadTests : IAsyncLifetime
     /// <summary>A host over the shared storage root with the built content shipped and the service started.</summary>
     private AssetHost StartHost()
     {
-        var host = new AssetHost(_patches.StorageRoot);
+        var host = new AssetHost(_patches.StorageRoot, _patches.HostOptions());
         _hosts.Add(host);
 
         // Awaits in these tests resume on the thread pool rather than in the engine's frames.

@@ -32,7 +32,7 @@ public sealed class ServerBundleLoadTests : IAsyncLifetime, IDisposable
     {
         var newCoin = PatchServerFixture.AssetOfBuiltBundle(SpriteBundle, Bomb);
         PatchSetBuilder.FromBundleFolder(BuiltContentTests.BuiltBundles).WithVersion("1.0.1").ReplaceAsset(Coin, newCoin).Write(_patches.PatchRoot);
-        _host = new AssetHost(_patches.StorageRoot);
+        _host = new AssetHost(_patches.StorageRoot, _patches.HostOptions());
         SynchronizationContext.SetSynchronizationContext(null);
         PatchServerFixture.ShipBuiltContent(_host.ShippedFolder);
         _host.Runtime.Platform.Network.Override = Reachability.ReachableViaLocalAreaNetwork;
@@ -40,7 +40,7 @@ public sealed class ServerBundleLoadTests : IAsyncLifetime, IDisposable
         Velmora.Framework.Resource.Assets.downloadURL = _patches.Address;
         string? answer = "not yet";
         Velmora.Framework.Resource.Assets.DownloadVersions(error => answer = error);
-        await NetworkPump.UntilAsync(_host.Host, () => answer != "not yet");
+        NetworkPump.Until(_host.Host, () => answer != "not yet");
         Assert.Null(answer);
         Assert.StartsWith("http://", Velmora.Framework.Resource.Assets.GetDataPath(SpriteBundle), StringComparison.Ordinal);
 

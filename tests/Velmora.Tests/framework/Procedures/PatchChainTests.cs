@@ -22,7 +22,7 @@ public sealed class PatchChainTests : IAsyncLifetime, IDisposable
     public async Task InitializeAsync()
     {
         _patches = await PatchServerFixture.StartAsync();
-        _game = new StartupHost();
+        _game = new StartupHost(_patches.HostOptions(0.05f));
 
         // The host makes the engine's frame queue this thread's synchronisation context; the test
         // runner would post every await of the test to it, and it drains only inside frames the
@@ -54,14 +54,14 @@ public sealed class PatchChainTests : IAsyncLifetime, IDisposable
         faults.Set(SceneBundle, PatchFault.Stall(TimeSpan.FromSeconds(1.5), afterBytes: 100).ForRequests(1));
         _game.Boot(b => b.downloadURL_Release = _patches.Address);
 
-        await NetworkPump.UntilAsync(_game.Host, () => UIManager.GetUI<CheckVersionWindow>() is { } w && StartupHost.Tips(w).StartsWith("下载中...", StringComparison.Ordinal));
+        NetworkPump.Until(_game.Host, () => UIManager.GetUI<CheckVersionWindow>() is { } w && StartupHost.Tips(w).StartsWith("下载中...", StringComparison.Ordinal));
         var window = UIManager.GetUI<CheckVersionWindow>()!;
         Assert.Matches(@"^下载中\.\.\.\d+\.\d\dB/\d+\.\d\dB, 速度：\d+\.\d\d(B|KB|MB)/s$", StartupHost.Tips(window));
         Assert.Null(UIManager.GetUI<CompanyLogoWindow>());
         Assert.Empty(MessageBox.Showed);
 
-        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
-        await NetworkPump.UntilAsync(_game.Host, () => _game.Runtime.Scenes.GetLoaded(ProcedureHotFix.MainSceneName) is not null);
+        NetworkPump.Until(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
+        NetworkPump.Until(_game.Host, () => _game.Runtime.Scenes.GetLoaded(ProcedureHotFix.MainSceneName) is not null);
         Assert.Equal("1.0.1", window.GetText("Txt_bottomLeft").Text);
         Assert.Equal("加载游戏场景", StartupHost.Tips(window));
         Assert.True(window.IsLoadingScene);
@@ -76,16 +76,16 @@ public sealed class PatchChainTests : IAsyncLifetime, IDisposable
         _game.Runtime.Platform.Network.Override = Reachability.ReachableViaCarrierData;
         _game.Boot(b => b.downloadURL_Release = _patches.Address);
 
-        await NetworkPump.UntilAsync(_game.Host, () => MessageBox.Showed.Count > 0);
+        NetworkPump.Until(_game.Host, () => MessageBox.Showed.Count > 0);
         var box = Assert.Single(MessageBox.Showed);
         var size = Downloader.GetDisplaySize(new FileInfo(Path.Combine(_patches.PatchRoot, PatchSetBuilder.DefaultPlatform, SceneBundle)).Length);
         Assert.Equal(("提示", "发现内容更新，总计需要下载 " + size + " 内容", "下载", "退出"), StartupHost.Texts(box));
-        await NetworkPump.ForAsync(_game.Host, 0.5);
+        NetworkPump.For(_game.Host, 0.5);
         Assert.Empty(_patches.RangesOf(SceneBundle));
         Assert.IsType<ProcedureCheckVersion>(_game.Current);
 
         StartupHost.Click(box, "Ok");
-        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
+        NetworkPump.Until(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
         Assert.Single(_patches.RangesOf(SceneBundle));
     }
 
@@ -96,7 +96,7 @@ public sealed class PatchChainTests : IAsyncLifetime, IDisposable
         _game.Boot(b => b.downloadURL_Release = _patches.Address);
 
         // The batch gives up at the fifth failure, after waits of 1, 2, 4 and 8 s of real time.
-        await NetworkPump.UntilAsync(_game.Host, () => MessageBox.Showed.Count > 0, TimeSpan.FromSeconds(60));
+        NetworkPump.Until(_game.Host, () => MessageBox.Showed.Count > 0);
         var box = Assert.Single(MessageBox.Showed);
         var texts = StartupHost.Texts(box);
         Assert.Equal(("提示", "重试", "退出"), (texts.Title, texts.Ok, texts.No));
@@ -104,6 +104,6 @@ public sealed class PatchChainTests : IAsyncLifetime, IDisposable
 
         _patches.Server.Patches.Faults.Clear(SceneBundle);
         StartupHost.Click(box, "Ok");
-        await NetworkPump.UntilAsync(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
+        NetworkPump.Until(_game.Host, () => _game.Current is ProcedureAppPlayLaunch);
     }
 }

@@ -21,10 +21,10 @@ internal sealed class StartupHost : IDisposable
 {
     private bool _disposed;
 
-    public StartupHost()
+    public StartupHost(HeadlessHostOptions? options = null)
     {
         FrameworkReset.All();
-        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 0.05f });
+        Host = new HeadlessHost(options ?? new HeadlessHostOptions { FrameDelta = 0.05f });
         Runtime.Content.Resources.Root = BuiltContent.ResourcesFolder;
         PatchServerFixture.ShipBuiltContent(ShippedContent.BundleFolder(Runtime));
         Capture = new LogCapture(Runtime);

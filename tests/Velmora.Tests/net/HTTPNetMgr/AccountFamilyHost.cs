@@ -44,6 +44,7 @@ internal sealed class AccountFamilyHost : IDisposable
             SettingsFile = Path.Combine(EngineScope.ContentResourcesFolder, "Config", "NetSettings.json"),
             DataFolder = _folder,
             Time = Kernel.Host.Clock,
+            Holds = ServerHolds.For(Kernel.Host.PendingWork),
         });
         WaitFor(Task.Run(() => Server.StartAsync()));
         var address = Server.BaseAddress.ToString().TrimEnd('/');

@@ -11,7 +11,7 @@ public sealed class LoginFaultTests
     [Fact]
     public async Task A_login_answered_after_its_time_out_runs_the_chain_besides_the_repeat_that_the_time_out_sent()
     {
-        var late = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var late = new TaskCompletionSource();
         var logins = 0;
         await using var net = ScriptedNet.Start(request => request.Path.EndsWith("/login/visitor", StringComparison.Ordinal)
             ? ScriptedAnswer.Status(1000, "{\"open_uid\":\"o-1\",\"uid\":7}") with { Hold = Interlocked.Increment(ref logins) == 1 ? late.Task : null }

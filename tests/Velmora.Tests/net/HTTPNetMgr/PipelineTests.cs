@@ -116,7 +116,7 @@ public sealed class PipelineTests
         var host = net.Host;
         var server = net.Server;
         var release = net.Release;
-        var first = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var first = new TaskCompletionSource();
         var answers = new Queue<ScriptedAnswer>([
             ScriptedAnswer.Status(1000, SavingBoxData) with { Hold = first.Task },
             ScriptedAnswer.Status(1000, SavingBoxData) with { Hold = release.Task },

@@ -40,8 +40,8 @@ public sealed class KorrinMgrTests
     [Fact]
     public async Task A_late_success_of_the_first_request_is_not_undone_by_the_failing_repeat()
     {
-        var firstGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var repeatGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var firstGate = new TaskCompletionSource();
+        var repeatGate = new TaskCompletionSource();
         var asked = 0;
         await using var net = ScriptedNet.Start(request => request["item_key"] != "IsOpenFullModule"
             ? ScriptedAnswer.Status(1001)

@@ -157,7 +157,7 @@ public sealed class PlayTimeClockTests : IDisposable
     private void BootWithServer(DateTimeOffset now)
     {
         Clock.SetUtcNow(now);
-        _server = PlayServer.Start(Clock);
+        _server = PlayServer.Start(Clock, _kernel.Host.PendingWork);
         _kernel.Boot();
         _kernel.Step();
         _kernel.Runtime.Platform.Network.Override = Reachability.ReachableViaLocalAreaNetwork;

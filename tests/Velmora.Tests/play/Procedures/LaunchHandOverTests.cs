@@ -19,7 +19,7 @@ public sealed class LaunchHandOverTests : IDisposable
 
     public LaunchHandOverTests()
     {
-        _server = PlayServer.Start(_kernel.Host.Clock);
+        _server = PlayServer.Start(_kernel.Host.Clock, _kernel.Host.PendingWork);
         _kernel.Boot();
         _kernel.Step();
         _kernel.Runtime.Platform.Network.Override = Reachability.ReachableViaLocalAreaNetwork;

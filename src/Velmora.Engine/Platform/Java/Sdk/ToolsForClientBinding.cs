@@ -1,3 +1,4 @@
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Core.Logging;
 
 namespace Velmora.Engine.Platform.Java.Sdk;
@@ -19,13 +20,15 @@ public sealed class ToolsForClientBinding : JavaClassBinding
     private readonly List<AppUpdateRequest> _updateRequests = [];
     private readonly Lock _lock = new();
     private readonly EngineLog _log;
+    private readonly PendingWork _pending;
     private int _openNotifyRequests;
 
-    public ToolsForClientBinding(ClientToolsSettings settings, DeviceInfo device, EngineLog log)
+    public ToolsForClientBinding(ClientToolsSettings settings, DeviceInfo device, EngineLog log, PendingWork pending)
         : base(JavaClassName)
     {
         Settings = settings;
         _log = log;
+        _pending = pending;
         AddStaticMethod("GetDeviceId", _ => device.UniqueId);
         AddStaticMethod("GetChannel", _ => Settings.Channel);
         AddStaticMethod("IsDeviceRooted", _ => false);
@@ -95,7 +98,7 @@ public sealed class ToolsForClientBinding : JavaClassBinding
             {
                 callback.Invoke("onCheckStatusResult", [settings.DeviceValidStatus]);
             }
-        }, _log);
+        }, _log, _pending);
         return null;
     }
 }

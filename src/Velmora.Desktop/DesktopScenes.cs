@@ -1,0 +1,39 @@
+using Velmora.Desktop.Demo;
+using Velmora.Desktop.Gallery;
+using Velmora.Desktop.Game;
+using Velmora.Desktop.Planes;
+using Velmora.Desktop.UITest;
+using Velmora.Engine.Core;
+
+namespace Velmora.Desktop;
+
+/// <summary>The scenes <c>--scene NAME</c> can start; without the option the game starts.</summary>
+internal static class DesktopScenes
+{
+    /// <summary>The engine demo's name.</summary>
+    public const string Demo = "demo";
+
+    public const string Usage =
+        "scenes (--scene NAME): game (the game, the default), demo (the engine demo), gallery (the UI gallery),\n" +
+        "  planes (the plane levels 1-50) or uitest (the framework test scene)";
+
+    public static bool IsKnown(string name) =>
+        name is GameScene.OptionName or Demo or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName;
+
+    /// <summary>Installs a scene other than the game on <paramref name="runtime"/>; false when its content is missing.</summary>
+    public static bool Install(Runtime runtime, string name)
+    {
+        switch (name)
+        {
+            case GalleryScene.OptionName:
+                return GalleryScene.Install(runtime);
+            case PlaneLevelsScene.OptionName:
+                return PlaneLevelsScene.Install(runtime);
+            case UITestScene.OptionName:
+                return UITestScene.Install(runtime);
+            default:
+                EngineDemoScene.Install(runtime);
+                return true;
+        }
+    }
+}
