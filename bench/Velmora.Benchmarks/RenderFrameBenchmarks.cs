@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Benchmarks;
 

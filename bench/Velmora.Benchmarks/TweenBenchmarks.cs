@@ -2,7 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.Tweening;
 
 namespace Velmora.Benchmarks;

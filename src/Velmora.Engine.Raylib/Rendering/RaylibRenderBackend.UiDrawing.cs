@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 using RL = Raylib_cs.Raylib;
 

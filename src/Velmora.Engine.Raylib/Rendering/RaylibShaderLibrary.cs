@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.UI;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 using RL = Raylib_cs.Raylib;
 
@@ -101,7 +101,7 @@ internal sealed class RaylibShaderLibrary : IDisposable
         }
 
         /// <summary>Sets every material parameter the shader has a uniform for; textures through <paramref name="resolve"/>.</summary>
-        public void Apply(Velmora.Engine.Rendering.Material material, Func<Velmora.Engine.Rendering.Texture?, Texture2D> resolve)
+        public void Apply(Velmora.Engine.Rendering.Resources.Material material, Func<Velmora.Engine.Rendering.Resources.Texture?, Texture2D> resolve)
         {
             foreach (var property in material.Properties)
             {

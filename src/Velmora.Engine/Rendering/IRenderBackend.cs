@@ -1,3 +1,5 @@
+using Velmora.Engine.Rendering.Backend;
+
 namespace Velmora.Engine.Rendering;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
+
 namespace Velmora.Engine.Rendering;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Rendering;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.Web;
 using Velmora.Framework;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 
 namespace Quarrymoor;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Maths;
 using Velmora.Engine.Core.Routines;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Graphics;
 

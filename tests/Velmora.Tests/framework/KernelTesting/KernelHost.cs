@@ -3,8 +3,8 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
-using Velmora.TestSupport;
 using Velmora.Tests.AssetBundles;
+using Velmora.TestSupport;
 
 namespace Velmora.Tests.Framework.KernelTesting;
 

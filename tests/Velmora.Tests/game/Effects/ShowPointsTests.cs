@@ -1,5 +1,5 @@
 using Velmora.App;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Tests.Game.Entities;
 
 namespace Velmora.Tests.Game.Effects;

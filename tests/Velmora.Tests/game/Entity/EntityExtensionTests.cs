@@ -1,5 +1,5 @@
 using Velmora.App;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Framework.Resource;
 
 namespace Velmora.Tests.Game.Entities;

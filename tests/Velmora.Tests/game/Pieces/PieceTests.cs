@@ -1,5 +1,6 @@
 using Velmora.App;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Tests.Game.Board;
 using Plane = Velmora.App.Plane;
 

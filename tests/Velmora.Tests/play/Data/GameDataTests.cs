@@ -1,6 +1,7 @@
 using Velmora.App;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Play.Data;
