@@ -158,6 +158,14 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.DropReleased();
     }
 
+    /// <summary>Compiles a shader asset now; it must not come inside a view.</summary>
+    public void RegisterShader(Velmora.Engine.Rendering.Resources.Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        EnsureUsable();
+        _shaders.Register(shader);
+    }
+
     /// <summary>
     /// The target's pixels as RGBA8 rows from top to bottom, ready for <see cref="PngFile.Write"/>.
     /// Call between frames.

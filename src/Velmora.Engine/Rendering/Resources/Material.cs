@@ -5,9 +5,11 @@ using Velmora.Engine.Core;
 namespace Velmora.Engine.Rendering.Resources;
 
 /// <summary>
-/// A shader chosen by name plus named parameters. A new material starts with the parameters its
-/// shader declares (see <see cref="ShaderProperties"/>); others can be added freely. Renderers share
-/// the material they are given, so a change shows on every renderer using it.
+/// A shader chosen by name plus named parameters. Every material has the main colour and texture
+/// (see <see cref="ShaderProperties"/>); one made from a <see cref="Shader"/> also starts with the
+/// parameters the shader declares, at their defaults, and a material made by name gets them from
+/// the runtime's <see cref="ShaderLibrary"/> when it is first drawn. Others can be added freely.
+/// Renderers share the material they are given, so a change shows on every renderer using it.
 /// </summary>
 public sealed class Material
 {
@@ -16,9 +18,19 @@ public sealed class Material
 
     public Material(string shaderName)
     {
+        ArgumentNullException.ThrowIfNull(shaderName);
         _shaderName = shaderName;
         Name = shaderName;
-        ShaderProperties.AddDefaults(this, shaderName);
+        AddDefaults(null);
+    }
+
+    /// <summary>A material of <paramref name="shader"/> with every parameter it declares at its default.</summary>
+    public Material(Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        _shaderName = shader.Name;
+        Name = shader.Name;
+        AddDefaults(shader);
     }
 
     /// <summary>Copies the shader, name and every parameter of <paramref name="other"/>; textures are shared.</summary>
@@ -32,16 +44,22 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    /// <summary>The shader's name; switching adds the new shader's parameters that are missing.</summary>
+    /// <summary>The shader's name; the parameters the new shader declares join at its first draw (see <see cref="SetShader"/>).</summary>
     public string ShaderName
     {
         get => _shaderName;
         set
         {
+            ArgumentNullException.ThrowIfNull(value);
             _shaderName = value;
-            ShaderProperties.AddDefaults(this, value);
+            PreparedBy = null;
         }
     }
+
+    /// <summary>The library that last gave this material its shader's defaults, and the library's version then.</summary>
+    internal ShaderLibrary? PreparedBy { get; set; }
+
+    internal int PreparedVersion { get; set; }
 
     public Color Color
     {
@@ -59,6 +77,13 @@ public sealed class Material
     public ReadOnlySpan<MaterialProperty> Properties => CollectionsMarshal.AsSpan(_properties);
 
     public bool HasProperty(string name) => IndexOf(name) >= 0;
+
+    public bool TryGetProperty(string name, out MaterialProperty property)
+    {
+        var i = IndexOf(name);
+        property = i >= 0 ? _properties[i] : default;
+        return i >= 0;
+    }
 
     public void SetFloat(string name, float value) => Set(new MaterialProperty(name, MaterialPropertyKind.Float, new Vector4(value, 0f, 0f, 0f), null));
 
@@ -81,7 +106,34 @@ public sealed class Material
     /// <summary>The texture parameter, or null when it is not set or holds no texture.</summary>
     public Texture? GetTexture(string name) => IndexOf(name) is var i and >= 0 ? _properties[i].Texture : null;
 
+    /// <summary>Switches to <paramref name="shader"/> and adds the parameters it declares that are missing, at their defaults.</summary>
+    public void SetShader(Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        ShaderName = shader.Name;
+        AddDefaults(shader);
+    }
+
     public override string ToString() => $"{Name} ({_shaderName})";
+
+    /// <summary>Adds the main colour and texture and the parameters <paramref name="shader"/> declares, each only when missing.</summary>
+    internal void AddDefaults(Shader? shader)
+    {
+        AddMissing(shader, ShaderProperties.MainColor, MaterialPropertyKind.Color, Vector4.One);
+        AddMissing(shader, ShaderProperties.MainTexture, MaterialPropertyKind.Texture, Vector4.Zero);
+        if (shader is null)
+        {
+            return;
+        }
+
+        foreach (var declared in shader.Properties)
+        {
+            if (!HasProperty(declared.Name))
+            {
+                Set(declared.ToMaterialProperty());
+            }
+        }
+    }
 
     /// <summary>Adds the parameter or replaces the one of the same name, whatever its kind.</summary>
     internal void Set(MaterialProperty property)
@@ -95,6 +147,17 @@ public sealed class Material
         {
             _properties.Add(property);
         }
+    }
+
+    /// <summary>A main parameter takes the shader's declared default when it declares one.</summary>
+    private void AddMissing(Shader? shader, string name, MaterialPropertyKind kind, Vector4 value)
+    {
+        if (HasProperty(name))
+        {
+            return;
+        }
+
+        Set(shader is not null && shader.TryGetProperty(name, out var declared) ? declared.ToMaterialProperty() : new MaterialProperty(name, kind, value, null));
     }
 
     private int IndexOf(string name)

@@ -1,8 +1,8 @@
 namespace Velmora.Engine.Rendering.Resources;
 
 /// <summary>
-/// Names of the shaders every backend provides. A material naming another shader is drawn with the
-/// sprite shader by backends that do not know it.
+/// Names of the shaders every backend provides. Any other name is a shader asset that the
+/// runtime's <see cref="ShaderLibrary"/> finds; a name it cannot find draws with the sprite shader.
 /// </summary>
 public static class ShaderNames
 {
@@ -12,16 +12,6 @@ public static class ShaderNames
     /// <summary>A flat colour (times the main texture when one is set); the default for quads.</summary>
     public const string Color = "Velmora/Color";
 
-    /// <summary>
-    /// Two textures for a plane's level badge: <see cref="ShaderProperties.MainTexture"/> (the units
-    /// digit, the drawn sprite) over <see cref="ShaderProperties.ColorTexture"/> (the tens background),
-    /// blended by the main texture's alpha.
-    /// </summary>
-    public const string LevelBadge = "Velmora/LevelBadge";
-
-    /// <summary>
-    /// Burns the sprite away: pixels whose noise value is above <see cref="ShaderProperties.DissolveAmount"/>
-    /// are discarded and a thin edge of <see cref="ShaderProperties.EdgeColor"/> glows along the border.
-    /// </summary>
-    public const string Dissolve = "Velmora/Dissolve";
+    /// <summary>True for the names of the shaders every backend has built in.</summary>
+    public static bool IsBuiltIn(string? name) => name is Sprite or Color;
 }

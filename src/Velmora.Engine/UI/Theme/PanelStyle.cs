@@ -33,8 +33,8 @@ public sealed record PanelStyle : StyleDefinition
     public float? ShadowBlur { get; init; }
 
     /// <summary>
-    /// A shader name (such as <see cref="GuideMask.ShaderName"/>): the image gets a material of its
-    /// own with it. Null draws with the default look, dropping a material the theme gave earlier.
+    /// A shader name: the image gets a material of its own with it, starting at the parameters the
+    /// shader declares. Null draws with the default look, dropping a material the theme gave earlier.
     /// </summary>
     public string? Shader { get; init; }
 

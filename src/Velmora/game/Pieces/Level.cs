@@ -16,6 +16,12 @@ public sealed class Level : Entity
 {
     public const string AttachPoint = "Level Point";
 
+    /// <summary>The badge's shader asset: the main texture (the drawn sprite) over <see cref="BadgeBackground"/> by its alpha.</summary>
+    public const string BadgeShader = "Velmora/LevelBadge";
+
+    /// <summary>The badge material's background texture, by the level within its range of ten.</summary>
+    public const string BadgeBackground = "_ColorTex";
+
     private LevelData? _levelData;
     private SpriteRenderer? _spriteRenderer;
     private TextRenderer? _textMesh;
@@ -43,7 +49,7 @@ public sealed class Level : Entity
         var textures = CommonUtility.LoadObject()?.colorTextures;
         if (_spriteRenderer?.Material is { } material && textures is { Count: >= 10 } && level >= 1)
         {
-            material.SetTexture(ShaderProperties.ColorTexture, textures[(level - 1) % 10]);
+            material.SetTexture(BadgeBackground, textures[(level - 1) % 10]);
             material.SetTexture(ShaderProperties.MainTexture, textures[(level - 1) / 10]);
         }
 

@@ -60,6 +60,7 @@ public sealed class CircleGuidanceController : Component
             return;
         }
 
+        GuideMaskTouchFilter.AddTo(image);
         var space = new GuideMaskSpace(root);
         target.GetWorldCorners(_corners);
         _radius = Vector2.Distance(space.FromWorld(_corners[0]), space.FromWorld(_corners[2])) / 2f;

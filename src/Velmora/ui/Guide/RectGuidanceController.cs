@@ -51,12 +51,13 @@ public sealed class RectGuidanceController : Component
         _eventPenetrate = SceneObject.GetComponent<GuidanceEventPenetrate>();
         _eventPenetrate?.mTagrget = target;
 
-        if (SceneObject.GetComponent<Image>() is not { Material: { } material } || Canvas.NearestTo(SceneObject)?.RootCanvas is not { } root)
+        if (SceneObject.GetComponent<Image>() is not { Material: { } material } image || Canvas.NearestTo(SceneObject)?.RootCanvas is not { } root)
         {
             Log.Error("RectGuidanceController: " + SceneObject.Name + " needs a mask image with a material inside a canvas");
             return;
         }
 
+        GuideMaskTouchFilter.AddTo(image);
         var space = new GuideMaskSpace(root);
         target.GetWorldCorners(_corners);
         var c0 = space.FromWorld(_corners[0]);

@@ -48,7 +48,7 @@ public class RenderingTemplateTests
         Assert.Same(copy, draw.Source);
         Assert.Same(assets.Sprite.Texture, draw.Texture);
         Assert.Equal((1, 4), (draw.Command.SortingLayer, draw.Command.SortingOrder));
-        Assert.Equal(ShaderNames.LevelBadge, draw.ShaderName);
+        Assert.Equal("Test/Badge", draw.ShaderName);
         Assert.Equal(2, scene.Recorder.Views.Count);
     }
 
@@ -67,7 +67,7 @@ public class RenderingTemplateTests
     {
         public Sprite Sprite { get; } = new(Texture.Solid(64, 64, Color.White, "plane_3"), new Rect(0f, 0f, 64f, 64f), new Vector2(0.5f, 0.5f));
 
-        public Material Badge { get; } = new(ShaderNames.LevelBadge);
+        public Material Badge { get; } = new("Test/Badge");
 
         public object? Resolve(string address, Type type) => (address, type) switch
         {

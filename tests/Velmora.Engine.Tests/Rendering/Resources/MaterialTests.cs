@@ -13,43 +13,51 @@ public class MaterialTests
     {
         using var scene = new RenderScene();
         scene.AddCamera();
-        var tens = Texture.Solid(4, 4, Color.Blue, "tens");
-        var badge = new Material(ShaderNames.LevelBadge);
-        badge.SetTexture(ShaderProperties.ColorTexture, tens);
-        var dissolve = new Material(ShaderNames.Dissolve);
-        dissolve.SetFloat(ShaderProperties.DissolveAmount, 0.4f);
-        scene.AddSprite("badge").Material = badge;
-        scene.AddSprite("burning").Material = dissolve;
+        var second = Texture.Solid(4, 4, Color.Blue, "second");
+        var twoTextures = new Material("Test/TwoTextures");
+        twoTextures.SetTexture("_SecondTex", second);
+        var burn = new Material("Test/Burn");
+        burn.SetFloat("_Amount", 0.4f);
+        scene.AddSprite("badge").Material = twoTextures;
+        scene.AddSprite("burning").Material = burn;
 
         scene.Host.Step();
-        dissolve.SetFloat(ShaderProperties.DissolveAmount, -0.1f);
+        burn.SetFloat("_Amount", -0.1f);
 
         var draws = scene.Recorder.Draws;
-        Assert.Equal(ShaderNames.LevelBadge, draws[0].ShaderName);
-        Assert.Same(tens, draws[0].GetTexture(ShaderProperties.ColorTexture));
-        Assert.Equal(ShaderNames.Dissolve, draws[1].ShaderName);
-        Assert.Equal(0.4f, draws[1].GetFloat(ShaderProperties.DissolveAmount));
+        Assert.Equal("Test/TwoTextures", draws[0].ShaderName);
+        Assert.Same(second, draws[0].GetTexture("_SecondTex"));
+        Assert.Equal("Test/Burn", draws[1].ShaderName);
+        Assert.Equal(0.4f, draws[1].GetFloat("_Amount"));
 
         scene.Host.Step();
-        Assert.Equal(-0.1f, scene.Recorder.Draws[1].GetFloat(ShaderProperties.DissolveAmount));
+        Assert.Equal(-0.1f, scene.Recorder.Draws[1].GetFloat("_Amount"));
     }
 
     [Fact]
-    public void A_new_material_has_its_shaders_parameters_with_defaults()
+    public void A_material_of_a_shader_starts_with_its_declared_defaults_and_one_by_name_with_the_main_ones()
     {
-        var dissolve = new Material(ShaderNames.Dissolve);
-        var custom = new Material("Game/Glow");
+        var glow = new Shader("Test/Glow", "void main() {}",
+        [
+            new ShaderProperty("_Amount", MaterialPropertyKind.Float, new Vector4(0.25f, 0f, 0f, 0f)),
+            new ShaderProperty(ShaderProperties.MainColor, MaterialPropertyKind.Color, new Vector4(1f, 0f, 0f, 1f)),
+            new ShaderProperty("_Mask", MaterialPropertyKind.Texture, Vector4.One),
+        ]);
 
-        Assert.Equal(1f, dissolve.GetFloat(ShaderProperties.DissolveAmount));
-        Assert.True(dissolve.HasProperty(ShaderProperties.EdgeColor));
-        Assert.Equal(Color.White, dissolve.Color);
-        Assert.False(custom.HasProperty(ShaderProperties.DissolveAmount));
-        Assert.Equal(0f, custom.GetFloat("_Missing"));
-        Assert.Equal(Color.White, custom.GetColor("_Missing"));
-        Assert.Null(custom.GetTexture("_Missing"));
+        var made = new Material(glow);
+        Assert.Equal(("Test/Glow", 0.25f, Color.Red), (made.ShaderName, made.GetFloat("_Amount"), made.Color));
+        Assert.True(made.TryGetProperty("_Mask", out var mask));
+        Assert.Equal((MaterialPropertyKind.Texture, Vector4.Zero, (Texture?)null), (mask.Kind, mask.Value, mask.Texture));
 
-        custom.ShaderName = ShaderNames.LevelBadge;
-        Assert.True(custom.HasProperty(ShaderProperties.ColorTexture));
+        var byName = new Material("Test/Glow");
+        Assert.Equal([ShaderProperties.MainColor, ShaderProperties.MainTexture], byName.Properties.ToArray().Select(p => p.Name).ToList());
+        Assert.Equal((0f, Color.White, (Texture?)null), (byName.GetFloat("_Missing"), byName.GetColor("_Missing"), byName.GetTexture("_Missing")));
+
+        // Switching keeps what is set and adds only what is missing.
+        byName.SetFloat("_Amount", 2f);
+        byName.SetShader(glow);
+        Assert.Equal((2f, Color.White), (byName.GetFloat("_Amount"), byName.Color));
+        Assert.True(byName.HasProperty("_Mask"));
     }
 
     [Fact]
@@ -69,17 +77,17 @@ public class MaterialTests
     public void A_copy_is_independent_and_shares_textures()
     {
         var texture = Texture.Solid(2, 2, Color.Red, "t");
-        var original = new Material(ShaderNames.Dissolve) { Name = "burn", MainTexture = texture };
-        original.SetFloat(ShaderProperties.DissolveAmount, 0.3f);
+        var original = new Material("Test/Burn") { Name = "burn", MainTexture = texture };
+        original.SetFloat("_Amount", 0.3f);
 
         var copy = new Material(original);
-        copy.SetFloat(ShaderProperties.DissolveAmount, 0.9f);
+        copy.SetFloat("_Amount", 0.9f);
         copy.Color = Color.Red;
 
         Assert.Equal("burn", copy.Name);
-        Assert.Equal(ShaderNames.Dissolve, copy.ShaderName);
+        Assert.Equal("Test/Burn", copy.ShaderName);
         Assert.Same(texture, copy.MainTexture);
-        Assert.Equal(0.3f, original.GetFloat(ShaderProperties.DissolveAmount));
+        Assert.Equal(0.3f, original.GetFloat("_Amount"));
         Assert.Equal(Color.White, original.Color);
     }
 

@@ -27,7 +27,7 @@ public sealed class PieceTests : IDisposable
         var material = badge.SceneObject.GetComponent<SpriteRenderer>()!.Material!;
         Assert.Equal(24, plane.PlaneLevel);
         Assert.Equal("24", badge.SceneObject.GetComponentInChildren<TextRenderer>()!.Text);
-        Assert.Same(textures[3], material.GetTexture(ShaderProperties.ColorTexture));
+        Assert.Same(textures[3], material.GetTexture(Velmora.App.Level.BadgeBackground));
         Assert.Same(textures[2], material.GetTexture(ShaderProperties.MainTexture));
         Assert.Equal("Level Point", badge.CachedTransform.Parent!.SceneObject.Name);
     }

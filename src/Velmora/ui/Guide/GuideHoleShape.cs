@@ -1,4 +1,4 @@
-namespace Velmora.Engine.UI.Graphics;
+namespace Velmora.Framework.UI;
 
 public enum GuideHoleShape
 {

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Velmora.Engine.Rendering.Resources;
 
-namespace Velmora.Engine.UI.Graphics;
+namespace Velmora.Framework.UI;
 
 /// <summary>
-/// The tutorial's dimming shader, chosen by name on an image's material: it draws the image
-/// everywhere but in a hole, a circle of radius <see cref="RadiusProperty"/> or a rectangle of half
-/// extents <see cref="HalfWidthProperty"/> x <see cref="HalfHeightProperty"/> around
-/// <see cref="CenterProperty"/> (x, y, 0, 0). All are in the root canvas's local coordinates, so the
-/// hole stays on its target whatever the screen size. A value of <see cref="Cleared"/> or more turns
-/// that hole off; with both off the image is dark everywhere. Touches inside the hole pass through
-/// the image to what it uncovers.
+/// The tutorial's dimming shader (the shader asset "Shaders/Velmora/UI/GuideMask"), chosen by name on
+/// an image's material: it draws the image everywhere but in a hole, a circle of radius
+/// <see cref="RadiusProperty"/> or a rectangle of half extents <see cref="HalfWidthProperty"/> x
+/// <see cref="HalfHeightProperty"/> around <see cref="CenterProperty"/> (x, y, 0, 0). All are in the
+/// root canvas's local coordinates, so the hole stays on its target whatever the screen size. A
+/// value of <see cref="Cleared"/> or more turns that hole off; with both off (the asset's defaults)
+/// the image is dark everywhere. <see cref="GuideMaskTouchFilter"/> lets touches in the hole through.
 /// </summary>
 public static class GuideMask
 {
@@ -30,14 +30,6 @@ public static class GuideMask
 
     /// <summary>The value that turns a hole off.</summary>
     public const float Cleared = 1500f;
-
-    /// <summary>A guide-mask material with no hole.</summary>
-    public static Material CreateMaterial()
-    {
-        var material = new Material(ShaderName);
-        Clear(material);
-        return material;
-    }
 
     /// <summary>Makes the hole a circle of <paramref name="radius"/> around <paramref name="center"/>.</summary>
     public static void SetCircle(Material material, Vector2 center, float radius)

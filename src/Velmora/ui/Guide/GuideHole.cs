@@ -1,13 +1,15 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 
-namespace Velmora.Engine.UI.Graphics;
+namespace Velmora.Framework.UI;
 
 /// <summary>
 /// Cuts the hole of a guide-mask image around this object's rectangle, so a tutorial points at an
 /// element by placing a hole object over it. After every frame pass it writes the rectangle's centre
-/// and size, in the target's root canvas coordinates, into the target's material when they changed;
+/// and size, in the target's root canvas coordinates, into the target's material when they changed,
+/// and gives the target a <see cref="GuideMaskTouchFilter"/> so touches in the hole reach the element;
 /// disabled, it clears the hole.
 /// </summary>
 public class GuideHole : Component
@@ -61,6 +63,7 @@ public class GuideHole : Component
             GuideMask.SetRectangle(target.Material!, center, half);
         }
 
+        GuideMaskTouchFilter.AddTo(target);
         _written = key;
     }
 
