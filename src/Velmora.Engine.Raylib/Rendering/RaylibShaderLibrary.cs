@@ -17,10 +17,10 @@ internal sealed class RaylibShaderLibrary : IDisposable
 
     public RaylibShaderLibrary()
     {
-        Sprite = Compile(ShaderNames.Sprite, null, ShaderSources.Vertex, ShaderSources.Sprite);
+        Sprite = Compile(null, ShaderSources.Vertex, ShaderSources.Sprite);
         _byName[ShaderNames.Sprite] = Sprite;
         _byName[ShaderNames.Color] = Sprite;
-        Shape = Compile(UiShaderSources.ShapeProgram, null, ShaderSources.Vertex, UiShaderSources.Shape);
+        Shape = Compile(null, ShaderSources.Vertex, UiShaderSources.Shape);
     }
 
     /// <summary>Texture times vertex colour; sprites, quads, particles and text use it.</summary>
@@ -44,7 +44,7 @@ internal sealed class RaylibShaderLibrary : IDisposable
             throw new ArgumentException($"'{asset.Name}' is a built-in shader.", nameof(asset));
         }
 
-        var program = Compile(asset.Name, asset, asset.VertexSource ?? ShaderSources.Vertex, asset.FragmentSource);
+        var program = Compile(asset, asset.VertexSource ?? ShaderSources.Vertex, asset.FragmentSource);
         if (_byName.Remove(asset.Name, out var old))
         {
             Unload(old);
@@ -66,13 +66,13 @@ internal sealed class RaylibShaderLibrary : IDisposable
         _byName.Clear();
     }
 
-    private static Program Compile(string name, ShaderAsset? asset, string vertex, string fragment)
+    private static Program Compile(ShaderAsset? asset, string vertex, string fragment)
     {
         var shader = RL.LoadShaderFromMemory(vertex, fragment);
 
         // On a compile error Raylib hands back its default shader, which must not be unloaded.
         var owned = RL.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-        return new Program(name, asset, shader, owned);
+        return new Program(asset, shader, owned);
     }
 
     private static void Unload(Program program)
@@ -93,15 +93,12 @@ internal sealed class RaylibShaderLibrary : IDisposable
 
         private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
-        public Program(string name, ShaderAsset? asset, Raylib_cs.Shader shader, bool isOwned)
+        public Program(ShaderAsset? asset, Raylib_cs.Shader shader, bool isOwned)
         {
-            Name = name;
             Asset = asset;
             Shader = shader;
             IsOwned = isOwned;
         }
-
-        public string Name { get; }
 
         /// <summary>The shader asset compiled, or null for a built-in program.</summary>
         public ShaderAsset? Asset { get; }

@@ -6,9 +6,6 @@ namespace Velmora.Engine.Raylib.UI;
 /// </summary>
 internal static class UiShaderSources
 {
-    /// <summary>The name the shape program is kept under; materials never name it.</summary>
-    public const string ShapeProgram = "Velmora/UI/Shape";
-
     /// <summary>
     /// A rounded rectangle from its signed distance. The texture coordinate carries the fragment's
     /// position relative to the rectangle's centre in local units; the fill is the bilinear blend of

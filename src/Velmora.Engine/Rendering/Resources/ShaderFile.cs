@@ -22,6 +22,14 @@ namespace Velmora.Engine.Rendering.Resources;
 /// numbers or "#rrggbb[aa]"; white without a default) and texture (no default: none). The fragment
 /// stage is required; without a vertex stage the backend's standard one is used. The header may
 /// hold comments; anything it does not know is an error.
+/// <para>
+/// Stages are GLSL 330. The standard vertex stage passes <c>fragTexCoord</c> and <c>fragColor</c>
+/// (the vertex colour times the command's tint); the drawn texture is <c>texture0</c>. Besides the
+/// declared parameters the backend sets, when the shader has them, <c>uvRect</c> (the drawn part of
+/// the texture as minimum and size in 0..1) and <c>uScreenToCanvasX</c>, <c>Y</c> and <c>W</c> (the
+/// rows that take a target pixel (x, y, 1) to root canvas units in homogeneous form; zero outside
+/// a canvas).
+/// </para>
 /// </summary>
 public static class ShaderFile
 {

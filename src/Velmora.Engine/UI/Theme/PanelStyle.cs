@@ -6,7 +6,7 @@ namespace Velmora.Engine.UI.Theme;
 /// <summary>
 /// How an image looks when it draws the art-free rounded rectangle: fill colour or two-colour
 /// gradient, corner radius, inner outline and soft drop shadow (lengths in canvas units), and
-/// optionally a shader of its own (the guide mask's), for which the image gets a material.
+/// optionally a shader of its own, for which the image gets a material.
 /// </summary>
 public sealed record PanelStyle : StyleDefinition
 {
