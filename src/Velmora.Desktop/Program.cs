@@ -1,6 +1,6 @@
 using Velmora.Desktop.Demo;
-using Velmora.Desktop.Gallery;
 using Velmora.Desktop.Game;
+using Velmora.Desktop.Gallery;
 using Velmora.Desktop.Planes;
 using Velmora.Desktop.UITest;
 using Velmora.Engine.Hosting;

@@ -1,5 +1,5 @@
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Rendering.Resources;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Content;
 

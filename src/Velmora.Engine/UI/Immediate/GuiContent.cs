@@ -1,4 +1,4 @@
-using Velmora.Engine.Rendering.Resources;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.UI.Immediate;
 

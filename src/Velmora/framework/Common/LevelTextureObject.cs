@@ -1,5 +1,5 @@
 using Velmora.Engine.Content;
-using Velmora.Engine.Rendering.Resources;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.App;
 

@@ -1,6 +1,6 @@
 using Velmora.Framework;
-using Velmora.Framework.Fsm;
 using Velmora.Framework.Json;
+using Velmora.Framework.Fsm;
 using Velmora.Framework.Procedure;
 using Velmora.Framework.UI;
 

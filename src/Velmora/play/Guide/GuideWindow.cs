@@ -1,10 +1,10 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Templates;
+using Velmora.Framework.Event;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
-using Velmora.Framework.Event;
 using Velmora.Framework.UI;
 
 namespace Velmora.App;

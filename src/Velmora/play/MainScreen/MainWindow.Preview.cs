@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Resources;
 using Velmora.Framework;
 using Velmora.Framework.Event;

@@ -46,5 +46,5 @@ public sealed partial class MainWindow
     private InputEventHandle<InputUIOnClickEvent>? m_onClick;
     private Action? m_generatePlane;
     private Action? m_startAutoGenerate;
-    private readonly Dictionary<Engine.Rendering.Resources.Texture, Engine.Rendering.Resources.Sprite> m_badgeSprites = [];
+    private readonly Dictionary<Engine.Rendering.Texture, Engine.Rendering.Resources.Sprite> m_badgeSprites = [];
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Velmora.Engine.Core;
 using Velmora.Engine.UI.Animation.States;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Lists;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
+using Velmora.Engine.Core;
 using Velmora.Framework;
 using Velmora.Framework.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 

@@ -7,8 +7,8 @@ using Velmora.Engine.Platform.Storage;
 using Velmora.Framework;
 using Velmora.Framework.Audio;
 using Velmora.Framework.Resource;
-using Velmora.Tests.AssetBundles;
 using Velmora.TestSupport;
+using Velmora.Tests.AssetBundles;
 
 namespace Velmora.Tests.Framework.Audio;
 

@@ -3,8 +3,8 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
-using Velmora.Tests.AssetBundles;
 using Velmora.TestSupport;
+using Velmora.Tests.AssetBundles;
 
 namespace Velmora.Tests.Framework.KernelTesting;
 

@@ -6,9 +6,9 @@ using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework;
 using Velmora.Framework.UI;
+using Velmora.TestSupport;
 using Velmora.Tests.AssetBundles;
 using Velmora.Tests.Game.Tables;
-using Velmora.TestSupport;
 
 namespace Velmora.Tests.Framework.Procedures;
 

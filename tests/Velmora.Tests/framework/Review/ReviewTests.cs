@@ -4,8 +4,8 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Platform.Storage;
 using Velmora.Framework;
 using Velmora.Framework.Review;
-using Velmora.Tests.Framework.KernelTesting;
 using Velmora.TestSupport;
+using Velmora.Tests.Framework.KernelTesting;
 
 namespace Velmora.Tests.Framework.Review;
 

@@ -1,7 +1,7 @@
 using Velmora.App;
 using Velmora.ContentBuilder.Tables;
-using Velmora.Framework.Language;
 using Velmora.Framework.Resource;
+using Velmora.Framework.Language;
 using Velmora.Framework.TableConfig;
 using Velmora.Framework.UI;
 using Velmora.Tests.Framework.Utilities;

@@ -12,12 +12,12 @@ using Velmora.Engine.Platform.Storage;
 using Velmora.Framework;
 using Velmora.Framework.Fsm;
 using Velmora.Framework.Procedure;
-using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
+using Velmora.TestSupport;
+using Velmora.Framework.Resource;
 using Velmora.Tests.AssetBundles;
 using Velmora.Tests.Game.Tables;
 using Velmora.Tests.Play.Popups;
-using Velmora.TestSupport;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.Tests.Game.Play;

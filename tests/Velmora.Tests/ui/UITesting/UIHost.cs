@@ -6,9 +6,9 @@ using Velmora.Framework;
 using Velmora.Framework.GameObjectPool;
 using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
+using Velmora.TestSupport;
 using Velmora.Tests.AssetBundles;
 using Velmora.Tests.Framework.Utilities;
-using Velmora.TestSupport;
 
 namespace Velmora.Tests.UI.UITesting;
 
