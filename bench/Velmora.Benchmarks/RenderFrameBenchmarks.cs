@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Benchmarks;
 
@@ -36,8 +38,10 @@ public class RenderFrameBenchmarks
             Sprite.Create(Texture.Solid(64, 64, Color.White, "plane")),
             Sprite.Create(Texture.Solid(32, 32, Color.Red, "coin")),
         };
-        var dissolve = new Material(ShaderNames.Dissolve);
-        dissolve.SetFloat(ShaderProperties.DissolveAmount, 0.5f);
+        var burn = new Shader("Bench/Burn", "void main() {}", [new ShaderProperty("_Amount", MaterialPropertyKind.Float, Vector4.One)]);
+        runtime.Rendering.Shaders.Register(burn);
+        var dissolve = new Material(burn);
+        dissolve.SetFloat("_Amount", 0.5f);
         for (var i = 0; i < SpriteCount; i++)
         {
             var obj = runtime.CreateObject("Sprite " + i);

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.Tweening;
 
 namespace Velmora.Benchmarks;
@@ -39,7 +39,7 @@ public class TweenBenchmarks
                 2 => t.ScaleTo(new Vector3(1.1f, 1.1f, 1f), 2f),
                 3 => t.LocalRotateTo(new Vector3(0f, 0f, 360f), 6f).SetEase(Ease.Linear),
                 4 => obj.AddComponent<SpriteRenderer>().FadeTo(0f, 1f).SetEase(Ease.InOutSine),
-                5 => obj.AddComponent<SpriteRenderer>().MaterialFloatTo(ShaderProperties.DissolveAmount, -0.1f, 1f).SetStart(1f),
+                5 => obj.AddComponent<SpriteRenderer>().MaterialFloatTo("_Amount", -0.1f, 1f).SetStart(1f),
                 6 => t.ShakePosition(2f, 1f, 10, 90f),
                 _ => _tweens.Float(0f, 1f, 60f, v => _sink = v).SetEase(Ease.OutBounce).SetClock(TimeKind.Real),
             };

@@ -5,7 +5,8 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Core.Scenes;
 using Velmora.Engine.Input.Touch;
 using Velmora.Engine.Physics2D;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Desktop.Demo;
 

@@ -1,7 +1,7 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input.Touch;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 
 namespace Velmora.Desktop.Demo;
 

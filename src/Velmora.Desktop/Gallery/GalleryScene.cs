@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Templates;
+using Velmora.Framework.UI;
 
 namespace Velmora.Desktop.Gallery;
 
@@ -20,9 +21,13 @@ public static class GalleryScene
 
     public const string EmojiBundleName = "folderbundle_sprite_emoji.bundle";
 
-    /// <summary>Registers the gallery's components, opens its bundles and loads the page; false (with the reason logged) when it cannot.</summary>
+    /// <summary>
+    /// Registers the UI framework's components (the tutorial card's hole among them) and the gallery's,
+    /// opens its bundles and loads the page; false (with the reason logged) when it cannot.
+    /// </summary>
     public static bool Install(Runtime runtime)
     {
+        UIComponentTypes.Register(runtime);
         GalleryComponents.Register(runtime.Templates.Registry);
         var folder = Path.Combine(runtime.Platform.Paths.StreamingAssetsPath, "Bundles");
         if (runtime.Content.OpenBundle(Path.Combine(folder, EmojiBundleName)) is null ||

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Lists;
 
 namespace Velmora.Desktop.Gallery;

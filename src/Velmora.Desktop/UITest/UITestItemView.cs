@@ -1,5 +1,5 @@
 using System.Globalization;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Theme;

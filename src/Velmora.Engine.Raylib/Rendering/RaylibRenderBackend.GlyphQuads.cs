@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velmora.Engine.Raylib.Text;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Text;
 using RL = Raylib_cs.Raylib;
 

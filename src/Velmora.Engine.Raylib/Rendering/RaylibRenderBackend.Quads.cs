@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;
@@ -56,7 +57,7 @@ public sealed partial class RaylibRenderBackend
         {
             // Switching shader flushes the quads before, so these uniforms reach only this one.
             RL.BeginShaderMode(program.Shader);
-            program.SetUvRect(new Vector4(uLeft, vTop, uRight - uLeft, vBottom - vTop));
+            program.SetCommandUniforms(new Vector4(uLeft, vTop, uRight - uLeft, vBottom - vTop), in command.ScreenToCanvas);
             program.Apply(command.Material!, _resolveParameterTexture);
         }
 

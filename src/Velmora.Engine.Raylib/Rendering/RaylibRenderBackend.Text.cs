@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.Text;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.UI.Text;
 using RL = Raylib_cs.Raylib;
 
@@ -118,7 +118,7 @@ public sealed partial class RaylibRenderBackend
         var box = command.LocalRect;
         _fallbackLayout.Update(command.Text, new TextLayoutSettings
         {
-            Font = command.Font ?? Velmora.Engine.Rendering.Font.BuiltIn,
+            Font = command.Font ?? Velmora.Engine.Rendering.Resources.Font.BuiltIn,
             FontSize = command.FontSize,
             Align = TextLayout.AlignOf(command.Alignment),
             LineSpacing = command.LineSpacing > 0f ? command.LineSpacing : 1f,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Velmora.Engine.Rendering;
-using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;
@@ -51,12 +51,7 @@ public sealed partial class RaylibRenderBackend
         {
             // Switching shader flushes what came before, so these uniforms reach only this command.
             RL.BeginShaderMode(program.Shader);
-            program.SetUvRect(uvRect);
-            if (program.Name == GuideMask.ShaderName)
-            {
-                SetGuideMaskUniforms(program, in command);
-            }
-
+            program.SetCommandUniforms(uvRect, in command.ScreenToCanvas);
             program.Apply(command.Material!, _resolveParameterTexture);
         }
 
@@ -102,17 +97,17 @@ public sealed partial class RaylibRenderBackend
         var program = _shaders.Shape;
         var shader = program.Shader;
         RL.BeginShaderMode(shader);
-        SetVector2(program, "uHalfSize", rect.Size * 0.5f);
-        SetFloat(program, "uRadius", style.CornerRadius);
-        SetFloat(program, "uOutlineWidth", style.OutlineWidth);
-        SetColor(program, "uOutlineColor", style.OutlineColor);
-        SetVector2(program, "uShadowOffset", style.ShadowOffset);
-        SetFloat(program, "uShadowBlur", style.ShadowBlur);
-        SetColor(program, "uShadowColor", style.ShadowColor);
-        SetColor(program, "uFillBottomLeft", fill.BottomLeft);
-        SetColor(program, "uFillBottomRight", fill.BottomRight);
-        SetColor(program, "uFillTopRight", fill.TopRight);
-        SetColor(program, "uFillTopLeft", fill.TopLeft);
+        program.SetVector2("uHalfSize", rect.Size * 0.5f);
+        program.SetFloat("uRadius", style.CornerRadius);
+        program.SetFloat("uOutlineWidth", style.OutlineWidth);
+        program.SetColor("uOutlineColor", style.OutlineColor);
+        program.SetVector2("uShadowOffset", style.ShadowOffset);
+        program.SetFloat("uShadowBlur", style.ShadowBlur);
+        program.SetColor("uShadowColor", style.ShadowColor);
+        program.SetColor("uFillBottomLeft", fill.BottomLeft);
+        program.SetColor("uFillBottomRight", fill.BottomRight);
+        program.SetColor("uFillTopRight", fill.TopRight);
+        program.SetColor("uFillTopLeft", fill.TopLeft);
 
         var reach = style.ShadowReach + ShapeEdgePadding;
         var min = new Vector2(rect.XMin - reach, rect.YMin - reach);
@@ -141,58 +136,4 @@ public sealed partial class RaylibRenderBackend
         Rlgl.TexCoord2f(position.X - center.X, position.Y - center.Y);
         Rlgl.Vertex3f(position.X, position.Y, 0f);
     }
-
-    /// <summary>The hole's defaults (cleared), then the mapping from target pixels to the root canvas.</summary>
-    private static void SetGuideMaskUniforms(RaylibShaderLibrary.Program program, in DrawCommand command)
-    {
-        SetFloat(program, GuideMask.RadiusProperty, GuideMask.Cleared);
-        SetFloat(program, GuideMask.HalfWidthProperty, GuideMask.Cleared);
-        SetFloat(program, GuideMask.HalfHeightProperty, GuideMask.Cleared);
-        SetVector4(program, GuideMask.CenterProperty, Vector4.Zero);
-
-        // Row vectors: canvas.x * w = x * M11 + y * M21 + M41, and so on for y and w.
-        var m = command.ScreenToCanvas;
-        SetVector3(program, "uScreenToCanvasX", new Vector3(m.M11, m.M21, m.M41));
-        SetVector3(program, "uScreenToCanvasY", new Vector3(m.M12, m.M22, m.M42));
-        SetVector3(program, "uScreenToCanvasW", new Vector3(m.M14, m.M24, m.M44));
-    }
-
-    private static void SetFloat(RaylibShaderLibrary.Program program, string uniform, float value)
-    {
-        var location = program.Location(uniform);
-        if (location >= 0)
-        {
-            RL.SetShaderValue(program.Shader, location, value, ShaderUniformDataType.Float);
-        }
-    }
-
-    private static void SetVector2(RaylibShaderLibrary.Program program, string uniform, Vector2 value)
-    {
-        var location = program.Location(uniform);
-        if (location >= 0)
-        {
-            RL.SetShaderValue(program.Shader, location, value, ShaderUniformDataType.Vec2);
-        }
-    }
-
-    private static void SetVector3(RaylibShaderLibrary.Program program, string uniform, Vector3 value)
-    {
-        var location = program.Location(uniform);
-        if (location >= 0)
-        {
-            RL.SetShaderValue(program.Shader, location, value, ShaderUniformDataType.Vec3);
-        }
-    }
-
-    private static void SetVector4(RaylibShaderLibrary.Program program, string uniform, Vector4 value)
-    {
-        var location = program.Location(uniform);
-        if (location >= 0)
-        {
-            RL.SetShaderValue(program.Shader, location, value, ShaderUniformDataType.Vec4);
-        }
-    }
-
-    private static void SetColor(RaylibShaderLibrary.Program program, string uniform, Velmora.Engine.Core.Color color) =>
-        SetVector4(program, uniform, new Vector4(color.R, color.G, color.B, color.A));
 }

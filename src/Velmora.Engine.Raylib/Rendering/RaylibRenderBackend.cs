@@ -2,6 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.Text;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;
@@ -153,6 +156,14 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         _inFrame = false;
         _textures.DropReleased();
+    }
+
+    /// <summary>Compiles a shader asset now; it must not come inside a view.</summary>
+    public void RegisterShader(Velmora.Engine.Rendering.Resources.Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        EnsureUsable();
+        _shaders.Register(shader);
     }
 
     /// <summary>

@@ -1,30 +1,26 @@
+using ShaderAsset = Velmora.Engine.Rendering.Resources.Shader;
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.UI;
-using Velmora.Engine.Rendering;
-using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.Rendering.Resources;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The compiled built-in shaders by name, with their uniform locations cached. Owns and unloads
-/// them. A material's parameters reach the uniform of the same name. Main thread only.
+/// The compiled shaders by name: the built-in ones and every registered shader asset, with their
+/// uniform locations cached. Owns and unloads them. Main thread only.
 /// </summary>
 internal sealed class RaylibShaderLibrary : IDisposable
 {
-    private const string UvRectUniform = "uvRect";
-
     private readonly Dictionary<string, Program> _byName = new(StringComparer.Ordinal);
 
     public RaylibShaderLibrary()
     {
-        Sprite = Compile(ShaderNames.Sprite, ShaderSources.Sprite);
+        Sprite = Compile(null, ShaderSources.Vertex, ShaderSources.Sprite);
+        _byName[ShaderNames.Sprite] = Sprite;
         _byName[ShaderNames.Color] = Sprite;
-        Compile(ShaderNames.LevelBadge, ShaderSources.LevelBadge);
-        Compile(ShaderNames.Dissolve, ShaderSources.Dissolve);
-        Compile(GuideMask.ShaderName, UiShaderSources.GuideMask);
-        Shape = Compile(UiShaderSources.ShapeProgram, UiShaderSources.Shape);
+        Shape = Compile(null, ShaderSources.Vertex, UiShaderSources.Shape);
     }
 
     /// <summary>Texture times vertex colour; sprites, quads, particles and text use it.</summary>
@@ -37,45 +33,77 @@ internal sealed class RaylibShaderLibrary : IDisposable
     public Program Find(string? shaderName) =>
         shaderName is not null && _byName.TryGetValue(shaderName, out var program) ? program : Sprite;
 
+    /// <summary>
+    /// Compiles <paramref name="asset"/> under its name, replacing an earlier program of that name. A
+    /// shader that does not compile leaves the name to the sprite shader.
+    /// </summary>
+    public void Register(ShaderAsset asset)
+    {
+        if (ShaderNames.IsBuiltIn(asset.Name))
+        {
+            throw new ArgumentException($"'{asset.Name}' is a built-in shader.", nameof(asset));
+        }
+
+        var program = Compile(asset, asset.VertexSource ?? ShaderSources.Vertex, asset.FragmentSource);
+        if (_byName.Remove(asset.Name, out var old))
+        {
+            Unload(old);
+        }
+
+        if (program.IsOwned)
+        {
+            _byName[asset.Name] = program;
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var program in _byName.Values.Distinct())
+        foreach (var program in _byName.Values.Append(Shape).Distinct())
         {
-            if (program.IsOwned)
-            {
-                RL.UnloadShader(program.Shader);
-            }
+            Unload(program);
         }
 
         _byName.Clear();
     }
 
-    private Program Compile(string name, string fragment)
+    private static Program Compile(ShaderAsset? asset, string vertex, string fragment)
     {
-        var shader = RL.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+        var shader = RL.LoadShaderFromMemory(vertex, fragment);
 
         // On a compile error Raylib hands back its default shader, which must not be unloaded.
         var owned = RL.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-        var program = new Program(name, shader, owned);
-        _byName[name] = program;
-        return program;
+        return new Program(asset, shader, owned);
     }
 
-    /// <summary>A compiled shader and the locations of its uniforms.</summary>
+    private static void Unload(Program program)
+    {
+        if (program.IsOwned)
+        {
+            RL.UnloadShader(program.Shader);
+        }
+    }
+
+    /// <summary>A compiled shader, the asset it came from and the locations of its uniforms.</summary>
     internal sealed class Program
     {
+        private const string UvRectUniform = "uvRect";
+        private const string ScreenToCanvasXUniform = "uScreenToCanvasX";
+        private const string ScreenToCanvasYUniform = "uScreenToCanvasY";
+        private const string ScreenToCanvasWUniform = "uScreenToCanvasW";
+
         private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
-        public Program(string name, Shader shader, bool isOwned)
+        public Program(ShaderAsset? asset, Raylib_cs.Shader shader, bool isOwned)
         {
-            Name = name;
+            Asset = asset;
             Shader = shader;
             IsOwned = isOwned;
         }
 
-        public string Name { get; }
+        /// <summary>The shader asset compiled, or null for a built-in program.</summary>
+        public ShaderAsset? Asset { get; }
 
-        public Shader Shader { get; }
+        public Raylib_cs.Shader Shader { get; }
 
         public bool IsOwned { get; }
 
@@ -91,45 +119,110 @@ internal sealed class RaylibShaderLibrary : IDisposable
             return location;
         }
 
-        public void SetUvRect(Vector4 uvRect)
+        /// <summary>
+        /// The uniforms every shader asset may read: the main texture's UV rectangle (minimum, size) and
+        /// the rows of the mapping from target pixels to root canvas units (all zero outside a canvas).
+        /// </summary>
+        public void SetCommandUniforms(Vector4 uvRect, in Matrix4x4 screenToCanvas)
         {
-            var location = Location(UvRectUniform);
-            if (location >= 0)
+            SetVector4(UvRectUniform, uvRect);
+
+            // Row vectors: canvas.x * w = x * M11 + y * M21 + M41, and so on for y and w.
+            var m = screenToCanvas;
+            SetVector3(ScreenToCanvasXUniform, new Vector3(m.M11, m.M21, m.M41));
+            SetVector3(ScreenToCanvasYUniform, new Vector3(m.M12, m.M22, m.M42));
+            SetVector3(ScreenToCanvasWUniform, new Vector3(m.M14, m.M24, m.M44));
+        }
+
+        /// <summary>
+        /// Sets every parameter the asset declares (the material's value, else the declared default),
+        /// in declaration order so textures take their slots in that order, then the material's other
+        /// parameters the shader has a uniform for. Textures go through <paramref name="resolve"/>.
+        /// </summary>
+        public void Apply(Velmora.Engine.Rendering.Resources.Material material, Func<Velmora.Engine.Rendering.Texture?, Texture2D> resolve)
+        {
+            if (Asset is { } asset)
             {
-                RL.SetShaderValue(Shader, location, uvRect, ShaderUniformDataType.Vec4);
+                foreach (var declared in asset.Properties)
+                {
+                    Set(material.TryGetProperty(declared.Name, out var own) ? own : declared.ToMaterialProperty(), resolve);
+                }
+            }
+
+            foreach (var property in material.Properties)
+            {
+                if (Asset is null || !Asset.TryGetProperty(property.Name, out _))
+                {
+                    Set(property, resolve);
+                }
             }
         }
 
-        /// <summary>Sets every material parameter the shader has a uniform for; textures through <paramref name="resolve"/>.</summary>
-        public void Apply(Velmora.Engine.Rendering.Material material, Func<Velmora.Engine.Rendering.Texture?, Texture2D> resolve)
+        public void SetFloat(string uniform, float value)
         {
-            foreach (var property in material.Properties)
+            var location = Location(uniform);
+            if (location >= 0)
             {
-                // The main texture is what the quad is drawn with; it is bound as texture0 by the batch.
-                if (property.Name == ShaderProperties.MainTexture)
-                {
-                    continue;
-                }
+                RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+            }
+        }
 
-                var location = Location(property.Name);
-                if (location < 0)
-                {
-                    continue;
-                }
+        public void SetVector2(string uniform, Vector2 value)
+        {
+            var location = Location(uniform);
+            if (location >= 0)
+            {
+                RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
+            }
+        }
 
-                switch (property.Kind)
-                {
-                    case MaterialPropertyKind.Float:
-                        RL.SetShaderValue(Shader, location, property.Value.X, ShaderUniformDataType.Float);
-                        break;
-                    case MaterialPropertyKind.Vector:
-                    case MaterialPropertyKind.Color:
-                        RL.SetShaderValue(Shader, location, property.Value, ShaderUniformDataType.Vec4);
-                        break;
-                    case MaterialPropertyKind.Texture:
-                        RL.SetShaderValueTexture(Shader, location, resolve(property.Texture));
-                        break;
-                }
+        public void SetVector3(string uniform, Vector3 value)
+        {
+            var location = Location(uniform);
+            if (location >= 0)
+            {
+                RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+            }
+        }
+
+        public void SetVector4(string uniform, Vector4 value)
+        {
+            var location = Location(uniform);
+            if (location >= 0)
+            {
+                RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+            }
+        }
+
+        public void SetColor(string uniform, Velmora.Engine.Core.Color color) =>
+            SetVector4(uniform, new Vector4(color.R, color.G, color.B, color.A));
+
+        private void Set(in MaterialProperty property, Func<Velmora.Engine.Rendering.Texture?, Texture2D> resolve)
+        {
+            // The main texture is what the quad is drawn with; it is bound as texture0 by the batch.
+            if (property.Name == ShaderProperties.MainTexture)
+            {
+                return;
+            }
+
+            var location = Location(property.Name);
+            if (location < 0)
+            {
+                return;
+            }
+
+            switch (property.Kind)
+            {
+                case MaterialPropertyKind.Float:
+                    RL.SetShaderValue(Shader, location, property.Value.X, ShaderUniformDataType.Float);
+                    break;
+                case MaterialPropertyKind.Vector:
+                case MaterialPropertyKind.Color:
+                    RL.SetShaderValue(Shader, location, property.Value, ShaderUniformDataType.Vec4);
+                    break;
+                case MaterialPropertyKind.Texture:
+                    RL.SetShaderValueTexture(Shader, location, resolve(property.Texture));
+                    break;
             }
         }
     }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;

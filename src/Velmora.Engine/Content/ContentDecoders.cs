@@ -2,6 +2,7 @@ using System.Text;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.Content;
 
@@ -24,11 +25,13 @@ internal static class ContentDecoders
         // A sprite asset is its whole image with the pivot in the middle, at 100 pixels per world unit.
         decoders.Register(static source => Sprite.Create(Texture.FromPng(source.Bytes, source.Name)));
         decoders.Register(static source => AudioClip.Decode(source.Bytes, source.Name));
+        decoders.Register(static source => ShaderFile.Read(source.Bytes, source.Address));
         decoders.RegisterFamily(DataAssetReader.IsDataAsset, (source, type) => DataAssetReader.Read(source, type, decoders));
         decoders.NaturalTypes.Add((".prefab", typeof(SceneObject)));
         decoders.NaturalTypes.Add((".png", typeof(Sprite)));
         decoders.NaturalTypes.Add((".wav", typeof(AudioClip)));
         decoders.NaturalTypes.Add((".ogg", typeof(AudioClip)));
+        decoders.NaturalTypes.Add((ShaderFile.Extension, typeof(Shader)));
         decoders.NaturalTypes.Add((".txt", typeof(TextAsset)));
         decoders.NaturalTypes.Add((".json", typeof(TextAsset)));
         decoders.NaturalTypes.Add((".bytes", typeof(TextAsset)));

@@ -10,6 +10,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Physics2D;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
 using Velmora.Engine.UI.Animation;

@@ -1,9 +1,13 @@
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
+
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// The drawing side of the platform. Each frame the engine calls <see cref="BeginFrame"/>, then for
 /// every view <see cref="BeginView"/>, <see cref="Draw"/> for each command in drawing order and
-/// <see cref="EndView"/>, and finally <see cref="EndFrame"/>. All calls come on the main thread. The
+/// <see cref="EndView"/>, and finally <see cref="EndFrame"/>. Shader assets arrive through
+/// <see cref="RegisterShader"/>, never inside a view. All calls come on the main thread. The
 /// recording backend keeps the commands for tests; the Raylib backend replays them.
 /// </summary>
 public interface IRenderBackend
@@ -19,4 +23,12 @@ public interface IRenderBackend
     void EndView();
 
     void EndFrame();
+
+    /// <summary>
+    /// Makes <paramref name="shader"/> drawable for materials that name it; a later shader of the same
+    /// name replaces it. Each material parameter reaches the uniform of the same name, and a declared
+    /// parameter the material lacks gets its default. A shader that fails to build draws with the
+    /// sprite shader.
+    /// </summary>
+    void RegisterShader(Shader shader);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.Rendering;
 

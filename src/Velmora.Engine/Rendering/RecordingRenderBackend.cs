@@ -1,20 +1,28 @@
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
+
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Keeps the views and commands of the last frame, in drawing order, so that tests can assert what
-/// was drawn. Material parameters and mesh vertices are copied at draw time. Buffers are reused
-/// between frames, so recording allocates nothing in a steady frame.
+/// was drawn, with each command's shader name. Material parameters and mesh vertices are copied at
+/// draw time. Buffers are reused between frames, so recording allocates nothing in a steady frame.
+/// Shaders are recorded as registered and never compiled.
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
     private readonly List<RecordedView> _views = [];
     private readonly List<RecordedDraw> _draws = [];
+    private readonly List<Shader> _shaders = [];
     private MaterialProperty[] _parameters = new MaterialProperty[256];
     private int _parameterCount;
     private QuadVertex[] _vertices = new QuadVertex[1024];
     private int _vertexCount;
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Every shader registered with this backend, in order, repeats included.</summary>
+    public IReadOnlyList<Shader> RegisteredShaders => _shaders;
 
     /// <summary>The screen target size given to the last frame.</summary>
     public int FrameWidth { get; private set; }
@@ -71,6 +79,12 @@ public sealed class RecordingRenderBackend : IRenderBackend
     }
 
     public void EndFrame() => FramesDrawn++;
+
+    public void RegisterShader(Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        _shaders.Add(shader);
+    }
 
     private ArraySegment<QuadVertex> CopyVertices(QuadMesh? mesh)
     {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Rendering;
@@ -28,6 +31,7 @@ public sealed class RenderSystem
         _runtime = runtime;
         Backend = backend;
         Fonts = new FontLibrary(() => runtime.Content.Resources, runtime.Log);
+        Shaders = new ShaderLibrary(backend, () => runtime.Content.Resources, runtime.Log);
         _textMeasurer = new FontTextMeasurer(Fonts);
         _cameraView = new CameraView(SortingLayers, _textMeasurer);
         _screenView = new ScreenView(SortingLayers, _textMeasurer);
@@ -40,6 +44,9 @@ public sealed class RenderSystem
 
     /// <summary>The fonts of the built-in resources; text without a font uses its default family.</summary>
     public FontLibrary Fonts { get; }
+
+    /// <summary>The shader assets materials name; read from the built-in resources on first use.</summary>
+    public ShaderLibrary Shaders { get; }
 
     /// <summary>Measures text for layout, the same in every host; by default with the real fonts.</summary>
     public ITextMeasurer TextMeasurer
@@ -248,6 +255,16 @@ public sealed class RenderSystem
     private void Submit(in ViewSetup setup)
     {
         _queue.Sort();
+
+        // Shaders are found, and registered with the backend, before the view begins.
+        for (var i = 0; i < _queue.Count; i++)
+        {
+            if (_queue.Sorted(i).Material is { } material)
+            {
+                Shaders.Prepare(material);
+            }
+        }
+
         Backend.BeginView(in setup);
         for (var i = 0; i < _queue.Count; i++)
         {

@@ -71,17 +71,12 @@ internal static class UIComponents
             .Setting("shadowOffset", c => c.ShadowOffset, (c, v) => c.ShadowOffset = v)
             .Setting("shadowBlur", c => c.ShadowBlur, (c, v) => c.ShadowBlur = v)
             .Setting("shadowColor", c => c.ShadowColor, (c, v) => c.ShadowColor = v)
-            .Setting("holePassesTouches", c => c.HolePassesTouches, (c, v) => c.HolePassesTouches = v)
             .Method("SetNativeSize", static c => c.SetNativeSize())
             .Method<float>("SetFillAmount", static (c, v) => c.FillAmount = v));
         registry.Register<RawImage>("RawImage", t => t
             .Setting("texture", c => c.Texture, (c, v) => c.Texture = v)
             .Setting("uvRect", c => c.UvRect, (c, v) => c.UvRect = v));
         registry.Register<EmptyGraphic>("EmptyGraphic");
-        registry.Register<GuideHole>("GuideHole", t => t
-            .Setting("target", c => c.Target, (c, v) => c.Target = v)
-            .Setting("shape", c => c.Shape, (c, v) => c.Shape = v)
-            .Setting("padding", c => c.Padding, (c, v) => c.Padding = v));
 
         registry.Register<EventSystem>("EventSystem", t => t
             .Setting("dragThreshold", c => c.DragThreshold, (c, v) => c.DragThreshold = v));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input.Touch;
 using Velmora.Engine.Physics2D;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 
 namespace Velmora.Engine.Tests.Input;
 

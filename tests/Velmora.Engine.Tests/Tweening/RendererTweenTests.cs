@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.Tweening;
 
 namespace Velmora.Engine.Tests.Tweening;
@@ -31,16 +32,16 @@ public class RendererTweenTests
     {
         using var f = new TweenFixture();
         var sprite = f.Host.Runtime.CreateObject("enemy").AddComponent<SpriteRenderer>();
-        var shared = new Material(ShaderNames.Dissolve);
+        var shared = new Material("Test/Burn");
         sprite.Material = shared;
         var completed = 0;
 
-        sprite.MaterialFloatTo(ShaderProperties.DissolveAmount, -0.1f, 1f).SetStart(1f).OnComplete(() => completed++);
+        sprite.MaterialFloatTo("_Amount", -0.1f, 1f).SetStart(1f).OnComplete(() => completed++);
         f.StepSeconds(0.5f);
-        Assert.Equal(1f - (1.1f * 0.75f), shared.GetFloat(ShaderProperties.DissolveAmount), 4);
+        Assert.Equal(1f - (1.1f * 0.75f), shared.GetFloat("_Amount"), 4);
 
         f.StepSeconds(0.5f);
-        Assert.Equal(-0.1f, shared.GetFloat(ShaderProperties.DissolveAmount));
+        Assert.Equal(-0.1f, shared.GetFloat("_Amount"));
         Assert.Equal(1, completed);
     }
 

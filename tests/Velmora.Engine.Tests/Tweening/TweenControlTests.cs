@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core.Logging;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.Tweening;
 using Velmora.TestSupport;
 

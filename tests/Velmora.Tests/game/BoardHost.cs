@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.App;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Events;
 using Velmora.Tests.Assets;
 using Velmora.Tests.Game.Entity;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Events;
 using Velmora.Engine.UI.Layout;
 

@@ -1,4 +1,5 @@
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.UI.Graphics;
 

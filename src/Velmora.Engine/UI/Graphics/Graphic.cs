@@ -1,6 +1,9 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Layout;
 
@@ -116,7 +119,7 @@ public abstract class Graphic : Component
 
     /// <summary>
     /// Whether this graphic takes a touch at a screen point inside its rectangle; the default
-    /// accepts it. Override for shapes that are not their rectangle (the guide mask's hole).
+    /// accepts it. Override for shapes that are not their rectangle (an image with a hole).
     /// </summary>
     public virtual bool AcceptsRaycast(Vector2 screenPoint, Camera? eventCamera) => true;
 

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.UI.Graphics;
 
 /// <summary>
 /// Draws a sprite over its rectangle (simple, nine-slice, tiled or partly filled), or, with no
 /// sprite, a rounded rectangle with an optional two-colour gradient, outline and soft drop shadow,
-/// so panels and buttons need no art. A material other than the default one (the level badge, the
-/// guide mask) is drawn with its own shader over the sprite or a white quad. Lengths are the
+/// so panels and buttons need no art. A material other than the default one is drawn with its own
+/// shader over the sprite or a white quad. Lengths are the
 /// rectangle's local units; sprite pixels map to <see cref="PixelScale"/> units each.
 /// </summary>
 public partial class Image : Graphic
@@ -149,24 +151,6 @@ public partial class Image : Graphic
         ShadowBlur = ShadowBlur,
         ShadowColor = ShadowColor,
     };
-
-    /// <summary>
-    /// Whether touches inside a guide mask's hole pass through to what the hole shows; on by
-    /// default. Off, the mask takes every touch and only its touch filters let some through, for a
-    /// tutorial that opens a round hole but lets touches reach just the rectangle inside it.
-    /// </summary>
-    public bool HolePassesTouches { get; set; } = true;
-
-    /// <summary>Inside the guide mask's hole, touches pass through to what the hole shows (see <see cref="HolePassesTouches"/>).</summary>
-    public override bool AcceptsRaycast(Vector2 screenPoint, Camera? eventCamera)
-    {
-        if (!HolePassesTouches || !GuideMask.Uses(Material) || Canvas?.RootCanvas is not { } root)
-        {
-            return true;
-        }
-
-        return !root.UIRect.TryScreenToLocal(screenPoint, eventCamera, out var canvasPoint) || !GuideMask.IsInHole(Material!, canvasPoint);
-    }
 
     protected override Texture? MainTexture => ActiveSprite?.Texture;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 
 namespace Velmora.Engine.UI.Immediate;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.UI.Immediate;
 

@@ -1,6 +1,6 @@
 using Velmora.Engine.Content;
 using Velmora.Engine.Core.Logging;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.UI.Text;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 
 namespace Velmora.Engine.UI.Text;

@@ -1,6 +1,7 @@
 using System.Text;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.UI.Text;
 

@@ -6,7 +6,7 @@ namespace Velmora.Engine.UI.Theme;
 /// <summary>
 /// How an image looks when it draws the art-free rounded rectangle: fill colour or two-colour
 /// gradient, corner radius, inner outline and soft drop shadow (lengths in canvas units), and
-/// optionally a shader of its own (the guide mask's), for which the image gets a material.
+/// optionally a shader of its own, for which the image gets a material.
 /// </summary>
 public sealed record PanelStyle : StyleDefinition
 {
@@ -33,8 +33,8 @@ public sealed record PanelStyle : StyleDefinition
     public float? ShadowBlur { get; init; }
 
     /// <summary>
-    /// A shader name (such as <see cref="GuideMask.ShaderName"/>): the image gets a material of its
-    /// own with it. Null draws with the default look, dropping a material the theme gave earlier.
+    /// A shader name: the image gets a material of its own with it, starting at the parameters the
+    /// shader declares. Null draws with the default look, dropping a material the theme gave earlier.
     /// </summary>
     public string? Shader { get; init; }
 

@@ -1,5 +1,5 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
@@ -64,7 +64,7 @@ internal static class StyleApplier
     /// made for this image before, if any: it is reused while the shader stays and dropped when the
     /// style has none.
     /// </summary>
-    public static void Apply(PanelStyle style, Image image, ref Material? themeMaterial)
+    public static void Apply(PanelStyle style, Image image, ShaderLibrary shaders, ref Material? themeMaterial)
     {
         if (style.Color is { } color)
         {
@@ -111,7 +111,7 @@ internal static class StyleApplier
             image.ShadowBlur = shadowBlur;
         }
 
-        ApplyShader(style.Shader, image, ref themeMaterial);
+        ApplyShader(style.Shader, image, shaders, ref themeMaterial);
     }
 
     public static void Apply(ButtonStyle style, Widget widget)
@@ -168,7 +168,7 @@ internal static class StyleApplier
         effect.ShadowColor = style.ShadowColor ?? Color.Clear;
     }
 
-    private static void ApplyShader(string? shader, Image image, ref Material? themeMaterial)
+    private static void ApplyShader(string? shader, Image image, ShaderLibrary shaders, ref Material? themeMaterial)
     {
         if (shader is null)
         {
@@ -186,8 +186,8 @@ internal static class StyleApplier
             return;
         }
 
-        // Each image gets a material of its own: a guide mask's hole is per image.
-        themeMaterial = shader == GuideMask.ShaderName ? GuideMask.CreateMaterial() : new Material(shader);
+        // Each image gets a material of its own, since a shader's parameters may differ per image.
+        themeMaterial = shaders.CreateMaterial(shader);
         image.Material = themeMaterial;
     }
 }

@@ -1,5 +1,5 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
@@ -142,7 +142,7 @@ public sealed class ThemeStyle : Component
             return;
         }
 
-        StyleApplier.Apply(style, image, ref _themeMaterial);
+        StyleApplier.Apply(style, image, runtime.Rendering.Shaders, ref _themeMaterial);
         AppliedStyle = style;
     }
 
@@ -173,7 +173,7 @@ public sealed class ThemeStyle : Component
         var label = _showsDisabled ? style.DisabledLabel ?? style.Label : style.Label;
         if (panel is not null && SceneObject.GetComponent<Image>() is { } image)
         {
-            StyleApplier.Apply(panel, image, ref _themeMaterial);
+            StyleApplier.Apply(panel, image, runtime.Rendering.Shaders, ref _themeMaterial);
         }
 
         if (label is not null && FindLabel() is { } text)

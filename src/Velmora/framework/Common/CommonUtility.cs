@@ -1,5 +1,6 @@
 using System.Numerics;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Animation.Puppets;
 using Velmora.Framework;
 using Velmora.Framework.Resource;

@@ -1,6 +1,6 @@
 using Velmora.App;
 using Velmora.Engine.Core.Scenes;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Framework.Event;
 using EngineScene = Velmora.Engine.Core.Scenes.Scene;
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
 using Velmora.Framework;
+using Velmora.Engine.Rendering.Components;
 
 namespace Quarrymoor;
 

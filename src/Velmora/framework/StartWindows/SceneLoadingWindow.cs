@@ -95,7 +95,7 @@ public sealed class SceneLoadingWindow : UIWindowBase
         }
     }
 
-    public Engine.Rendering.Sprite? GetBgImage() => (m_Img_bg ?? SceneObject.GetComponent<Image>())?.Sprite;
+    public Engine.Rendering.Resources.Sprite? GetBgImage() => (m_Img_bg ?? SceneObject.GetComponent<Image>())?.Sprite;
 
     public void InitializeValues() => hasOpen = false;
 

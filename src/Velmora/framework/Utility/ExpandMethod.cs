@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 
 namespace Velmora.Framework;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.Tweening;
 using Velmora.Framework;
 using Velmora.Framework.UI;

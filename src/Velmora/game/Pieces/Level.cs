@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Framework;
 using Velmora.Framework.Entities;
 
@@ -14,6 +15,12 @@ namespace Velmora.App;
 public sealed class Level : Entity
 {
     public const string AttachPoint = "Level Point";
+
+    /// <summary>The badge's shader asset: the main texture (the drawn sprite) over <see cref="BadgeBackground"/> by its alpha.</summary>
+    public const string BadgeShader = "Velmora/LevelBadge";
+
+    /// <summary>The badge material's background texture, by the level within its range of ten.</summary>
+    public const string BadgeBackground = "_ColorTex";
 
     private LevelData? _levelData;
     private SpriteRenderer? _spriteRenderer;
@@ -42,7 +49,7 @@ public sealed class Level : Entity
         var textures = CommonUtility.LoadObject()?.colorTextures;
         if (_spriteRenderer?.Material is { } material && textures is { Count: >= 10 } && level >= 1)
         {
-            material.SetTexture(ShaderProperties.ColorTexture, textures[(level - 1) % 10]);
+            material.SetTexture(BadgeBackground, textures[(level - 1) % 10]);
             material.SetTexture(ShaderProperties.MainTexture, textures[(level - 1) / 10]);
         }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Physics2D;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Framework;
 
 namespace Velmora.App;

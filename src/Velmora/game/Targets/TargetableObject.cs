@@ -1,7 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Physics2D;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.Tweening;
 using Velmora.Framework;
 
@@ -16,8 +17,11 @@ namespace Velmora.App;
 /// </summary>
 public abstract class TargetableObject : Entity, ITriggerReceiver2D
 {
+    /// <summary>The shader asset of the targets' sprites: it burns them away as <see cref="DissolveProperty"/> falls.</summary>
+    public const string DissolveShader = "Velmora/Dissolve";
+
     /// <summary>The material float that drives the dissolve: 1 whole, -0.1 gone.</summary>
-    public const string DissolveProperty = ShaderProperties.DissolveAmount;
+    public const string DissolveProperty = "_TiChu";
 
     /// <summary>Seconds of game time a dying target dissolves before it hides.</summary>
     public const float DissolveSeconds = 1f;

@@ -11,7 +11,7 @@ internal static class CatalogueEvents
         AppBoot.Event.Fire(s_sender, ChangePlaneGroupEventArgs.Create(groupId, changeId));
 
     /// <summary>The picture of the first plane of <paramref name="groupId"/>; null when the group has no planes or the picture is missing.</summary>
-    public static Engine.Rendering.Sprite? FirstPlaneSprite(int groupId)
+    public static Engine.Rendering.Resources.Sprite? FirstPlaneSprite(int groupId)
     {
         var planes = PlaneTableConfigCategory.GetTableConfigsByPlaneGroupId(groupId);
         return planes.Count == 0 ? null : CommonUtility.GetPropImg(Constant.AssetPath.GetPlaneImagePath(planes[0].ImageName));

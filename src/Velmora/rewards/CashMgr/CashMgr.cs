@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Velmora.AppComponent;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.Web;
 using Velmora.Framework;
 using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.App;
 

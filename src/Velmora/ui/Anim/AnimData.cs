@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.UI.Canvases;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Maths;
 using Velmora.Engine.Core.Routines;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
@@ -60,6 +60,7 @@ public sealed class CircleGuidanceController : Component
             return;
         }
 
+        GuideMaskTouchFilter.AddTo(image);
         var space = new GuideMaskSpace(root);
         target.GetWorldCorners(_corners);
         _radius = Vector2.Distance(space.FromWorld(_corners[0]), space.FromWorld(_corners[2])) / 2f;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 
@@ -9,7 +9,8 @@ namespace Velmora.Framework.UI;
 /// <summary>
 /// The tutorial mask's touch filter: the mask takes a touch unless it falls inside the rectangle of
 /// <see cref="mTagrget"/>, so a touch there reaches the control below. Without a target the mask
-/// takes every touch, hole or not. Main thread only.
+/// takes every touch, hole or not: while this is on, <see cref="GuideMaskTouchFilter"/> lets nothing
+/// through the hole by itself. Main thread only.
 /// </summary>
 public sealed class GuidanceEventPenetrate : Component, ITouchFilter
 {
@@ -17,20 +18,6 @@ public sealed class GuidanceEventPenetrate : Component, ITouchFilter
     public UIRect? mTagrget;
 
     public void SetTarget(UIRect? target) => mTagrget = target;
-
-    // While the filter is on, the mask image's hole stops letting touches through by itself, so a
-    // round hole over a square target passes touches inside the square only.
-    protected override void OnEnable() => SetHolePassesTouches(false);
-
-    protected override void OnDisable() => SetHolePassesTouches(true);
-
-    private void SetHolePassesTouches(bool passes)
-    {
-        if (SceneObject.GetComponent<Image>() is { } image)
-        {
-            image.HolePassesTouches = passes;
-        }
-    }
 
     public bool AcceptsTouch(Vector2 screenPoint, Camera? eventCamera) =>
         mTagrget is not { SceneObject.IsAlive: true } target || !target.ContainsScreenPoint(screenPoint, eventCamera);

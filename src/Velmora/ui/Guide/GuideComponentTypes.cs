@@ -15,6 +15,10 @@ public static class GuideComponentTypes
         registry.Register<RectGuidanceController>("RectGuidanceController", t => t
             .Setting("shrinkTime", c => c._shrinkTime, (c, v) => c._shrinkTime = v));
         registry.Register<GuidanceEventPenetrate>("GuidanceEventPenetrate");
+        registry.Register<GuideHole>("GuideHole", t => t
+            .Setting("target", c => c.Target, (c, v) => c.Target = v)
+            .Setting("shape", c => c.Shape, (c, v) => c.Shape = v)
+            .Setting("padding", c => c.Padding, (c, v) => c.Padding = v));
         registry.Register<GuideHeightLightComponent>("GuideHeightLightComponent", t => t
             .Setting("order", c => c.order, (c, v) => c.order = v));
     }

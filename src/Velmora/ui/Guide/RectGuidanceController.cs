@@ -3,7 +3,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Maths;
 using Velmora.Engine.Core.Routines;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
@@ -51,12 +51,13 @@ public sealed class RectGuidanceController : Component
         _eventPenetrate = SceneObject.GetComponent<GuidanceEventPenetrate>();
         _eventPenetrate?.mTagrget = target;
 
-        if (SceneObject.GetComponent<Image>() is not { Material: { } material } || Canvas.NearestTo(SceneObject)?.RootCanvas is not { } root)
+        if (SceneObject.GetComponent<Image>() is not { Material: { } material } image || Canvas.NearestTo(SceneObject)?.RootCanvas is not { } root)
         {
             Log.Error("RectGuidanceController: " + SceneObject.Name + " needs a mask image with a material inside a canvas");
             return;
         }
 
+        GuideMaskTouchFilter.AddTo(image);
         var space = new GuideMaskSpace(root);
         target.GetWorldCorners(_corners);
         var c0 = space.FromWorld(_corners[0]);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quarrymoor;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Events;
 using Velmora.Framework.GameObjectPool;
 using Velmora.Framework.Resource;

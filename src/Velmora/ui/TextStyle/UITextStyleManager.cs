@@ -1,4 +1,4 @@
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Text;
 using Velmora.Framework.Language;
 using Velmora.Framework.Resource;

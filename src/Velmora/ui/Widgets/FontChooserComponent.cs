@@ -1,5 +1,5 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Text;
 using Velmora.Framework.Event;
 using Velmora.Framework.Language;

@@ -1,5 +1,5 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Canvases;
 
 namespace Velmora.Framework.UI;

@@ -3,7 +3,7 @@ using System.Text;
 using Velmora.Engine.Content;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Templates;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.UI.Animation.Curves;
 using Velmora.Engine.UI.Animation.Puppets;
 using Velmora.Engine.UI.Canvases;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Graphics;
 
@@ -61,8 +64,8 @@ public class CanvasDrawTests
         panel.ShadowOffset = new Vector2(0f, -6f);
         var badge = UIScene.AddImage(canvas, "Badge", new Vector2(32f, 32f));
         badge.Sprite = icon.Sprite;
-        badge.Material = new Material(ShaderNames.LevelBadge);
-        badge.Material.SetTexture(ShaderProperties.ColorTexture, atlas);
+        badge.Material = new Material("Test/TwoTextures");
+        badge.Material.SetTexture("_SecondTex", atlas);
         UIScene.AddRect(canvas.SceneObject, "Touch", new Vector2(50f, 50f)).SceneObject.AddComponent<EmptyGraphic>();
         var hidden = UIScene.AddRect(canvas.SceneObject, "Hidden", new Vector2(50f, 50f));
         hidden.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
@@ -95,8 +98,8 @@ public class CanvasDrawTests
         Assert.Equal(0.4f, shape.Shape.ShadowColor.A, 5);
         Assert.Equal(6f, shape.Shape.ShadowReach);
         var badgeDraw = scene.DrawOf("Badge");
-        Assert.Equal(ShaderNames.LevelBadge, badgeDraw.ShaderName);
-        Assert.Same(atlas, badgeDraw.GetTexture(ShaderProperties.ColorTexture));
+        Assert.Equal("Test/TwoTextures", badgeDraw.ShaderName);
+        Assert.Same(atlas, badgeDraw.GetTexture("_SecondTex"));
     }
 
     [Fact]
@@ -187,6 +190,36 @@ public class CanvasDrawTests
         var draw = scene.DrawOf("Image");
         Assert.Equal(new Vector3(440f, 680f, 0f), Vector3.Transform(draw.Vertices[0].Position, draw.Command.World));
         Assert.Equal(new Vector3(480f, 700f, 0f), Vector3.Transform(draw.Vertices[2].Position, draw.Command.World));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_command_maps_target_pixels_to_root_canvas_units_for_its_shader(bool onCamera, bool orthographic)
+    {
+        // A 1080x1920 screen scales the 720x1280 layout by 1.5, so one canvas unit is 1.5 pixels.
+        using var scene = new UIScene(new ScreenSettings(1080, 1920));
+        var canvas = scene.AddCanvas();
+        canvas.SceneObject.AddComponent<CanvasScaler>();
+        if (onCamera)
+        {
+            var camera = scene.AddCamera(new Vector3(4f, -2f, -10f));
+            camera.IsOrthographic = orthographic;
+            UIScene.OnCamera(canvas, camera, planeDistance: 20f);
+        }
+
+        var dark = UIScene.AddImage(canvas, "Dark", Vector2.Zero);
+        dark.UIRect.FillParent();
+        dark.Material = new Material("Test/Hole");
+
+        scene.Host.Step();
+
+        var draw = scene.DrawOf("Dark");
+        Assert.Equal((DrawKind.Mesh, "Test/Hole"), (draw.Kind, draw.ShaderName));
+        var p = Vector4.Transform(new Vector4(540f + 150f, 960f + 75f, 0f, 1f), draw.Command.ScreenToCanvas);
+        Assert.Equal(100f, p.X / p.W, 3);
+        Assert.Equal(50f, p.Y / p.W, 3);
     }
 
     private sealed class UnmaskedImage : Image

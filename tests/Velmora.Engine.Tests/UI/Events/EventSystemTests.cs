@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input.Touch;
 using Velmora.Engine.Physics2D;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Events;
 
 namespace Velmora.Engine.Tests.UI.Events;

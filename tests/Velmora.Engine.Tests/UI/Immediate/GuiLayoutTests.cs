@@ -1,5 +1,5 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.UI.Immediate;
 
 namespace Velmora.Engine.Tests.UI.Immediate;

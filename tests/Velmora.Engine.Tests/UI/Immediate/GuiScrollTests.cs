@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.UI.Immediate;
 
 namespace Velmora.Engine.Tests.UI.Immediate;

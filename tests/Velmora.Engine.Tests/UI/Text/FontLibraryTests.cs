@@ -1,6 +1,6 @@
 using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Text;
 using Velmora.TestSupport;
 

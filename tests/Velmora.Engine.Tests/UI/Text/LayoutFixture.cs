@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Tests.UI.Text;

@@ -16,7 +16,7 @@ internal static class TestThemes
           "panels": {
             "card": { "color": "#fffdf9", "cornerRadius": 28, "outlineWidth": 2, "outlineColor": "#ffefd9",
                       "shadowColor": "#c0703a2e", "shadowOffset": [0, -6], "shadowBlur": 18 },
-            "guide": { "color": "#1e0f08b3", "shader": "Velmora/UI/GuideMask" }
+            "guide": { "color": "#1e0f08b3", "shader": "Test/Dim" }
           },
           "buttons": {
             "primary": {

@@ -99,7 +99,8 @@ public class ThemeReaderTests
             Assert.IsType<TextStyle>(theme.FindStyle(name));
         }
 
-        Assert.Equal(GuideMask.ShaderName, theme.Find<PanelStyle>("guideMask")!.Shader);
+        // The mask's shader is one of the shipped shader assets.
+        Assert.NotNull(host.Runtime.Rendering.Shaders.Find(theme.Find<PanelStyle>("guideMask")!.Shader!));
         Assert.True(theme.Find<ButtonStyle>("primary")!.HasDisabledLook);
         Assert.Equal(new Vector2(0f, -6f), theme.Find<PanelStyle>("card")!.ShadowOffset);
     }

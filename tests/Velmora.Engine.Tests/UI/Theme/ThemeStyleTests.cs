@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
@@ -57,6 +58,7 @@ public sealed class ThemeStyleTests : IDisposable
     [Fact]
     public void A_panel_style_gives_the_image_its_shape_and_a_shader_style_a_material_of_its_own()
     {
+        _scene.Runtime.Rendering.Shaders.Register(new Shader("Test/Dim", "void main() {}", [new ShaderProperty("_Hole", MaterialPropertyKind.Float, new Vector4(1500f, 0f, 0f, 0f))]));
         var card = AddImage("Card", "card");
         var guideA = AddImage("GuideA", "guide");
         var guideB = AddImage("GuideB", "guide");
@@ -64,7 +66,8 @@ public sealed class ThemeStyleTests : IDisposable
         Assert.Equal((28f, 2f, new Vector2(0f, -6f), 18f), (card.CornerRadius, card.OutlineWidth, card.ShadowOffset, card.ShadowBlur));
         Assert.Equal(Color.FromBytes(0xff, 0xfd, 0xf9), card.Color);
         Assert.Null(card.Material);
-        Assert.True(GuideMask.Uses(guideA.Material) && GuideMask.Uses(guideB.Material));
+        Assert.Equal(("Test/Dim", "Test/Dim"), (guideA.Material?.ShaderName, guideB.Material?.ShaderName));
+        Assert.Equal(1500f, guideA.Material!.GetFloat("_Hole"));
         Assert.NotSame(guideA.Material, guideB.Material);
 
         // The dark theme's guide has no shader: the theme takes back the material it gave.

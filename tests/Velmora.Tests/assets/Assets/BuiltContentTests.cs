@@ -1,6 +1,6 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Framework.Resource;
 
 namespace Velmora.Tests.Assets.Assets;

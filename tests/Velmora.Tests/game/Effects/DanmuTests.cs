@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.App;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Framework;
 using Velmora.Tests.Game.Entity;
 

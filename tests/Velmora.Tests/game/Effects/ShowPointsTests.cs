@@ -1,6 +1,6 @@
 using Velmora.App;
-using Velmora.Engine.Rendering;
 using Velmora.Tests.Game.Entity;
+using Velmora.Engine.Rendering.Components;
 
 namespace Velmora.Tests.Game.Effects;
 

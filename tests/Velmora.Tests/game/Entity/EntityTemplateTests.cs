@@ -2,8 +2,8 @@ using System.Numerics;
 using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Engine.Physics2D;
-using Velmora.Engine.Rendering;
 using Velmora.Tests.Assets;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Tests.Game.Tables;
 
 namespace Velmora.Tests.Game.Entity;
@@ -177,14 +177,14 @@ public sealed class EntityTemplateTests : IDisposable
                     yield return "no " + bar + "/HP";
                 }
 
-                if (sprite?.Material is not { ShaderName: ShaderNames.Dissolve } dissolve || dissolve.GetFloat(ShaderProperties.DissolveAmount) != 1f)
+                if (sprite?.Material is not { ShaderName: TargetableObject.DissolveShader } dissolve || dissolve.GetFloat(TargetableObject.DissolveProperty) != 1f)
                 {
                     yield return "no whole dissolve material";
                 }
 
                 break;
             case "badge":
-                if (sprite is not { Sprite: not null, Material: { ShaderName: ShaderNames.LevelBadge } badge } || !badge.HasProperty(ShaderProperties.ColorTexture))
+                if (sprite is not { Sprite: not null, Material: { ShaderName: Velmora.App.Level.BadgeShader } badge } || !badge.HasProperty(Velmora.App.Level.BadgeBackground))
                 {
                     yield return "no badge material with _ColorTex";
                 }

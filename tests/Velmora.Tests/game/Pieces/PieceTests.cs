@@ -1,5 +1,6 @@
 using Velmora.App;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
+using Velmora.Engine.Rendering.Resources;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.Tests.Game.Pieces;
@@ -25,7 +26,7 @@ public sealed class PieceTests : IDisposable
         var material = badge.SceneObject.GetComponent<SpriteRenderer>()!.Material!;
         Assert.Equal(24, plane.PlaneLevel);
         Assert.Equal("24", badge.SceneObject.GetComponentInChildren<TextRenderer>()!.Text);
-        Assert.Same(textures[3], material.GetTexture(ShaderProperties.ColorTexture));
+        Assert.Same(textures[3], material.GetTexture(Velmora.App.Level.BadgeBackground));
         Assert.Same(textures[2], material.GetTexture(ShaderProperties.MainTexture));
         Assert.Equal("Level Point", badge.CachedTransform.Parent!.SceneObject.Name);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmora.App;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 
 namespace Velmora.Tests.Game.Targets;
 

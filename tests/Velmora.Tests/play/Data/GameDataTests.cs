@@ -2,6 +2,7 @@ using Velmora.App;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Tests.Framework;
+using Velmora.Engine.Rendering.Components;
 
 namespace Velmora.Tests.Play.Data;
 

@@ -221,7 +221,7 @@ public sealed class GuideTutorialTests : IDisposable
     private static Vector3 UIPoint(Plane plane) =>
         GuideSystem.ScenePosition2UIPosition(EngineContextCamera(), UIManager.GetCamera(null)!, plane.CachedTransform.Position);
 
-    private static Engine.Rendering.Camera EngineContextCamera() => Velmora.Framework.EngineContext.Runtime!.Rendering.MainCamera!;
+    private static Engine.Rendering.Components.Camera EngineContextCamera() => Velmora.Framework.EngineContext.Runtime!.Rendering.MainCamera!;
 
     private static void AssertCircleAt(Guide3DMaskWindow mask, Vector3 uiPoint)
     {

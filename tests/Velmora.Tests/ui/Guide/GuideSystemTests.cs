@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Engine.UI.Canvases;
-using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 using Velmora.Framework.DataRecord;
 using Velmora.Framework.UI;

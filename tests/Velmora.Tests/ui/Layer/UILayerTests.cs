@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Events;
 using Velmora.Engine.UI.Layout;

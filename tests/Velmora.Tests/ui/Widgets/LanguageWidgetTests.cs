@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Platform;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Text;
 using Velmora.Framework;
 using Velmora.Framework.DataRecord;

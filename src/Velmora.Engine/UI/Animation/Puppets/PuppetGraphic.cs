@@ -1,5 +1,5 @@
 using Velmora.Engine.Core.Templates;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 
 namespace Velmora.Engine.UI.Animation.Puppets;

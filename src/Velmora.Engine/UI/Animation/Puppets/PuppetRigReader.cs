@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Templates;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Animation.Curves;
 using Velmora.Engine.UI.DataFiles;
 using Velmora.Engine.UI.Text;

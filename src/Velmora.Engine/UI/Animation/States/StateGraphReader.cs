@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Velmora.Engine.Core.Templates;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Animation.Curves;
 using Velmora.Engine.UI.DataFiles;
 

@@ -1,12 +1,12 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 
 namespace Velmora.App;
 
 /// <summary>
 /// Gives the renderer of its object a material of its own when the object comes alive: the shader
-/// <see cref="Shader"/>, the main colour, an optional main texture by sprite address and float
-/// parameters by name. Each copy of a template thus changes its material (a dissolve, a fade)
+/// <see cref="Shader"/> with the parameters it declares, the main colour, an optional main texture
+/// by sprite address and float parameters by name. Each copy of a template thus changes its material (a dissolve, a fade)
 /// without touching the other copies.
 /// </summary>
 public sealed class MaterialSetup : Component
@@ -36,6 +36,7 @@ public sealed class MaterialSetup : Component
         {
             material.ShaderName = Shader;
             material.Name = Shader;
+            Runtime.Rendering.Shaders.AddDefaults(material);
         }
 
         material.Color = Color;

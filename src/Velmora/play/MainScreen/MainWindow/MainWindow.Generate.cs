@@ -4,6 +4,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Framework;
 using Velmora.Framework.Event;
 using Velmora.Framework.UI;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.App;
 
@@ -276,9 +277,6 @@ public sealed partial class MainWindow
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.reward_autoGenerateTime);
     }
 
-    private const string ColorTexture = "_ColorTex";
-    private const string MainTexture = "_MainTex";
-    private const string BadgeShader = "Velmora/LevelBadge";
 
     /// <summary>
     /// The level of the next preview plane for a highest level <paramref name="maxPlaneLevel"/>: lo = 1
@@ -339,16 +337,16 @@ public sealed partial class MainWindow
         if (CommonUtility.LoadObject() is { colorTextures: { Count: > 0 } colors })
         {
             var badge = m_Img_NextPlaneLevel!;
-            if (badge.Material is not { } material || material.ShaderName != BadgeShader)
+            if (badge.Material is not { } material || material.ShaderName != Level.BadgeShader)
             {
-                material = new Material(BadgeShader);
+                material = Runtime.Rendering.Shaders.CreateMaterial(Level.BadgeShader);
                 badge.Material = material;
             }
 
             var index = Math.Max(level - 1, 0);
             var main = index / 10 % colors.Count;
-            material.SetTexture(ColorTexture, colors[index % 10 % colors.Count]);
-            material.SetTexture(MainTexture, colors[main]);
+            material.SetTexture(Level.BadgeBackground, colors[index % 10 % colors.Count]);
+            material.SetTexture(ShaderProperties.MainTexture, colors[main]);
 
             // An image draws its sprite as the shader's main texture, so the sprite carries it too.
             badge.Sprite = BadgeSprite(colors[main]);

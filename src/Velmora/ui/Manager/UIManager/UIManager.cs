@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quarrymoor;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Events;
 using Velmora.Framework.Audio;

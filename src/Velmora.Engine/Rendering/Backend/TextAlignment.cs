@@ -1,0 +1,9 @@
+namespace Velmora.Engine.Rendering.Backend;
+
+/// <summary>Where each line of a multi-line text sits within the text's box.</summary>
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,9 +1,0 @@
-namespace Velmora.Engine.Rendering;
-
-public enum MaterialPropertyKind
-{
-    Float,
-    Vector,
-    Color,
-    Texture,
-}

@@ -1,0 +1,9 @@
+namespace Velmora.Engine.Rendering.Resources;
+
+public enum MaterialPropertyKind
+{
+    Float,
+    Vector,
+    Color,
+    Texture,
+}

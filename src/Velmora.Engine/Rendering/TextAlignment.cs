@@ -1,9 +1,0 @@
-namespace Velmora.Engine.Rendering;
-
-/// <summary>Where each line of a multi-line text sits within the text's box.</summary>
-public enum TextAlignment
-{
-    Left,
-    Center,
-    Right,
-}
