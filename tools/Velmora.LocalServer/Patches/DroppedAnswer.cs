@@ -50,9 +50,11 @@ internal static class DroppedAnswer
             }
         }
 
-        // The end of the stream follows the bytes already queued; the server then closes the rest.
-        socket.Shutdown(SocketShutdown.Send);
+        // The record comes before the client can see the end; the end of the stream follows the
+        // bytes already queued, and the server then closes the rest.
         context.Items[RequestLogging.DroppedItem] = true;
+        context.Features.Get<PendingRequestRecord>()?.Write(aborting: true);
+        socket.Shutdown(SocketShutdown.Send);
         context.Abort();
     }
 }

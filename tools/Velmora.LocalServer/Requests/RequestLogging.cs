@@ -26,6 +26,9 @@ internal sealed class RequestLogging(RequestLog log, ILogger logger, TimeProvide
     {
         var record = new PendingRequestRecord(this, context, time.GetUtcNow());
         var features = context.Features;
+
+        // A route that ends the answer on the socket itself writes the record first.
+        features.Set(record);
         var lifetime = features.Get<IHttpRequestLifetimeFeature>();
         var body = features.Get<IHttpResponseBodyFeature>();
         if (lifetime is not null)
@@ -47,6 +50,7 @@ internal sealed class RequestLogging(RequestLog log, ILogger logger, TimeProvide
             record.Write(aborting: false);
             features.Set(lifetime);
             features.Set(body);
+            features.Set<PendingRequestRecord>(null);
         }
     }
 
