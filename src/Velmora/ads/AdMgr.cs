@@ -5,10 +5,10 @@ using Velmora.Framework.Time;
 namespace Velmora.App;
 
 /// <summary>
-/// The ad service as far as the game screens need it until the advertising work lands: every
-/// rewarded ad is simulated and earns its reward at once (the reward callback, then the close
-/// callback, inside the call); banners, native ads and interstitials show nothing. The forbid
-/// rules hold their default values. Main thread.
+/// The ad service as the game screens use it, without an ad SDK: every rewarded ad is simulated
+/// and earns its reward at once (the reward callback, then the close callback, inside the call);
+/// banners, native ads and interstitials show nothing. The forbid rules hold their default values.
+/// Main thread.
 /// </summary>
 public sealed class AdMgr : Singleton<AdMgr>
 {

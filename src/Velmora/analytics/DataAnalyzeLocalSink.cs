@@ -1,7 +1,7 @@
 namespace Velmora.Framework.DataAnalyze;
 
 /// <summary>
-/// Where the analytics facade puts the counted events while no analytics service is wired: the
+/// Where the analytics facade puts the counted events, since no analytics service is wired: the
 /// events in the order they were counted, with their label (null when none was given). Any thread.
 /// </summary>
 public static class DataAnalyzeLocalSink

@@ -1,14 +1,14 @@
 namespace Velmora.Framework.DataAnalyze;
 
 /// <summary>
-/// Stand-in module of the DataAnalyze service, registered in the module map under its final name so
-/// the boot creates it in its place; the analytics work replaces it with the real module.
+/// The module of the DataAnalyze service, in the module map under the name the boot derives from
+/// its interface, so the boot creates it with the others; it keeps its events instead of sending them.
 /// </summary>
 public sealed class DataAnalyzeManager : VelmoraFrameworkModule, IDataAnalyzeManager
 {
     private readonly List<(string EventId, Dictionary<string, string>? Attributes)> m_sentEvents = [];
 
-    /// <summary>The events sent so far, in order; the stand-in keeps them instead of sending.</summary>
+    /// <summary>The events sent so far, in order; they are kept here, not sent.</summary>
     public IReadOnlyList<(string EventId, Dictionary<string, string>? Attributes)> SentEvents => m_sentEvents;
 
     public void CustomEventCount(string eventId, Dictionary<string, string>? attributes)

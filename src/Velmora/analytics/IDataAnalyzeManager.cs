@@ -1,6 +1,6 @@
 namespace Velmora.Framework.DataAnalyze;
 
-/// <summary>The DataAnalyze service. Stand-in: only what the boot needs today; the analytics work replaces it.</summary>
+/// <summary>The DataAnalyze service as the boot uses it: events kept in order, sent nowhere.</summary>
 public interface IDataAnalyzeManager
 {
     /// <summary>Sends an event with text attributes to the configured analytics services.</summary>

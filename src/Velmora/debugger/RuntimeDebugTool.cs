@@ -4,8 +4,8 @@ namespace Velmora.App;
 
 /// <summary>
 /// The game's in-game debugger. <see cref="Instance"/> makes it on first use: a new scene object
-/// that survives scene loads and carries this component. It opens nothing yet: no window, no
-/// pages, no commands. Main thread.
+/// that survives scene loads and carries this component. It opens nothing: no window, no pages,
+/// no commands. Main thread.
 /// </summary>
 public sealed class RuntimeDebugTool : Engine.Core.Component
 {

@@ -7,8 +7,8 @@ using static Velmora.AppComponent.HTTPNetMgr;
 namespace Velmora.App;
 
 /// <summary>
-/// The experience and ranking controller as far as the game needs it until the cash-reward work
-/// lands: the player's own scores in the server's ranking answers.
+/// The experience and ranking controller: the player's own scores in the server's ranking
+/// answers, the experience figures and the level-task entry.
 /// </summary>
 public static class CashMgrExp
 {
@@ -61,7 +61,7 @@ public static class CashMgrExp
     public static string GetLevel =>
         NetData.Instance.MsgRecieve_GameExperience?.data is { } data ? data.level.ToString(CultureInfo.InvariantCulture) : string.Empty;
 
-    /// <summary>The ad-dividend entry of the main screen; traced until its page exists.</summary>
+    /// <summary>The ad-dividend entry of the main screen; it opens no page and is only traced.</summary>
     public static void OnClickSendAdDividendInfoRequest() => StandInTrace.Record("CashMgrExp OnClickSendAdDividendInfoRequest");
 
     /// <summary>Posts the experience of a level pass or a new highest plane; the callbacks run with the answer.</summary>

@@ -3,9 +3,9 @@ using Velmora.Framework;
 namespace Velmora.App;
 
 /// <summary>
-/// The local reminders as far as the game needs them until the compliance work lands: this build
-/// schedules no reminder, so <see cref="UpdateNotify"/> finds none to move and only keeps the
-/// request in <see cref="Updates"/>. Main thread.
+/// The local reminders as the game uses them: this build schedules no reminder, so
+/// <see cref="UpdateNotify"/> finds none to move and only keeps the request in
+/// <see cref="Updates"/>. Main thread.
 /// </summary>
 public sealed class NotifyMgr : Singleton<NotifyMgr>
 {

@@ -3,7 +3,7 @@ using Velmora.Framework;
 namespace Velmora.App;
 
 /// <summary>
-/// The notification-settings offer until the window itself exists: opening it goes to the system
+/// The notification-settings offer without a window of its own: opening it goes to the system
 /// notification settings at once, as a player pressing "Btn_GoSetting" would. Main thread.
 /// </summary>
 public static class OpenNotifySettingWindow

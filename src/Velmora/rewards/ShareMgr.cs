@@ -3,8 +3,8 @@ using Velmora.Framework;
 namespace Velmora.App;
 
 /// <summary>
-/// The social services as far as the play start needs them until the social work lands: the desktop
-/// has no social SDK, so the privacy consent is only kept. Main thread.
+/// The social services as the play start uses them: the desktop has no social SDK, so the
+/// privacy consent is only kept. Main thread.
 /// </summary>
 public sealed class ShareMgr : Singleton<ShareMgr>
 {

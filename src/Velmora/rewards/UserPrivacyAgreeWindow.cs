@@ -1,7 +1,7 @@
 namespace Velmora.App;
 
 /// <summary>
-/// The privacy agreement until the window itself exists: opening it agrees at once, as a player
+/// The privacy agreement without a window of its own: opening it agrees at once, as a player
 /// pressing "agree" would. Main thread.
 /// </summary>
 public static class UserPrivacyAgreeWindow

@@ -6,8 +6,8 @@ using Velmora.Framework.UI;
 namespace Velmora.App;
 
 /// <summary>
-/// The anti-addiction manager as far as the server client needs it until the compliance work
-/// lands: the minors-limit flag of the remote configuration, the record of the server's
+/// The anti-addiction manager as the server client uses it: the minors-limit flag of the remote
+/// configuration, the record of the server's
 /// anti-addiction answer, the offline identity-number check and the anti-addiction query. Main thread.
 /// </summary>
 public sealed class YoungAgeMgr : Singleton<YoungAgeMgr>

@@ -1,8 +1,8 @@
 namespace Velmora.Framework;
 
 /// <summary>
-/// What the stand-ins of not yet built services were asked to do, in order, so that tests can
-/// check the boot's sequences. Goes away with the last stand-in.
+/// What the stand-in services (cash windows, web page, analytics adapters, anti-addiction answer)
+/// were asked to do, in order, so that tests can check the boot's sequences. Any thread.
 /// </summary>
 internal static class StandInTrace
 {

@@ -7,8 +7,8 @@ using Velmora.Framework.UI;
 namespace Velmora.App;
 
 /// <summary>
-/// The loading screen of a scene change (opened by the scene-change procedure, which nothing enters
-/// yet). While open it holds the loaded scene back, moves its bar toward the scene component's
+/// The loading screen of a scene change (opened by the scene-change procedure, which nothing
+/// enters). While open it holds the loaded scene back, moves its bar toward the scene component's
 /// loading progress by the fixed step's game time per step, and lets the scene activate once the
 /// bar shows 100%. Main thread only.
 /// </summary>

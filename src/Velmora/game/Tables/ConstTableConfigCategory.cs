@@ -6,7 +6,7 @@ namespace Velmora.App;
 /// <summary>
 /// The named-constants table: its rows by key, and a process-wide array by <see cref="ConstType"/>
 /// value that <see cref="InitArrays"/> builds once the pre-read tables are loaded. No part of the game
-/// queries a constant yet. Main thread only.
+/// queries a constant. Main thread only.
 /// </summary>
 [TableConfig]
 public sealed class ConstTableConfigCategory : ATableConfigCategory<ConstTableConfig>

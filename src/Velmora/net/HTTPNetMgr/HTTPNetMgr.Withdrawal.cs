@@ -226,7 +226,7 @@ public sealed partial class HTTPNetMgr
         AppBoot.Timer.Post2Scale(_ => SendWithdrawAccountInfoRequest(null, null), FollowUpShortDelay);
     }
 
-    // The WeChat lists follow a binding only for a player who chose WeChat; nothing sets that choice yet.
+    // The WeChat lists follow a binding only for a player who chose WeChat; nothing sets that choice.
     private void RefreshChosenWechatLists()
     {
         if (!NetData.Instance.IsChoseWx)

@@ -94,11 +94,11 @@ public sealed partial class CashMgr
         SendWithdrawProducts(m_rebuildProducts ??= GetProductList);
     }
 
-    /// <summary>The savings-box entry; traced until its window exists.</summary>
+    /// <summary>The savings-box entry; it opens no window and is only traced.</summary>
     public void OnClickStorage() => StandInTrace.Record("CashMgr OnClickStorage");
 
     /// <summary>
-    /// The invitation entry: opens the invitation window (traced until it exists) at once when the
+    /// The invitation entry: opens the invitation window (only traced) at once when the
     /// friend-dividend answer is the newest, otherwise asks for it first ("数据请求失败，请重试" on failure).
     /// </summary>
     public void OnClickInvite()
@@ -112,11 +112,11 @@ public sealed partial class CashMgr
         SendWithPair(HTTPFamily.Task_UserFriendDividend, m_openInvite ??= OpenInviteWindow, m_toastRequestFailed ??= ToastRequestFailed);
     }
 
-    /// <summary>The daily-money entry; traced until its window exists.</summary>
+    /// <summary>The daily-money entry; it opens no window and is only traced.</summary>
     public void OnClick_OpenGetMoneyEveryDayWindow() => StandInTrace.Record("CashMgr OnClick_OpenGetMoneyEveryDayWindow");
 
     /// <summary>
-    /// The withdrawal entry: opens the withdrawal window (traced until it exists) from the kept
+    /// The withdrawal entry: opens the withdrawal window (only traced) from the kept
     /// WeChat products when they are the newest and not empty, otherwise asks for them first; no
     /// products after the answer, or a failure, toasts "数据请求失败，请重试".
     /// </summary>
@@ -132,7 +132,7 @@ public sealed partial class CashMgr
         SendWithdrawProducts(m_onRequestsProductSuccess ??= OnRequestsProductSuccess, m_toastRequestFailed ??= ToastRequestFailed);
     }
 
-    /// <summary>The identity-card binding entry; traced until its window exists.</summary>
+    /// <summary>The identity-card binding entry; it opens no window and is only traced.</summary>
     public void OnClickBindID_Main() => StandInTrace.Record("CashMgr OnClickBindID_Main");
 
     private static string CountdownText(int seconds) => "00:" + seconds.ToString("00", CultureInfo.InvariantCulture);

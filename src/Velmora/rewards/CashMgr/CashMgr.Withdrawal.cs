@@ -29,7 +29,7 @@ public sealed partial class CashMgr
     /// <summary>
     /// A product cell of the withdrawal window: product <paramref name="id"/> needs the coupons of its
     /// price ("金额不足" otherwise), a bound WeChat account and a bound identity card (else their
-    /// binding windows, traced until they exist); then the order goes out, and its success toasts
+    /// binding windows, only traced); then the order goes out, and its success toasts
     /// "提现成功" and opens the success window with <paramref name="cash"/> (traced).
     /// </summary>
     public void OnClickGetMoney(int id, string? cash)

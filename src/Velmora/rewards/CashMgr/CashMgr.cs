@@ -11,7 +11,7 @@ using Velmora.Engine.Rendering.Resources;
 namespace Velmora.App;
 
 /// <summary>
-/// The cash-reward controller as far as the game needs it until the cash-reward work lands: the
+/// The cash-reward controller as the game uses it, without reward windows of its own: the
 /// window limits, the level and lucky red-packet hooks over a simulated rewarded ad, the start-up
 /// prefetch schedule and the avatar loader. The start-up prefetch goes to the game server; every
 /// request it asks for is also listed in <see cref="SentRequests"/>. Main thread.
@@ -42,7 +42,7 @@ public sealed partial class CashMgr : Singleton<CashMgr>
         set => NetData.Instance.IsOpenFullModule = value;
     }
 
-    /// <summary>True while the level-pass reward window is open; no such window opens yet, so always false.</summary>
+    /// <summary>True while the level-pass reward window is open; this build opens no such window, so always false.</summary>
     public bool NeedAddLevelProcess => false;
 
     /// <summary>The server requests asked for so far, by family name, in order.</summary>

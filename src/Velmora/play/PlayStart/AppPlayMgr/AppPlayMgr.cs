@@ -193,7 +193,7 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
             ShareMgr.Instance.UserPolicyGrantResult(true);
             TryStartGamePlay(StartSignal.PrivacyAgreed);
 
-            // The agreement least shows no window, so there is none to close here.
+            // The privacy agreement opens no window, so there is none to close here.
             var delays = EngineContext.Required.Delays;
             await delays.Delay(1, TimeKind.Real).ConfigureAwait(true);
             await delays.Delay(1, TimeKind.Real).ConfigureAwait(true);
