@@ -11,6 +11,8 @@ namespace Quarrymoor;
 /// </summary>
 public static class InstanceHandler
 {
+    static InstanceHandler() => ProcessState.Register(typeof(InstanceHandler), Reset);
+
     /// <summary>Makes an instance of a template at a world position and rotation.</summary>
     public delegate SceneObject InstantiateDelegate(SceneObject prefab, Vector3 pos, Quaternion rot);
 
@@ -43,7 +45,7 @@ public static class InstanceHandler
     }
 
     /// <summary>Drops both delegates (test isolation).</summary>
-    internal static void ResetForTests()
+    private static void Reset()
     {
         InstantiateDelegates = null;
         DestroyDelegates = null;

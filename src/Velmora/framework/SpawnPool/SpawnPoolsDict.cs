@@ -173,7 +173,8 @@ public sealed class SpawnPoolsDict : IEnumerable<KeyValuePair<string, SpawnPool>
     }
 
     /// <summary>Forgets every group and callback without destroying anything (test isolation).</summary>
-    internal void ResetForTests()
+    /// <summary>Forgets every pool and creation callback without destroying anything.</summary>
+    internal void Clear()
     {
         _pools.Clear();
         onCreatedDelegates.Clear();

@@ -10,6 +10,8 @@ namespace Velmora.App;
 [TableConfig]
 public sealed class AudioConstTableConfigCategory : ATableConfigCategory<AudioConstTableConfig>
 {
+    static AudioConstTableConfigCategory() => ProcessState.Register(typeof(AudioConstTableConfigCategory), Reset);
+
     private static AudioConstTableConfig?[] newDict = [];
 
     private Dictionary<string, AudioConstTableConfig> m_DataCache = new(StringComparer.Ordinal);
@@ -52,5 +54,5 @@ public sealed class AudioConstTableConfigCategory : ATableConfigCategory<AudioCo
     public void InitArrays(Type enumType) => newDict = EnumIndex.Build(enumType, m_DataCache);
 
     /// <summary>Forgets the array (test isolation).</summary>
-    internal static void ResetForTests() => newDict = [];
+    private static void Reset() => newDict = [];
 }

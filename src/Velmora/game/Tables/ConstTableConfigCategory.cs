@@ -11,6 +11,8 @@ namespace Velmora.App;
 [TableConfig]
 public sealed class ConstTableConfigCategory : ATableConfigCategory<ConstTableConfig>
 {
+    static ConstTableConfigCategory() => ProcessState.Register(typeof(ConstTableConfigCategory), Reset);
+
     private static ConstTableConfig?[] newDict = [];
 
     private Dictionary<string, ConstTableConfig> m_DataCache = new(StringComparer.Ordinal);
@@ -75,5 +77,5 @@ public sealed class ConstTableConfigCategory : ATableConfigCategory<ConstTableCo
     }
 
     /// <summary>Forgets the array (test isolation).</summary>
-    internal static void ResetForTests() => newDict = [];
+    private static void Reset() => newDict = [];
 }

@@ -1,3 +1,5 @@
+using Velmora.Framework;
+
 namespace Velmora.App;
 
 /// <summary>The game's integer constants, one of them persisted.</summary>
@@ -11,6 +13,7 @@ public static class ConstantInt
     static ConstantInt()
     {
         UnlockPlaneGroupCount = 10;
+        ProcessState.Register(typeof(ConstantInt), static () => UnlockPlaneGroupCount = 10);
     }
 
     /// <summary>Rewarded ads the catalogue needs to unlock a plane group.</summary>

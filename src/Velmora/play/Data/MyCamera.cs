@@ -10,6 +10,8 @@ namespace Velmora.App;
 /// </summary>
 public sealed class MyCamera : Engine.Core.Component
 {
+    static MyCamera() => ProcessState.Register(typeof(MyCamera), Reset);
+
     /// <summary>The size on a 16:9 portrait screen, which the board is laid out for.</summary>
     public const float DefaultOrthographicSize = 9.6f;
 
@@ -72,7 +74,7 @@ public sealed class MyCamera : Engine.Core.Component
     }
 
     /// <summary>Forgets the cached instance (test isolation).</summary>
-    internal static void ResetForTests() => s_instance = null;
+    private static void Reset() => s_instance = null;
 
     protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();
 }

@@ -8,6 +8,8 @@ namespace Velmora.Framework.UI;
 /// </summary>
 public static class UISystemEvent
 {
+    static UISystemEvent() => ProcessState.Register(typeof(UISystemEvent), Reset);
+
     /// <summary>The parameters every window event carries.</summary>
     internal static readonly object[] s_noParams = [];
 
@@ -78,7 +80,7 @@ public static class UISystemEvent
     }
 
     /// <summary>Drops every hook (test isolation).</summary>
-    internal static void ResetForTests()
+    private static void Reset()
     {
         s_allUIEvents.Clear();
         s_singleUIEvents.Clear();
