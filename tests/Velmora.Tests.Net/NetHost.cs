@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Velmora.AppComponent;
 using Velmora.Engine.Core;
@@ -7,16 +8,11 @@ namespace Velmora.Tests.Net;
 /// <summary>
 /// The framework booted headless with the network settings pointed at a loopback address, for
 /// the server client's tests. Frames last a fixed slice of game time and run on the test's
-/// thread; between frames the test waits 1 ms of real time so the loopback server's threads run.
-/// Waits are bounded.
+/// thread; a server in the process reports its holds to the host, so each frame first waits for
+/// the answers due. Waits are bounded on the engine's manual clock, never in real time.
 /// </summary>
 internal sealed class NetHost : IDisposable
 {
-    /// <summary>How long a test waits for the loopback server before it fails.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
-    private readonly ManualResetEventSlim _pause = new();
-
     private NetHost(string address)
     {
         var context = SynchronizationContext.Current;
@@ -56,19 +52,18 @@ internal sealed class NetHost : IDisposable
 
     public Velmora.AppComponent.HTTPNetMgr Client => Velmora.AppComponent.HTTPNetMgr.Instance!;
 
-    /// <summary>Runs frames of <paramref name="delta"/> seconds until <paramref name="done"/> holds.</summary>
-    public void Until(Func<bool> done, float delta = 0.01f, [CallerArgumentExpression(nameof(done))] string what = "")
+    /// <summary>Runs frames of <paramref name="delta"/> seconds until <paramref name="done"/> holds, at most <paramref name="maxSeconds"/> of the engine's real clock.</summary>
+    public void Until(Func<bool> done, float delta = 0.01f, double maxSeconds = 120, [CallerArgumentExpression(nameof(done))] string what = "")
     {
-        var clock = TimeProvider.System;
-        var start = clock.GetTimestamp();
+        var end = Runtime.Time.RealTimePrecise + maxSeconds;
         while (!done())
         {
-            if (clock.GetElapsedTime(start) > Patience)
+            if (Runtime.Time.RealTimePrecise >= end)
             {
-                throw new TimeoutException($"'{what}' still false after {Patience.TotalSeconds} s");
+                throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"'{what}' still false after {maxSeconds} s of the engine clock"));
             }
 
-            Frame(delta);
+            Step(delta);
         }
     }
 
@@ -78,7 +73,7 @@ internal sealed class NetHost : IDisposable
         var end = Runtime.Time.RealTimePrecise + seconds - 1e-6;
         while (Runtime.Time.RealTimePrecise < end)
         {
-            Frame(delta);
+            Step(delta);
         }
     }
 
@@ -96,19 +91,7 @@ internal sealed class NetHost : IDisposable
         return seen;
     }
 
-    public void Dispose()
-    {
-        Kernel.Dispose();
-        _pause.Dispose();
-    }
-
-    // One frame, then 1 ms of real time for the loopback server's threads, so an answer reaches
-    // the client within a frame or two of game time, as on a fast network.
-    private void Frame(float delta)
-    {
-        Step(delta);
-        _pause.Wait(TimeSpan.FromMilliseconds(1));
-    }
+    public void Dispose() => Kernel.Dispose();
 
     // A frame installs the engine's synchronisation context on this thread; the test's own awaits
     // must not resume through it, or they wait for frames nobody runs.

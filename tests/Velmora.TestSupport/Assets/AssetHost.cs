@@ -1,42 +1,30 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Platform.Storage;
-using Velmora.Framework;
 
 namespace Velmora.TestSupport.Assets;
 
 /// <summary>
-/// A headless engine linked to the asset service for one test, without the rest of the game.
-/// The system's statics are reset on creation and on dispose. A storage root shared by two hosts
-/// carries the update folder, the partial downloads and the preferences from one run to the next.
+/// The system kit for the asset service alone, without the rest of the game. A storage root shared by
+/// two hosts carries the update folder, the partial downloads and the preferences from one run to the next.
 /// </summary>
 internal sealed class AssetHost : IDisposable
 {
+    private readonly SystemHost _system;
+
     public AssetHost(string? storageRoot = null, HeadlessHostOptions? options = null)
     {
-        ProcessState.ResetAll();
-        options ??= new HeadlessHostOptions();
-        Host = storageRoot is null
-            ? new HeadlessHost(options)
-            : new HeadlessHost(options with
-            {
-                Platform = new PlatformOptions { Storage = new StorageSettings { Root = storageRoot }, UrlOpener = new RecordingUrlOpener() },
-            });
-        Capture = new LogCapture(Host.Runtime);
-        EngineContext.Runtime = Host.Runtime;
-        Log.EnableLog(Log.LogFilter.logError);
+        _system = new SystemHost(new SystemHostOptions { Host = options ?? new HeadlessHostOptions(), StorageRoot = storageRoot });
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _system.Host;
 
-    public Runtime Runtime => Host.Runtime;
+    public Runtime Runtime => _system.Runtime;
 
-    public LogCapture Capture { get; }
+    public LogCapture Capture => _system.Capture;
 
     /// <summary>Error-level lines of the engine log, in order.</summary>
-    public IReadOnlyList<string> Errors => [.. Capture.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Message)];
+    public IReadOnlyList<string> Errors => _system.LoggedErrors;
 
     /// <summary>The shipped bundle folder.</summary>
     public string ShippedFolder => ShippedContent.BundleFolder(Runtime);
@@ -71,15 +59,5 @@ internal sealed class AssetHost : IDisposable
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
-    public void Dispose()
-    {
-        try
-        {
-            Host.Dispose();
-        }
-        finally
-        {
-            ProcessState.ResetAll();
-        }
-    }
+    public void Dispose() => _system.Dispose();
 }

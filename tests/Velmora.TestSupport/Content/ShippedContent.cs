@@ -7,8 +7,8 @@ namespace Velmora.TestSupport.Content;
 
 /// <summary>
 /// Shipped content for headless hosts: the shipped bundle folder of a runtime (its streaming
-/// assets), a manifest written there for <see cref="Velmora.Framework.Resource.Assets.Initialize"/> to copy, bundles
-/// mounted into the running service, and a step loop that waits out the service's start.
+/// assets), a manifest written there for <see cref="Velmora.Framework.Resource.Assets.Initialize"/> to copy, the built
+/// bundles shipped whole, bundles mounted into the running service, and a step loop that waits out the service's start.
 /// </summary>
 internal static class ShippedContent
 {
@@ -25,15 +25,25 @@ internal static class ShippedContent
         (versions ?? new Velmora.Framework.Resource.Versions()).Save(ManifestPath(runtime));
     }
 
+    /// <summary>Copies every built bundle and the built manifest into the shipped folder, as a fresh install has them.</summary>
+    public static void ShipBuilt(Runtime runtime)
+    {
+        var folder = BundleFolder(runtime);
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(BuiltContent.BundleFolder, "*.bundle"))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
+        }
+    }
+
     /// <summary>
-    /// Steps frames while the service waits for its copy of the shipped manifest (a file transfer
-    /// on the thread pool), yielding the thread between frames; bounded in frames.
+    /// Steps frames while the service copies its shipped manifest at its start: a file read of the
+    /// runtime's background work, which ends inside a frame; bounded in frames.
     /// </summary>
-    public static void Settle(HeadlessHost host, int maxFrames = 20000)
+    public static void Settle(HeadlessHost host, int maxFrames = 120)
     {
         for (var frame = 0; frame < maxFrames && Velmora.Framework.Resource.Assets.IsInitializing; frame++)
         {
-            Thread.Yield();
             host.Step();
         }
 

@@ -4,16 +4,11 @@ using Velmora.App;
 using Velmora.AppComponent;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
-using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Platform;
-using Velmora.Engine.Platform.Storage;
-using Velmora.Framework;
 using Velmora.Framework.Fsm;
 using Velmora.Framework.Procedure;
-using Velmora.Framework.Resource;
 using Velmora.Framework.UI;
 using Plane = Velmora.App.Plane;
 
@@ -30,10 +25,12 @@ namespace Velmora.TestSupport.Game;
 /// With a server of its own the host lets the start-up traffic settle and then points the game at no
 /// address, so the sends of a test's play are refused at once and game time can run fast without a
 /// network in the way. With a server given by the test the traffic goes on; the test then waits for
-/// answers with <see cref="PlayServer.Pump"/>.
+/// answers with <see cref="PlayServer.Pump"/>. The host is a configuration of the system kit: the built
+/// resources and every built bundle shipped, the network reported reachable.
 /// </remarks>
 internal sealed class PlayHost : IDisposable
 {
+    private readonly SystemHost _system;
     private readonly bool _ownsServer;
     private static readonly string[] s_popups =
         [nameof(StartGameTipWindow), nameof(UlockNewPlaneWindow), nameof(AddPlaneCountWindow), nameof(AutoGenerateWindow), nameof(FreeLvUpPlaneWindow), nameof(GiftPlaneWindow)];
@@ -45,27 +42,20 @@ internal sealed class PlayHost : IDisposable
     /// </summary>
     public PlayHost(PlayDevice device, int fullModule = 1, Action? beforeBoot = null, bool keepTutorial = false, PlayServer? server = null)
     {
-        ProcessState.ResetAll();
+        _system = new SystemHost(new SystemHostOptions
+        {
+            Host = new HeadlessHostOptions { TimeProvider = device.Clock, PendingWork = device.Work },
+            StorageRoot = device.Folder,
+            Resources = ResourceSource.Built,
+            Bundles = ShippedBundles.AllBuilt,
+            ReachableNetwork = true,
+        });
         _ownsServer = server is null;
         Server = server ?? PlayServer.Start(device.Clock, device.Work, fullModule);
-        Host = new HeadlessHost(new HeadlessHostOptions
-        {
-            TimeProvider = device.Clock,
-            PendingWork = device.Work,
-            Platform = new PlatformOptions { Storage = new StorageSettings { Root = device.Folder } },
-        });
-        EngineContext.Runtime = Runtime;
-        Runtime.Content.Resources.Root = BuiltContent.ResourcesFolder;
-
-        // The machine's own network state must not decide a test.
-        Runtime.Platform.Network.Override = Reachability.ReachableViaLocalAreaNetwork;
         NetSettings.Use(NetSettings.Current.WithAddresses(Server.Address, Server.Address));
-        ShipBuiltContent(Runtime);
-        Capture = new LogCapture(Runtime);
-        Log.EnableLog(Log.LogFilter.logError);
         PlayWindowTypes.Register(Runtime);
         beforeBoot?.Invoke();
-        GameBoot.Start(Runtime, boot => boot.m_needCheckVersion = false);
+        _system.Boot(boot => boot.m_needCheckVersion = false);
         if (!keepTutorial)
         {
             AppBoot.DataRecord.SetBool(Constant.DataRecord.IsFinishGuide, true);
@@ -92,13 +82,13 @@ internal sealed class PlayHost : IDisposable
     /// <summary>The local server the game talks to.</summary>
     public PlayServer Server { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _system.Host;
 
-    public Runtime Runtime => Host.Runtime;
+    public Runtime Runtime => _system.Runtime;
 
-    public LogCapture Capture { get; }
+    public LogCapture Capture => _system.Capture;
 
-    public IReadOnlyList<string> Errors => [.. Capture.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Message)];
+    public IReadOnlyList<string> Errors => _system.LoggedErrors;
 
     /// <summary>The play procedure once the machine is in it; null before.</summary>
     public ProcedureGame? Procedure =>
@@ -219,11 +209,10 @@ internal sealed class PlayHost : IDisposable
     {
         try
         {
-            Host.Dispose();
+            _system.Dispose();
         }
         finally
         {
-            ProcessState.ResetAll();
             if (_ownsServer)
             {
                 Server.Dispose();
@@ -265,23 +254,6 @@ internal sealed class PlayHost : IDisposable
         }
 
         return false;
-    }
-
-    // Every built bundle, shipped with the program as a fresh install has it.
-    private static void ShipBuiltContent(Runtime runtime)
-    {
-        var status = Versions.Read(Path.Combine(BuiltContent.BundleFolder, Versions.FileName), outside: false, out var built, out var error);
-        Assert.True(status == ManifestReadStatus.Read, error);
-        var folder = ShippedContent.BundleFolder(runtime);
-        Directory.CreateDirectory(folder);
-        foreach (var bundle in built.bundles)
-        {
-            bundle.location = 1;
-            File.Copy(Path.Combine(BuiltContent.BundleFolder, bundle.name), Path.Combine(folder, bundle.name), overwrite: true);
-        }
-
-        built.Index();
-        built.Save(ShippedContent.ManifestPath(runtime));
     }
 
     private static int SavedCount() => SavedBoard().Count(t => t != -1);

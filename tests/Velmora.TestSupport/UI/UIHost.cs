@@ -1,5 +1,4 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Framework;
@@ -9,24 +8,24 @@ using Velmora.Framework.UI;
 namespace Velmora.TestSupport.UI;
 
 /// <summary>
-/// A headless engine with what the window framework stands on and nothing of the start-up chain:
-/// the framework state reset, the engine link, logging at error level, the built-in resources of
-/// content/, a running asset service over an empty manifest, the object-pool root, and a pump that
+/// The system kit with what the window framework stands on and nothing of the start-up chain:
+/// the built-in resources of content/, a running asset service over an empty manifest, the object-pool root, and a pump that
 /// updates the modules and the per-frame hub every frame as the boot object does. Window
 /// templates are JSON fixtures served by the asset service at their bundle addresses.
 /// </summary>
 public sealed class UIHost : IDisposable
 {
+    private readonly SystemHost _system;
+
     public UIHost(HeadlessHostOptions? options = null)
     {
-        ProcessState.ResetAll();
         UITrace.Clear();
-        Host = new HeadlessHost(options);
-        Runtime.Content.Resources.Root = EngineScope.ContentResourcesFolder;
-        ShippedContent.WriteManifest(Runtime);
-        Capture = new LogCapture(Runtime);
-        EngineContext.Runtime = Runtime;
-        Log.EnableLog(Log.LogFilter.logError);
+        _system = new SystemHost(new SystemHostOptions
+        {
+            Host = options ?? new HeadlessHostOptions(),
+            Resources = ResourceSource.Authored,
+            Bundles = ShippedBundles.EmptyManifest,
+        });
         UIComponentTypes.Register(Runtime);
         RegisterProbes(Runtime.Templates.Registry);
 
@@ -41,18 +40,18 @@ public sealed class UIHost : IDisposable
 
         string? error = "not started";
         Velmora.Framework.Resource.Assets.Initialize(e => error = e);
-        ShippedContent.Settle(Host);
+        _system.SettleAssets();
         Assert.True(string.IsNullOrEmpty(error), "the asset service did not start: " + error);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _system.Host;
 
-    public Runtime Runtime => Host.Runtime;
+    public Runtime Runtime => _system.Runtime;
 
-    public LogCapture Capture { get; }
+    public LogCapture Capture => _system.Capture;
 
     /// <summary>Error-level lines of the engine log, in order.</summary>
-    public IReadOnlyList<string> Errors => [.. Capture.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Message)];
+    public IReadOnlyList<string> Errors => _system.LoggedErrors;
 
     /// <summary>Builds the UI system from the built-in UI root.</summary>
     public UIHost Start()
@@ -103,15 +102,8 @@ public sealed class UIHost : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Host.Dispose();
-        }
-        finally
-        {
-            ProcessState.ResetAll();
-            UITrace.Clear();
-        }
+        _system.Dispose();
+        UITrace.Clear();
     }
 
     private static void RegisterProbes(Engine.Core.Templates.ComponentRegistry registry)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Velmora.App;
@@ -12,7 +13,8 @@ namespace Velmora.Tests.Net.HTTPNetMgr;
 /// with the start-up traffic settled. The server's player folder starts with one friend: a player
 /// who bound this player's invite code and earned gold (so the dividend and the contribution points
 /// have something to withdraw) and whose own code is <see cref="FriendInviteCode"/>. Frames of 0.01 s
-/// of game time run on the test's thread with 1 ms of real time between them for the server's threads.
+/// run on the test's thread; the server runs on the host's clock and reports its holds, so each frame
+/// first waits for the answers due.
 /// </summary>
 internal sealed class AccountFamilyHost : IDisposable
 {
@@ -22,10 +24,7 @@ internal sealed class AccountFamilyHost : IDisposable
     /// <summary>A valid 18-character identity number (region, birth date and check character).</summary>
     public const string IdNumber = "11010519491231002X";
 
-    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-accounts-" + Guid.NewGuid().ToString("N"));
-    private readonly ManualResetEventSlim _pause = new();
 
     public AccountFamilyHost()
     {
@@ -36,15 +35,11 @@ internal sealed class AccountFamilyHost : IDisposable
 
         Directory.CreateDirectory(_folder);
         SeedFriend();
-        Server = new LocalServerHost(new LocalServerOptions
+        Server = Kernel.System.StartServer(new LocalServerOptions
         {
-            Port = 0,
-            SettingsFile = Path.Combine(EngineScope.ContentResourcesFolder, "Config", "NetSettings.json"),
+            SettingsFile = Path.Combine(AuthoredContent.ResourcesFolder, "Config", "NetSettings.json"),
             DataFolder = _folder,
-            Time = Kernel.Host.Clock,
-            Holds = ServerHolds.For(Kernel.Host.PendingWork),
         });
-        WaitFor(Task.Run(() => Server.StartAsync()));
         var address = Server.BaseAddress.ToString().TrimEnd('/');
         NetSettings.Use(NetSettings.Current.WithAddresses(address, address));
 
@@ -86,15 +81,15 @@ internal sealed class AccountFamilyHost : IDisposable
     /// <summary>Game time in seconds.</summary>
     public double Now => Kernel.Runtime.Time.TimePrecise;
 
-    public void Until(Func<bool> done, [CallerArgumentExpression(nameof(done))] string what = "")
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="maxSeconds"/> of game time.</summary>
+    public void Until(Func<bool> done, double maxSeconds = 120, [CallerArgumentExpression(nameof(done))] string what = "")
     {
-        var clock = TimeProvider.System;
-        var start = clock.GetTimestamp();
+        var end = Now + maxSeconds;
         while (!done())
         {
-            if (clock.GetElapsedTime(start) > s_patience)
+            if (Now >= end)
             {
-                throw new TimeoutException($"'{what}' still false after {s_patience.TotalSeconds} s");
+                throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"'{what}' still false after {maxSeconds} s of game time"));
             }
 
             Frame();
@@ -111,16 +106,15 @@ internal sealed class AccountFamilyHost : IDisposable
         }
     }
 
+    /// <summary>Disposes the game and stops the server (through the kit), then deletes the player folder.</summary>
     public void Dispose()
     {
         try
         {
             Kernel.Dispose();
-            WaitFor(Task.Run(async () => await Server.DisposeAsync().ConfigureAwait(false)));
         }
         finally
         {
-            _pause.Dispose();
             Directory.Delete(_folder, recursive: true);
         }
     }
@@ -142,26 +136,5 @@ internal sealed class AccountFamilyHost : IDisposable
         File.WriteAllBytes(Path.Combine(_folder, PlayerStore.FileName), JsonSerializer.SerializeToUtf8Bytes(new List<PlayerState> { friend }));
     }
 
-    private void Frame()
-    {
-        Kernel.Host.Step(0.01f);
-        _pause.Wait(TimeSpan.FromMilliseconds(1));
-    }
-
-    private void WaitFor(Task task)
-    {
-        var clock = TimeProvider.System;
-        var start = clock.GetTimestamp();
-        while (!task.IsCompleted)
-        {
-            if (clock.GetElapsedTime(start) > s_patience)
-            {
-                throw new TimeoutException("the local server did not start or stop in time");
-            }
-
-            _pause.Wait(TimeSpan.FromMilliseconds(1));
-        }
-
-        task.GetAwaiter().GetResult();
-    }
+    private void Frame() => Kernel.Host.Step(0.01f);
 }

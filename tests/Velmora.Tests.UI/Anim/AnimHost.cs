@@ -1,46 +1,24 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Hosting;
-using Velmora.Framework;
 
 namespace Velmora.Tests.UI.Anim;
 
-/// <summary>
-/// A headless engine linked to the framework for one animation test, stepped in frames of 0.05 s
-/// (so 0.1 s is exactly two frames); the framework's statics are reset on creation and on dispose.
-/// </summary>
+/// <summary>The system kit for one animation test, stepped in frames of 0.05 s (so 0.1 s is exactly two frames).</summary>
 internal sealed class AnimHost : IDisposable
 {
     public const float Frame = 0.05f;
 
-    public AnimHost()
-    {
-        ProcessState.ResetAll();
-        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = Frame });
-        Capture = new LogCapture(Host.Runtime);
-        EngineContext.Runtime = Host.Runtime;
-        Log.EnableLog(Log.LogFilter.logError);
-    }
+    private readonly SystemHost _system = new(new SystemHostOptions { Host = new HeadlessHostOptions { FrameDelta = Frame } });
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _system.Host;
 
-    public Runtime Runtime => Host.Runtime;
+    public Runtime Runtime => _system.Runtime;
 
-    public LogCapture Capture { get; }
+    public LogCapture Capture => _system.Capture;
 
-    public IReadOnlyList<string> Errors => [.. Capture.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Message)];
+    public IReadOnlyList<string> Errors => _system.LoggedErrors;
 
-    public void Step(int frames = 1) => Host.StepFrames(frames);
+    public void Step(int frames = 1) => _system.Step(frames);
 
-    public void Dispose()
-    {
-        try
-        {
-            Host.Dispose();
-        }
-        finally
-        {
-            ProcessState.ResetAll();
-        }
-    }
+    public void Dispose() => _system.Dispose();
 }

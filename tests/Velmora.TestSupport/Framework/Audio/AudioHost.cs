@@ -2,8 +2,6 @@ using Velmora.App;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Platform;
-using Velmora.Engine.Platform.Storage;
 using Velmora.Framework;
 using Velmora.Framework.Audio;
 
@@ -11,45 +9,36 @@ namespace Velmora.TestSupport.Framework.Audio;
 
 /// <summary>
 /// The game booted headless for one audio test, past its first frame, with clips served by
-/// address. A storage root shared by two hosts carries the save file from one run to the next.
-/// Static state is reset on creation and on dispose.
+/// address: the system kit with the authored resources and the start windows shipped. A storage
+/// root shared by two hosts carries the save file from one run to the next.
 /// </summary>
 internal sealed class AudioHost : IDisposable
 {
     public const string BgmFolder = "Assets/Res/AssetBundle/FileBundle/Bgm/";
     public const string SoundFolder = "Assets/Res/AssetBundle/FolderBundle/Sound/";
 
+    private readonly SystemHost _system;
+
     /// <param name="storageRoot">The folder of the save file; null for a temporary one.</param>
     /// <param name="settle">Steps until the asset service has started and the three cached units of the start-up preload are idle.</param>
     public AudioHost(string? storageRoot = null, bool settle = true)
     {
-        ProcessState.ResetAll();
-        Host = storageRoot is null
-            ? new HeadlessHost()
-            : new HeadlessHost(new HeadlessHostOptions
-            {
-                Platform = new PlatformOptions { Storage = new StorageSettings { Root = storageRoot }, UrlOpener = new RecordingUrlOpener() },
-            });
-        Host.Runtime.Content.Resources.Root = EngineScope.ContentResourcesFolder;
-        StartContent.Ship(Host.Runtime, StartContent.StartWindowBundles);
-        Capture = new LogCapture(Host.Runtime);
-        EngineContext.Runtime = Host.Runtime;
-        Velmora.Framework.Log.EnableLog(Velmora.Framework.Log.LogFilter.logError);
-        GameBoot.Start(Host.Runtime);
+        _system = new SystemHost(new SystemHostOptions { StorageRoot = storageRoot, Resources = ResourceSource.Authored, Bundles = ShippedBundles.StartWindows });
+        _system.Boot();
         Manager = (AudioManager)FrameworkBoot.GetModule<IAudioManager>()!;
         Step();
         if (settle)
         {
-            ShippedContent.Settle(Host);
+            _system.SettleAssets();
             StepUntil(() => Manager.IdleCacheCount == 3);
         }
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _system.Host;
 
-    public Runtime Runtime => Host.Runtime;
+    public Runtime Runtime => _system.Runtime;
 
-    public LogCapture Capture { get; }
+    public LogCapture Capture => _system.Capture;
 
     public AudioManager Manager { get; }
 
@@ -76,17 +65,7 @@ internal sealed class AudioHost : IDisposable
     /// <summary>How often the backend started a voice of the clip at <paramref name="address"/>.</summary>
     public int Plays(string address) => Backend.Calls.Count(c => c.Kind == AudioCallKind.Play && c.ClipName == AssetAddressName(address));
 
-    public void Dispose()
-    {
-        try
-        {
-            Host.Dispose();
-        }
-        finally
-        {
-            ProcessState.ResetAll();
-        }
-    }
+    public void Dispose() => _system.Dispose();
 
     private static string AssetAddressName(string address) => address[(address.LastIndexOf('/') + 1)..];
 }

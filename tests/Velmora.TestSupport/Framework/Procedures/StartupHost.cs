@@ -1,46 +1,42 @@
 using Velmora.App;
 using Velmora.Engine.Core;
-using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
-using Velmora.Framework;
 using Velmora.Framework.UI;
 
 namespace Velmora.TestSupport.Framework.Procedures;
 
 /// <summary>
-/// The whole game booted headless over the real built content (every bundle and its manifest
-/// shipped, the built resources), in frames of 0.05 s; the framework's statics are reset on
-/// creation and on dispose.
+/// The system kit over the real built content (every bundle and its manifest shipped, the built
+/// resources), in frames of 0.05 s, for the whole game's start-up chain.
 /// </summary>
 internal sealed class StartupHost : IDisposable
 {
-    private bool _disposed;
+    private readonly SystemHost _system;
 
     public StartupHost(HeadlessHostOptions? options = null)
     {
-        ProcessState.ResetAll();
-        Host = new HeadlessHost(options ?? new HeadlessHostOptions { FrameDelta = 0.05f });
-        Runtime.Content.Resources.Root = BuiltContent.ResourcesFolder;
-        PatchServerFixture.ShipBuiltContent(ShippedContent.BundleFolder(Runtime));
-        Capture = new LogCapture(Runtime);
-        EngineContext.Runtime = Runtime;
-        Velmora.Framework.Log.EnableLog(Velmora.Framework.Log.LogFilter.logError);
+        _system = new SystemHost(new SystemHostOptions
+        {
+            Host = options ?? new HeadlessHostOptions { FrameDelta = 0.05f },
+            Resources = ResourceSource.Built,
+            Bundles = ShippedBundles.AllBuilt,
+        });
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _system.Host;
 
-    public Runtime Runtime => Host.Runtime;
+    public Runtime Runtime => _system.Runtime;
 
-    public LogCapture Capture { get; }
+    public LogCapture Capture => _system.Capture;
 
     /// <summary>Error-level lines of the engine log, in order.</summary>
-    public IReadOnlyList<string> Errors => [.. Capture.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Message)];
+    public IReadOnlyList<string> Errors => _system.LoggedErrors;
 
     public object? Current => AppBoot.Procedure.CurrentProcedure;
 
-    public AppBoot Boot(Action<AppBoot>? configure = null) => GameBoot.Start(Runtime, configure);
+    public AppBoot Boot(Action<AppBoot>? configure = null) => _system.Boot(configure);
 
     public void Step(int frames = 1)
     {
@@ -74,24 +70,8 @@ internal sealed class StartupHost : IDisposable
     /// <summary>The message line of the version window.</summary>
     public static string Tips(CheckVersionWindow window) => window.GetText("Txt_tips").Text;
 
-    /// <summary>Disposes the host and resets the statics; a second call does nothing.</summary>
-    public void Dispose()
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        _disposed = true;
-        try
-        {
-            Host.Dispose();
-        }
-        finally
-        {
-            ProcessState.ResetAll();
-        }
-    }
+    /// <summary>Disposes the host and resets the process state; a second call does nothing.</summary>
+    public void Dispose() => _system.Dispose();
 
     private static string Text(MessageBox box, string path) => box.Instance!.Transform.Find(path)!.SceneObject.GetComponent<TextGraphic>()!.Text;
 }
