@@ -14,7 +14,9 @@ internal static class BuiltContent
 {
     public const string DesignTableBundle = "filebundle_tableconfig_table_json_config.asset.bundle";
 
-    private static readonly Lazy<Dictionary<string, string>> s_bundleOf = new(ReadIndex);
+    private static readonly Lazy<Dictionary<string, BuiltBundle>> s_bundles = new(ReadIndex);
+    private static readonly Lazy<Dictionary<string, string>> s_bundleOf = new(() =>
+        s_bundles.Value.Values.SelectMany(b => b.Assets.Select(a => (Address: a, b.Name))).ToDictionary(p => p.Address, p => p.Name, StringComparer.Ordinal));
 
     public static string BundleFolder => Path.Combine(AppContext.BaseDirectory, "StreamingAssets", "Bundles");
 
@@ -39,12 +41,15 @@ internal static class BuiltContent
     public static (string Address, byte[] Bytes)[] Entries(string bundleName) =>
         [.. BundleOf.Where(p => p.Value == bundleName).Select(p => p.Key).Order(StringComparer.Ordinal).Select(a => (a, Read(a)))];
 
+    /// <summary>A built bundle as the content index lists it: file name, length, CRC-32 and asset addresses.</summary>
+    public static BuiltBundle Bundle(string bundleName) => s_bundles.Value[bundleName];
+
     /// <summary>Ships the real design-table bundle to the booted game's asset service and runs the start-up table load up to its pre-read.</summary>
     public static void LoadDesignTables(Action step)
     {
         string? failure = null;
         TableLoadFailure.Presenter = f => failure = f.TableName + ": " + f.Detail;
-        ShippedContent.Mount(DesignTableBundle, Entries(DesignTableBundle));
+        ShippedContent.MountBuilt(DesignTableBundle);
         AppBoot.TableConfig.Init();
         for (var frame = 0; frame < 300 && failure is null && !AppBoot.TableConfig.IsTablePreReadFinish(); frame++)
         {
@@ -54,20 +59,21 @@ internal static class BuiltContent
         Assert.True(AppBoot.TableConfig.IsTablePreReadFinish(), "the real design tables did not finish their pre-read: " + failure);
     }
 
-    private static Dictionary<string, string> ReadIndex()
+    private static Dictionary<string, BuiltBundle> ReadIndex()
     {
         var path = Path.Combine(BundleFolder, "content-index.json");
         using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-        var bundleOf = new Dictionary<string, string>(StringComparer.Ordinal);
+        var bundles = new Dictionary<string, BuiltBundle>(StringComparer.Ordinal);
         foreach (var bundle in document.RootElement.GetProperty("bundles").EnumerateArray())
         {
             var name = bundle.GetProperty("name").GetString()!;
-            foreach (var asset in bundle.GetProperty("assets").EnumerateArray())
-            {
-                bundleOf[asset.GetString()!] = name;
-            }
+            bundles[name] = new BuiltBundle(
+                name,
+                bundle.GetProperty("length").GetInt64(),
+                bundle.GetProperty("crc32").GetUInt32(),
+                [.. bundle.GetProperty("assets").EnumerateArray().Select(a => a.GetString()!)]);
         }
 
-        return bundleOf;
+        return bundles;
     }
 }

@@ -72,9 +72,24 @@ internal static class ShippedContent
     /// </summary>
     public static void Mount(string bundleName, params (string Address, byte[] Bytes)[] entries)
     {
-        var folder = Velmora.Framework.Resource.Assets.basePath ?? throw new InvalidOperationException("the asset service has not started");
         var bytes = BundleBytes(entries);
-        File.WriteAllBytes(Path.Combine(folder, bundleName), bytes);
+        File.WriteAllBytes(Path.Combine(RunningBundleFolder(), bundleName), bytes);
+        List(bundleName, bytes.Length, Velmora.Framework.Utility.GetCrc(bytes), [.. entries.Select(e => e.Address)]);
+    }
+
+    /// <summary>Copies a built bundle as it is into the shipped folder of the running service and lists it as <see cref="Mount"/> does.</summary>
+    public static void MountBuilt(string bundleName)
+    {
+        var bundle = BuiltContent.Bundle(bundleName);
+        File.Copy(Path.Combine(BuiltContent.BundleFolder, bundleName), Path.Combine(RunningBundleFolder(), bundleName), overwrite: true);
+        List(bundleName, bundle.Length, bundle.Crc32, bundle.Assets);
+    }
+
+    private static string RunningBundleFolder() =>
+        Velmora.Framework.Resource.Assets.basePath ?? throw new InvalidOperationException("the asset service has not started");
+
+    private static void List(string bundleName, long length, uint crc, IReadOnlyList<string> addresses)
+    {
         var current = Velmora.Framework.Resource.Assets.currentVersions ?? new Velmora.Framework.Resource.Versions();
         var versions = new Velmora.Framework.Resource.Versions
         {
@@ -86,7 +101,7 @@ internal static class ShippedContent
             patches = [.. current.patches],
         };
         var index = versions.bundles.FindIndex(b => b.name == bundleName);
-        var bundle = new BundleRef { name = bundleName, len = bytes.Length, crc = Velmora.Framework.Utility.GetCrc(bytes).ToString("x8", System.Globalization.CultureInfo.InvariantCulture), location = 1 };
+        var bundle = new BundleRef { name = bundleName, len = length, crc = crc.ToString("x8", System.Globalization.CultureInfo.InvariantCulture), location = 1 };
         if (index < 0)
         {
             index = versions.bundles.Count;
@@ -98,7 +113,7 @@ internal static class ShippedContent
         }
 
         bundle.id = index;
-        foreach (var (address, _) in entries)
+        foreach (var address in addresses)
         {
             var slash = address.LastIndexOf('/');
             var dir = address[..slash];

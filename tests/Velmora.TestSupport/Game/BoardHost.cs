@@ -31,7 +31,7 @@ internal sealed class BoardHost : IDisposable
         Runtime.Content.Resources.Root = BuiltContent.ResourcesFolder;
         foreach (var bundle in s_bundles)
         {
-            ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
+            ShippedContent.MountBuilt(bundle);
         }
 
         AudioMgr.ApplyAudioNames();

@@ -25,7 +25,7 @@ public sealed class EntityTemplateTests : IDisposable
         _host.Runtime.Content.Resources.Root = BuiltContent.ResourcesFolder;
         foreach (var bundle in s_bundles)
         {
-            ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
+            ShippedContent.MountBuilt(bundle);
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class TableProcedureTests : IDisposable
     {
         foreach (var bundle in new[] { BuiltContent.DesignTableBundle, BuiltContent.BundleOf[AppPlayMgr.TapEffectAddress], BuiltContent.BundleOf["Assets/Res/AssetBundle/FolderBundle/Sprite/Emoji/sparkles.png"] })
         {
-            ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
+            ShippedContent.MountBuilt(bundle);
         }
     }
 }

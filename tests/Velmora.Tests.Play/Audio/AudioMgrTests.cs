@@ -97,7 +97,7 @@ public sealed class AudioMgrTests : IDisposable
     {
         foreach (var bundle in BuiltContent.BundleOf.Values.Distinct().Where(b => b.StartsWith("filebundle_bgm_", StringComparison.Ordinal) || b == "folderbundle_sound.bundle"))
         {
-            ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
+            ShippedContent.MountBuilt(bundle);
         }
     }
 }

@@ -30,7 +30,7 @@ internal sealed class PopupHost : IDisposable
         BuiltContent.LoadDesignTables(() => Kernel.Step());
         foreach (var bundle in s_bundles)
         {
-            ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
+            ShippedContent.MountBuilt(bundle);
         }
 
         UIManager.Init();

@@ -21,7 +21,7 @@ internal sealed class MainScreenHost : IDisposable
         foreach (var window in s_windows)
         {
             var bundle = "folderbundle_ui_" + window.ToLowerInvariant() + ".bundle";
-            ShippedContent.Mount(bundle, BuiltContent.Entries(bundle));
+            ShippedContent.MountBuilt(bundle);
         }
 
         UIManager.Init();
