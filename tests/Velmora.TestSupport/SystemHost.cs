@@ -75,6 +75,18 @@ internal sealed class SystemHost : IDisposable
     public int StepUntil(Func<bool> done, int maxFrames = 600, [CallerArgumentExpression(nameof(done))] string what = "") =>
         Host.StepUntil(done, maxFrames, what);
 
+    /// <summary>
+    /// Waits, as the host does before each frame, until the work off the frame loop has settled
+    /// (background jobs, worker-thread answers, transfers), without running a frame.
+    /// </summary>
+    public void SettleWork()
+    {
+        if (!Host.PendingWork.WaitUntilSettled(Host.Timing.SettleLimit))
+        {
+            throw new TimeoutException("the work off the frame loop did not settle:\n" + Host.PendingWork.DescribeUnsettled());
+        }
+    }
+
     /// <summary>Steps while the asset service copies its shipped manifest at its start (a few frames); bounded in frames.</summary>
     public void SettleAssets() => ShippedContent.Settle(Host);
 

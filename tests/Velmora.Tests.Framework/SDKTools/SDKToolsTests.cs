@@ -87,8 +87,9 @@ public sealed class SDKToolsTests : IDisposable
 
         Tools.GetDeviceValidInfo(listener);
 
-        // The desktop SDK answers on a real worker thread, so this one wait is on the wall clock, bounded.
-        Assert.True(SpinWait.SpinUntil(() => !UniUpdater.Instance.IsQueueEmpty, TimeSpan.FromSeconds(5)), "the device check never answered");
+        // The desktop SDK answers on a real worker thread, which the host counts as work off the frame loop.
+        _kernel.System.SettleWork();
+        Assert.False(UniUpdater.Instance.IsQueueEmpty, "the device check never answered");
         Assert.Empty(answers);
 
         _kernel.Step();

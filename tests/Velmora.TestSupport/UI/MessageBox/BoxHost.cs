@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Framework;
 
@@ -8,55 +9,53 @@ namespace Velmora.TestSupport.UI.MessageBox;
 /// Enough of the game for message boxes and toasts, stepped in frames of 0.05 s: the asset service
 /// over the real built bundles, a "UIGroup" object as the UI system leaves it, and a pump that
 /// updates the framework modules (the timers) and the per-frame hub every frame as the boot object
-/// does. The framework's statics are reset on creation and on dispose.
+/// does: a configuration of the system kit.
 /// </summary>
 internal sealed class BoxHost : IDisposable
 {
     public const float Frame = 0.05f;
 
-    private readonly AssetHost _assets;
+    private readonly SystemHost _system;
 
     public BoxHost(bool shipBundles = true)
     {
-        _assets = new AssetHost();
-        _assets.Host.FrameDelta = Frame;
-        if (shipBundles)
+        _system = new SystemHost(new SystemHostOptions
         {
-            var folder = _assets.ShippedFolder;
-            Directory.CreateDirectory(folder);
-            foreach (var file in Directory.GetFiles(BuiltContent.BundleFolder))
-            {
-                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-            }
-        }
-        else
+            Host = new HeadlessHostOptions { FrameDelta = Frame },
+            Bundles = shipBundles ? ShippedBundles.AllBuilt : ShippedBundles.EmptyManifest,
+        });
+        string? error = null;
+        var answered = false;
+        Velmora.Framework.Resource.Assets.Initialize(e =>
         {
-            ShippedContent.WriteManifest(_assets.Runtime);
-        }
-
-        Assert.Null(_assets.Start());
+            answered = true;
+            error = e;
+        });
+        _system.SettleAssets();
+        _system.StepUntil(() => answered, 10);
+        Assert.True(string.IsNullOrEmpty(error), "the asset service did not start: " + error);
         UIGroup = Runtime.CreateObject("UIGroup");
         UIGroup.KeepAcrossSceneLoads();
         Runtime.CreateObject("FrameworkPump").AddComponent<FrameworkPump>();
     }
 
-    public Runtime Runtime => _assets.Runtime;
+    public Runtime Runtime => _system.Runtime;
 
     public SceneObject UIGroup { get; }
 
-    public ScriptedInputSource Input => _assets.Host.Input;
+    public ScriptedInputSource Input => _system.Host.Input;
 
-    public IReadOnlyList<string> Errors => _assets.Errors;
+    public IReadOnlyList<string> Errors => _system.LoggedErrors;
 
-    public void Step(int frames = 1) => _assets.Host.StepFrames(frames);
+    public void Step(int frames = 1) => _system.Step(frames);
 
     /// <summary>Steps until <paramref name="done"/> holds and returns the frames it took; bounded in frames.</summary>
-    public int StepUntil(Func<bool> done, int maxFrames) => _assets.Host.StepUntil(done, maxFrames);
+    public int StepUntil(Func<bool> done, int maxFrames) => _system.StepUntil(done, maxFrames);
 
     /// <summary>Presses the back key for the next frame and runs it.</summary>
     public void PressBack()
     {
-        _assets.Host.Input.TapKey(Key.Escape);
+        _system.Host.Input.TapKey(Key.Escape);
         Step();
     }
 
@@ -68,9 +67,9 @@ internal sealed class BoxHost : IDisposable
     public static string AuthoredTemplate(string name) =>
         File.ReadAllText(Path.Combine(ContentFolder, "Assets", "Res", "AssetBundle", "FolderBundle", "UI", name, name + ".prefab"));
 
-    public static string ContentFolder => Path.GetFullPath(Path.Combine(EngineScope.ContentResourcesFolder, "..", ".."));
+    public static string ContentFolder => AuthoredContent.Folder;
 
-    public void Dispose() => _assets.Dispose();
+    public void Dispose() => _system.Dispose();
 
     /// <summary>What the boot object does every frame for the framework: modules first, then the hub.</summary>
     private sealed class FrameworkPump : Component
