@@ -31,7 +31,7 @@ public sealed class RuntimeDebugTool : Engine.Core.Component
         }
     }
 
-    /// <summary>Forgets the instance (test isolation).</summary>
+    /// <summary>Forgets the instance.</summary>
     private static void Reset() => s_instance = null;
 
     protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();

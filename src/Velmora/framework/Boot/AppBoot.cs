@@ -451,7 +451,7 @@ public sealed class AppBoot : TMonoSingleton<AppBoot>
     {
     }
 
-    /// <summary>Forgets the static service references (test isolation).</summary>
+    /// <summary>Forgets the static service references.</summary>
     private static void ResetStatics()
     {
         Event = null!;

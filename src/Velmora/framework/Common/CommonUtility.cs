@@ -115,6 +115,6 @@ public static class CommonUtility
         AppBoot.Event.Fire(AddDataRecordValueEventArgs.EventId, AddDataRecordValueEventArgs.Create(addValue, value, settingName));
     }
 
-    /// <summary>Forgets the sprite cache (test isolation).</summary>
+    /// <summary>Forgets the sprite cache.</summary>
     private static void Reset() => s_loadedImgs = null;
 }

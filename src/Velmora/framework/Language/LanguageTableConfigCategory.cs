@@ -79,7 +79,7 @@ public sealed class LanguageTableConfigCategory : ATableConfigCategory<LanguageT
         TableText.ReadRows<LanguageTableConfig>(TableText.Decode(text), AddKey);
     }
 
-    /// <summary>Forgets the texts (test isolation).</summary>
+    /// <summary>Forgets the texts.</summary>
     private static void Reset()
     {
         keyDict = new Dictionary<string, LanguageTableConfig>(StringComparer.Ordinal);

@@ -125,7 +125,7 @@ public static class ComponentBoot
         }
     }
 
-    /// <summary>Empties the registry and resets the accessors (test isolation).</summary>
+    /// <summary>Empties the registry and forgets the accessor resets; each component class resets its own accessor.</summary>
     private static void Reset()
     {
         s_VelmoraFrameworkComponents.Clear();

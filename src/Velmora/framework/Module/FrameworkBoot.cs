@@ -164,7 +164,7 @@ public static class FrameworkBoot
         s_tableConfigManager = null;
     }
 
-    /// <summary>Drops every module without shutting it down (test isolation).</summary>
+    /// <summary>Drops every module without shutting it down.</summary>
     private static void Reset()
     {
         s_velmoraFrameworkModules.Clear();

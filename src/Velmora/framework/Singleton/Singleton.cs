@@ -3,7 +3,8 @@ namespace Velmora.Framework;
 /// <summary>
 /// Base of the plain-object singletons. <see cref="Instance"/> may be first read from any thread:
 /// the instance is created once under the class's lock and <see cref="OnSingletonInit"/> runs
-/// once, while the lock is held and after the instance is stored. It lives until the process ends or its state is reset.
+/// once, while the lock is held and after the instance is stored. It lives until the process ends
+/// or its state is reset.
 /// </summary>
 public abstract class Singleton<T> : ISingleton
     where T : Singleton<T>, new()

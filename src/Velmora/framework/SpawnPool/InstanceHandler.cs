@@ -44,7 +44,7 @@ public static class InstanceHandler
         instance.Destroy();
     }
 
-    /// <summary>Drops both delegates (test isolation).</summary>
+    /// <summary>Drops both delegates.</summary>
     private static void Reset()
     {
         InstantiateDelegates = null;

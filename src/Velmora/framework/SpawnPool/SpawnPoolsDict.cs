@@ -172,8 +172,7 @@ public sealed class SpawnPoolsDict : IEnumerable<KeyValuePair<string, SpawnPool>
         return false;
     }
 
-    /// <summary>Forgets every group and callback without destroying anything (test isolation).</summary>
-    /// <summary>Forgets every pool and creation callback without destroying anything.</summary>
+    /// <summary>Forgets every group and callback without destroying anything.</summary>
     internal void Clear()
     {
         _pools.Clear();

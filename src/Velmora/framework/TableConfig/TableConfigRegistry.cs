@@ -61,7 +61,7 @@ public static class TableConfigRegistry
         where TRow : class, ITableConfig
         where TCategory : ATableConfigCategory<TRow>, new() => Register<TRow, TCategory>();
 
-    /// <summary>Goes back to the fixed row types (test isolation).</summary>
+    /// <summary>Goes back to the fixed row types.</summary>
     private static void Reset()
     {
         s_entries.Clear();

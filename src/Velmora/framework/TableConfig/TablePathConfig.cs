@@ -66,7 +66,7 @@ public sealed class TablePathConfig
         s_instance = null;
     }
 
-    /// <summary>Forgets the options without unloading (test isolation).</summary>
+    /// <summary>Forgets the options without unloading.</summary>
     private static void Reset() => s_instance = null;
 
     /// <summary>Makes <paramref name="config"/> the options without loading (tests).</summary>

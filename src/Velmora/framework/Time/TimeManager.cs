@@ -69,7 +69,7 @@ public sealed class TimeManager : VelmoraFrameworkModule, ITimeManager
     {
     }
 
-    /// <summary>Forgets the learned offsets (test isolation).</summary>
+    /// <summary>Forgets the learned offsets.</summary>
     private static void Reset()
     {
         Interlocked.Exchange(ref m_local2ServerOffset, 0);

@@ -248,7 +248,7 @@ public sealed class TimerManager : VelmoraFrameworkModule, ITimerManager
             Id = -1;
         }
 
-        /// <summary>Forgets every id and starts the numbering again at 1 (test isolation).</summary>
+        /// <summary>Forgets every id and starts the numbering again at 1.</summary>
         private static void ResetIds()
         {
             s_TimeItemMap.Clear();

@@ -59,7 +59,7 @@ public static class EntityExtension
     public static Entity? GetGameEntity(this EntityMgr entityMgr, int entityId) =>
         (entityMgr.GetEntity(entityId) as FrameworkEntity)?.Logic as Entity;
 
-    /// <summary>Starts the ids again at -1 (test isolation).</summary>
+    /// <summary>Starts the ids again at -1.</summary>
     private static void Reset() => s_SerialId = 0;
 
     /// <summary>Shows a scrolling comment in the group "Danmu".</summary>

@@ -53,6 +53,6 @@ public sealed class AudioConstTableConfigCategory : ATableConfigCategory<AudioCo
     /// <summary>Builds the array from 0 to the highest value of <paramref name="enumType"/> (<see cref="AudioConstType"/>) over this category's rows.</summary>
     public void InitArrays(Type enumType) => newDict = EnumIndex.Build(enumType, m_DataCache);
 
-    /// <summary>Forgets the array (test isolation).</summary>
+    /// <summary>Forgets the array.</summary>
     private static void Reset() => newDict = [];
 }

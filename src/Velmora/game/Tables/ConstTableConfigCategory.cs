@@ -76,6 +76,6 @@ public sealed class ConstTableConfigCategory : ATableConfigCategory<ConstTableCo
         m_DataCache.Add(row.Key, row);
     }
 
-    /// <summary>Forgets the array (test isolation).</summary>
+    /// <summary>Forgets the array.</summary>
     private static void Reset() => newDict = [];
 }

@@ -57,7 +57,7 @@ public sealed class NetSettings
         RemoteConfigKey = RemoteConfigKey,
     };
 
-    /// <summary>Forgets the settings in use (test isolation); the next read loads the resource again.</summary>
+    /// <summary>Forgets the settings in use; the next read loads the resource again.</summary>
     private static void Reset() => s_current = null;
 
     private static NetSettings Load()

@@ -202,7 +202,7 @@ public sealed class AudioMgr : Singleton<AudioMgr>
     {
     }
 
-    /// <summary>Empties every address and forgets the instance (test isolation).</summary>
+    /// <summary>Empties every address.</summary>
     private static void Reset()
     {
         m_Bgm1 = string.Empty;

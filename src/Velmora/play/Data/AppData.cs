@@ -47,7 +47,7 @@ public static class AppData
 
     public static void DeleteAppDatas() => AppDataHelper.Instance.DeleteDatas();
 
-    /// <summary>Forgets the loaded records (test isolation).</summary>
+    /// <summary>Forgets the loaded records.</summary>
     private static void Reset()
     {
         CoreData = null;

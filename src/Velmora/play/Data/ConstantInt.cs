@@ -9,11 +9,12 @@ public static class ConstantInt
     public const string ToadyGeneratePlaneCountKey = "fasdfd";
 
     private const int DefaultToadyGeneratePlaneCount = 1000;
+    private const int DefaultUnlockPlaneGroupCount = 10;
 
     static ConstantInt()
     {
-        UnlockPlaneGroupCount = 10;
-        ProcessState.Register(typeof(ConstantInt), static () => UnlockPlaneGroupCount = 10);
+        UnlockPlaneGroupCount = DefaultUnlockPlaneGroupCount;
+        ProcessState.Register(typeof(ConstantInt), static () => UnlockPlaneGroupCount = DefaultUnlockPlaneGroupCount);
     }
 
     /// <summary>Rewarded ads the catalogue needs to unlock a plane group.</summary>

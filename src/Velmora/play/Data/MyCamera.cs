@@ -73,7 +73,7 @@ public sealed class MyCamera : Engine.Core.Component
         _camera?.Overlays.Insert(0, camera);
     }
 
-    /// <summary>Forgets the cached instance (test isolation).</summary>
+    /// <summary>Forgets the cached instance.</summary>
     private static void Reset() => s_instance = null;
 
     protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();

@@ -239,7 +239,7 @@ public sealed class GuideSystem : GuideSystemBase
         base.OnHideGuideHand(sender, e);
     }
 
-    /// <summary>Forgets the instance (test isolation).</summary>
+    /// <summary>Forgets the instance.</summary>
     private static void Reset() => s_instance = null;
 
     /// <summary>The shown planes of the board in slot order; the copy left behind by a drag counts as its slot's plane.</summary>

@@ -35,6 +35,6 @@ public static class UIManagerExtension
         }
     }
 
-    /// <summary>Empties the queue (test isolation).</summary>
+    /// <summary>Empties the queue.</summary>
     private static void Reset() => s_uidatas.Clear();
 }

@@ -79,7 +79,7 @@ public static class UISystemEvent
         events[UIEvent] = existing - CallBack;
     }
 
-    /// <summary>Drops every hook (test isolation).</summary>
+    /// <summary>Drops every hook.</summary>
     private static void Reset()
     {
         s_allUIEvents.Clear();

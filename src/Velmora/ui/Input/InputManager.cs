@@ -149,7 +149,7 @@ public static class InputManager
         found.OnEventDispatch -= callback;
     }
 
-    /// <summary>Drops every dispatcher and the every-event callback (test isolation).</summary>
+    /// <summary>Drops every dispatcher and the every-event callback.</summary>
     private static void Reset()
     {
         s_dispatcher.Clear();

@@ -49,7 +49,7 @@ public sealed class InputOperationEventProxy : IInputProxyBase
         return created;
     }
 
-    /// <summary>Forgets the creators and the subscription (test isolation).</summary>
+    /// <summary>Forgets the creators and the subscription.</summary>
     private static void Reset()
     {
         // The per-frame hub is reset with the rest of the framework, so its subscription goes with it.

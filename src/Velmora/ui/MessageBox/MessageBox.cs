@@ -149,7 +149,7 @@ public sealed class MessageBox : IEnumerator
     {
     }
 
-    /// <summary>Forgets every box and the root without touching their objects (test isolation).</summary>
+    /// <summary>Forgets every box and the root without touching their objects.</summary>
     private static void Reset()
     {
         _showed.Clear();

@@ -191,7 +191,7 @@ public static class UIModelShowTool
         return new UIDragTriggerEntry(UIDragTriggerEntry.Drag, eventFun);
     }
 
-    /// <summary>Forgets every rig without touching its objects and restores the defaults (test isolation).</summary>
+    /// <summary>Forgets every rig without touching its objects and restores the defaults.</summary>
     private static void Reset()
     {
         modelShowList.Clear();

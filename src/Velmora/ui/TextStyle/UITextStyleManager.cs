@@ -133,6 +133,6 @@ public static class UITextStyleManager
         };
     }
 
-    /// <summary>Empties the table (test isolation).</summary>
+    /// <summary>Empties the table.</summary>
     private static void Reset() => styleDataDic = [];
 }

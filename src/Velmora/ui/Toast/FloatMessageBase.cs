@@ -170,7 +170,7 @@ public abstract class FloatMessageBase<T> : IEnumerator
     {
     }
 
-    /// <summary>Forgets the channel's toasts, root and filter without touching their objects (test isolation).</summary>
+    /// <summary>Forgets the channel's toasts, root and filter without touching their objects.</summary>
     private static void Reset()
     {
         _showed.Clear();

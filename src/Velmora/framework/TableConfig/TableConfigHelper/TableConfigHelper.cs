@@ -96,7 +96,7 @@ public sealed partial class TableConfigHelper : ITableConfigHelper
 
     public string[] GetLanguageRelatedLoadTypesStringArray() => LanguageRelatedTypeString;
 
-    /// <summary>Forgets the decoded texts (test isolation).</summary>
+    /// <summary>Forgets the decoded texts.</summary>
     private static void Reset()
     {
         ConfigDict = null;

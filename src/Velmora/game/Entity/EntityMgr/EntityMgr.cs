@@ -123,7 +123,7 @@ public sealed partial class EntityMgr : Component
         }
     }
 
-    /// <summary>Forgets the cached instance (test isolation).</summary>
+    /// <summary>Forgets the cached instance.</summary>
     private static void Reset() => instance = null;
 
     protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();
