@@ -6,16 +6,11 @@ public sealed class SingletonTests : IDisposable
 {
     private readonly KernelHost _kernel = new();
 
-    public void Dispose()
-    {
-        _kernel.Dispose();
-        ProcessState.ResetAll();
-    }
+    public void Dispose() => _kernel.Dispose();
 
     [Fact]
     public void Concurrent_first_access_makes_one_instance_initialised_once()
     {
-        ProcessState.ResetAll();
         Counted.Inits = 0;
         const int threads = 8;
         var seen = new Counted[threads];

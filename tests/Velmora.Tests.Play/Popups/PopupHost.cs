@@ -19,9 +19,6 @@ internal sealed class PopupHost : IDisposable
         "folderbundle_sprite_levelf_planes.bundle", "folderbundle_sprite_emoji.bundle", "folderbundle_sprite_popup.bundle",
     ];
 
-    /// <summary>The start-up chain logs this at error level when its version window opens, which happens while the tests run.</summary>
-    private const string StartChainLine = "关闭";
-
     public PopupHost()
     {
         Kernel = new KernelHost();
@@ -64,7 +61,7 @@ internal sealed class PopupHost : IDisposable
     public List<HeldAd> HeldAds { get; } = [];
 
     /// <summary>Error-level log lines, without the start-up chain's own.</summary>
-    public IEnumerable<string> Errors => Kernel.Errors.Where(e => e != StartChainLine);
+    public IEnumerable<string> Errors => Kernel.Errors;
 
     /// <summary>Analytics events counted since the host started, as "id" or "id:label".</summary>
     public static IEnumerable<string> Analytics =>

@@ -6,7 +6,7 @@ namespace Velmora.TestSupport.Game.Entity;
 
 /// <summary>
 /// The booted game with an entity manager over the play screen's groups, templates registered with
-/// the asset service at their entity addresses, and the game's statics reset before and after.
+/// the asset service at their entity addresses; the process state is reset before and after.
 /// </summary>
 internal sealed class EntityHost : IDisposable
 {
@@ -16,7 +16,6 @@ internal sealed class EntityHost : IDisposable
     public EntityHost(params string[] groups)
     {
         Kernel = new KernelHost();
-        ProcessState.ResetAll();
         Kernel.Boot();
         Kernel.Step();
         Manager = Runtime.CreateObject("EntityMgr").AddComponent<Velmora.App.EntityMgr>();
@@ -66,9 +65,5 @@ internal sealed class EntityHost : IDisposable
 
     public void Step(int frames = 1) => Kernel.Step(frames);
 
-    public void Dispose()
-    {
-        Kernel.Dispose();
-        ProcessState.ResetAll();
-    }
+    public void Dispose() => Kernel.Dispose();
 }

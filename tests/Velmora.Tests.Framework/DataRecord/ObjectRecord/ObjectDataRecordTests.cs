@@ -22,7 +22,6 @@ public sealed class ObjectDataRecordTests : IDisposable
     public void Dispose()
     {
         _kernel.Dispose();
-        ProcessState.ResetAll();
         RecordCalls.Entries.Clear();
     }
 
