@@ -29,7 +29,7 @@ public sealed class ProcessStateTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_runs_after_its_registration_and_last_resets_follow_the_others()
+    public void Resets_run_in_registration_order_the_last_ones_after_the_rest_and_once_per_owner()
     {
         var order = new List<string>();
         ProcessState.Register(typeof(LastOwner), () => order.Add("last"), ResetOrder.Last);
