@@ -6,6 +6,8 @@ namespace Velmora.Framework.DataAnalyze;
 /// </summary>
 public static class DataAnalyzeLocalSink
 {
+    static DataAnalyzeLocalSink() => ProcessState.Register(typeof(DataAnalyzeLocalSink), Clear);
+
     private static readonly List<(string EventId, string? Label)> s_events = [];
 
     /// <summary>A copy of the events counted so far.</summary>

@@ -9,6 +9,8 @@ namespace Velmora.App;
 /// </summary>
 public sealed class RuntimeDebugTool : Engine.Core.Component
 {
+    static RuntimeDebugTool() => ProcessState.Register(typeof(RuntimeDebugTool), Reset);
+
     /// <summary>The name of the object made for the debugger.</summary>
     public const string ObjectName = "RuntimeDebugTool";
 
@@ -29,8 +31,8 @@ public sealed class RuntimeDebugTool : Engine.Core.Component
         }
     }
 
-    /// <summary>Forgets the instance (test isolation).</summary>
-    internal static void ResetForTests() => s_instance = null;
+    /// <summary>Forgets the instance.</summary>
+    private static void Reset() => s_instance = null;
 
     protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();
 }

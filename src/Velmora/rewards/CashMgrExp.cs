@@ -12,6 +12,8 @@ namespace Velmora.App;
 /// </summary>
 public static class CashMgrExp
 {
+    static CashMgrExp() => ProcessState.Register(typeof(CashMgrExp), static () => s_openLevelTask = null);
+
     /// <summary>The player's highest plane level: the first entry's score of the plane-level ranking answer; 1 when missing or 0.</summary>
     public static int GetMaxPlaneLevel => OwnScore(NetData.Instance.GetGamePlaneLevelData);
 

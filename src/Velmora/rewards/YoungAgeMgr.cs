@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Globalization;
 using Velmora.AppComponent;
 using Velmora.Framework;
@@ -17,13 +19,13 @@ public sealed class YoungAgeMgr : Singleton<YoungAgeMgr>
     private const string NoNetworkText = "未检测到网络连接，请退出重试";
 
     // The first two digits of an identity number: the province-level regions.
-    private static readonly HashSet<int> s_regions =
+    private static readonly FrozenSet<int> s_regions = FrozenSet.ToFrozenSet<int>(
     [
         11, 12, 13, 14, 15, 21, 22, 23, 31, 32, 33, 34, 35, 36, 37, 41, 42, 43, 44, 45, 46,
         50, 51, 52, 53, 54, 61, 62, 63, 64, 65, 71, 81, 82, 91,
-    ];
+    ]);
 
-    private static readonly int[] s_checkWeights = [7, 9, 10, 5, 8, 4, 2, 1, 6, 3, 7, 9, 10, 5, 8, 4, 2];
+    private static readonly ImmutableArray<int> s_checkWeights = [7, 9, 10, 5, 8, 4, 2, 1, 6, 3, 7, 9, 10, 5, 8, 4, 2];
     private const string CheckCharacters = "10X98765432";
 
     private int m_checkFailures;

@@ -16,6 +16,8 @@ namespace Velmora.Framework.Resource;
 [MonoSingleton("[VELMORA]/ResRoot/Assets")]
 public sealed partial class Assets : TMonoSingleton<Assets>
 {
+    static Assets() => ProcessState.Register(typeof(Assets), Reset);
+
     private IDisposable? m_lowMemory;
     private NetworkMonitor? m_monitor;
 
@@ -245,8 +247,8 @@ public sealed partial class Assets : TMonoSingleton<Assets>
     /// </summary>
     internal static void Register(string address, object asset) => s_registered[address] = asset;
 
-    /// <summary>Forgets every request, table, batch, setting and registered asset (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets every request, table, batch, setting and registered asset.</summary>
+    private static void Reset()
     {
         s_registered.Clear();
         s_assetToBundles.Clear();
@@ -287,8 +289,5 @@ public sealed partial class Assets : TMonoSingleton<Assets>
         updateUnusedAssetsNow = false;
         updateUnusedAssetsImmediate = false;
         MAX_BUNDLES_PERFRAME = 10;
-        NetworkMonitor.ClearInstance();
-        Singleton<FileManager>.ClearInstance();
-        ResPathConfig.Unload();
     }
 }

@@ -10,6 +10,8 @@ namespace Velmora.Framework.Resource;
 /// </summary>
 public sealed class CRC32 : HashAlgorithm
 {
+    static CRC32() => ProcessState.Register(typeof(CRC32), static () => s_defaultTable = null);
+
     public const uint DefaultPolynomial = 0xEDB88320u;
 
     public const uint DefaultSeed = 0xFFFFFFFFu;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Velmora.Framework.Resource;
@@ -19,7 +20,7 @@ public sealed class Downloader
     /// <summary>Failed attempts of one file after which the batch gives up.</summary>
     internal const int MaxFailures = 5;
 
-    private static readonly float[] s_retryDelays = [1f, 2f, 4f, 8f];
+    private static readonly ImmutableArray<float> s_retryDelays = [1f, 2f, 4f, 8f];
 
     /// <summary>Transfers running at once.</summary>
     public int maxDownloads = 3;

@@ -11,6 +11,8 @@ namespace Velmora.Framework.Resource;
 [DataAsset]
 public sealed class ResPathConfig
 {
+    static ResPathConfig() => ProcessState.Register(typeof(ResPathConfig), Unload);
+
     public const string ConfigPath = "Assets/Resources/Preferences/Preferences_ResSystem";
 
     public const string DefaultConfigPath = "Assets/Resources/Preferences/Preferences_ResSystem_Default";

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Net;
 
 namespace Velmora.Framework.Resource;
@@ -9,7 +10,7 @@ namespace Velmora.Framework.Resource;
 /// </summary>
 public static class WebAddressRules
 {
-    private static readonly string[] s_webPrefixes = ["http://", "https://", "file://", "ftp://", "jar:file://"];
+    private static readonly ImmutableArray<string> s_webPrefixes = ["http://", "https://", "file://", "ftp://", "jar:file://"];
 
     /// <summary>True for an address that starts with a web scheme prefix (exact, case-sensitive); such an address skips the manifest.</summary>
     public static bool IsWebAddress(string address)

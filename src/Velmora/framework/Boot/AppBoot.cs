@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Velmora.Engine.Platform;
 using Velmora.Framework;
@@ -32,6 +33,8 @@ namespace Velmora.App;
 [MonoSingleton("[VELMORA]/AppBoot")]
 public sealed class AppBoot : TMonoSingleton<AppBoot>
 {
+    static AppBoot() => ProcessState.Register(typeof(AppBoot), ResetStatics);
+
     /// <summary>Run the version check and patch download; also selects which start window shows progress.</summary>
     public bool m_needCheckVersion = true;
 
@@ -280,7 +283,7 @@ public sealed class AppBoot : TMonoSingleton<AppBoot>
     /// <summary>Where the touch library's object goes.</summary>
     internal const string TouchLibraryPath = "[VELMORA]/[Plugins]/[TouchLibrary]";
 
-    private static readonly string[] s_startWindowLimits =
+    private static readonly ImmutableArray<string> s_startWindowLimits =
     [
         "CompanyLogoWindow",
         "CheckVersionWindow",
@@ -448,8 +451,8 @@ public sealed class AppBoot : TMonoSingleton<AppBoot>
     {
     }
 
-    /// <summary>Forgets the static service references (test isolation).</summary>
-    internal static void ResetStatics()
+    /// <summary>Forgets the static service references.</summary>
+    private static void ResetStatics()
     {
         Event = null!;
         Fsm = null!;

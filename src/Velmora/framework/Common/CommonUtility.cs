@@ -14,6 +14,8 @@ namespace Velmora.App;
 /// </summary>
 public static class CommonUtility
 {
+    static CommonUtility() => ProcessState.Register(typeof(CommonUtility), Reset);
+
     /// <summary>The built-in resource that holds the level badge textures.</summary>
     public const string LevelTextureObjectName = "MyLevelTextureObject";
 
@@ -113,6 +115,6 @@ public static class CommonUtility
         AppBoot.Event.Fire(AddDataRecordValueEventArgs.EventId, AddDataRecordValueEventArgs.Create(addValue, value, settingName));
     }
 
-    /// <summary>Forgets the sprite cache (test isolation).</summary>
-    internal static void ResetForTests() => s_loadedImgs = null;
+    /// <summary>Forgets the sprite cache.</summary>
+    private static void Reset() => s_loadedImgs = null;
 }

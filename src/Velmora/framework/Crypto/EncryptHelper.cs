@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 
 namespace Velmora.Framework.Crypto;
@@ -13,7 +14,7 @@ public sealed class EncryptHelper : Singleton<EncryptHelper>
     public const int HeaderExtra = 30;
 
     // Written over the first bytes of the header; no reader checks it.
-    private static readonly byte[] s_marker = "velmorapak!"u8.ToArray();
+    private static readonly ImmutableArray<byte> s_marker = ImmutableArray.Create("velmorapak!"u8);
 
     private string? aesKey;
     private string? aesVector;

@@ -4,8 +4,7 @@ namespace Velmora.Framework.DataNode;
 public sealed class DataNodeManager : VelmoraFrameworkModule, IDataNodeManager
 {
     private const string RootName = "<Root>";
-    private static readonly string[] PathSplitSeparator = [".", "/", "\\"];
-    private static readonly string[] EmptyStringArray = [];
+    private const string PathSeparators = "./\\";
 
     private DataNode? m_Root;
 
@@ -114,13 +113,11 @@ public sealed class DataNodeManager : VelmoraFrameworkModule, IDataNodeManager
     }
 
     private static string[] GetSplitPath(string? path) =>
-        string.IsNullOrEmpty(path) ? EmptyStringArray : path.Split(PathSplitSeparator, StringSplitOptions.RemoveEmptyEntries);
+        string.IsNullOrEmpty(path) ? [] : path.Split(PathSeparators.ToCharArray(), StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>A node of the tree; nodes come from and go back to the reference pool, and releasing one releases its subtree.</summary>
     private sealed class DataNode : IDataNode, IReference
     {
-        private static readonly DataNode[] EmptyArray = [];
-
         private string? m_Name;
         private Variable? m_Data;
         private DataNode? m_Parent;
@@ -128,7 +125,7 @@ public sealed class DataNodeManager : VelmoraFrameworkModule, IDataNodeManager
 
         public string Name => m_Name ?? string.Empty;
 
-        public string FullName => m_Parent is null ? Name : Utility.Text.Format("{0}{1}{2}", m_Parent.FullName, PathSplitSeparator[0], Name);
+        public string FullName => m_Parent is null ? Name : Utility.Text.Format("{0}{1}{2}", m_Parent.FullName, PathSeparators[0], Name);
 
         public IDataNode? Parent => m_Parent;
 
@@ -183,7 +180,7 @@ public sealed class DataNodeManager : VelmoraFrameworkModule, IDataNodeManager
             return child;
         }
 
-        public IDataNode[] GetAllChild() => m_Childs is null || m_Childs.Count == 0 ? EmptyArray : [.. m_Childs];
+        public IDataNode[] GetAllChild() => m_Childs is null || m_Childs.Count == 0 ? [] : [.. m_Childs];
 
         public void GetAllChild(List<IDataNode> results)
         {
@@ -252,7 +249,7 @@ public sealed class DataNodeManager : VelmoraFrameworkModule, IDataNodeManager
                 return false;
             }
 
-            foreach (var separator in PathSplitSeparator)
+            foreach (var separator in PathSeparators)
             {
                 if (name.Contains(separator, StringComparison.Ordinal))
                 {

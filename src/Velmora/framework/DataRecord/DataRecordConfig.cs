@@ -13,6 +13,8 @@ namespace Velmora.Framework.DataRecord;
 [DataAsset]
 public sealed class DataRecordConfig
 {
+    static DataRecordConfig() => ProcessState.Register(typeof(DataRecordConfig), static () => m_instance = null);
+
     public const string DATA_RECORD_CONFIG_DIR_PATH = "Assets/Resources/Preferences/";
     public const string DATA_RECORD_CONFIG_FILE = "Preferences_DataRecord";
 

@@ -6,6 +6,10 @@ namespace Velmora.Framework.Event;
 /// </summary>
 public static class EventIds
 {
+    // An id is handed to an event class once and is read as a constant from then on, so a reset
+    // must not hand out the same ids again.
+    static EventIds() => ProcessState.Keep(typeof(EventIds));
+
     private static int s_lastId;
 
     /// <summary>The id of event class <typeparamref name="T"/>; the same on every call.</summary>

@@ -15,6 +15,9 @@ namespace Velmora.Framework.Json;
 /// </summary>
 public static class JsonHelper
 {
+    // The options are fixed settings; what they cache is the serialisation plan of each type.
+    static JsonHelper() => ProcessState.Keep(typeof(JsonHelper));
+
     private static readonly JsonSerializerOptions s_options = CreateOptions();
 
     /// <summary>The compact JSON text of <paramref name="obj"/> ("null" for null).</summary>

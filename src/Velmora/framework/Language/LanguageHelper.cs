@@ -1,10 +1,12 @@
+using System.Collections.Immutable;
+
 namespace Velmora.Framework.Language;
 
 /// <summary>The language names and identifiers, and the names of the language tables.</summary>
 public static class LanguageHelper
 {
     // The language name of each code; 40 shares the name of 6 and the unknown language reads as English.
-    private static readonly string[] s_languageNames =
+    private static readonly ImmutableArray<string> s_languageNames =
     [
         "Afrikaans", "Arabic", "Basque", "Belarusian", "Bulgarian", "Catalan", "Chinese", "Czech", "Danish", "Dutch",
         "English", "Estonian", "Faroese", "Finnish", "French", "German", "Greek", "Hebrew", "Hungarian", "Icelandic",

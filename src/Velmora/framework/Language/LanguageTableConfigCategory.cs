@@ -11,6 +11,8 @@ namespace Velmora.Framework.Language;
 [TableConfig]
 public sealed class LanguageTableConfigCategory : ATableConfigCategory<LanguageTableConfig>
 {
+    static LanguageTableConfigCategory() => ProcessState.Register(typeof(LanguageTableConfigCategory), Reset);
+
     /// <summary>Keys that contain this mark name loading tips.</summary>
     public const string LoadingTipMark = "Lan_LoadingTip";
 
@@ -77,8 +79,8 @@ public sealed class LanguageTableConfigCategory : ATableConfigCategory<LanguageT
         TableText.ReadRows<LanguageTableConfig>(TableText.Decode(text), AddKey);
     }
 
-    /// <summary>Forgets the texts (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the texts.</summary>
+    private static void Reset()
     {
         keyDict = new Dictionary<string, LanguageTableConfig>(StringComparer.Ordinal);
         m_loadingTipsList = [];

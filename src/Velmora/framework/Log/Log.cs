@@ -20,6 +20,9 @@ public static class Log
     private static volatile int s_currentLogFilter = LogFilter.logInfo;
     private static volatile EngineLog? s_sink;
 
+    // Last: other resets may still log.
+    static Log() => ProcessState.Register(typeof(Log), Reset, ResetOrder.Last);
+
     /// <summary>The lowest <see cref="LogFilter"/> group that passes; <see cref="LogFilter.logInfo"/> at start.</summary>
     public static int CurrentLogFilter
     {
@@ -101,10 +104,11 @@ public static class Log
     }
 
     /// <summary>Back to the state before <see cref="EnableLog"/>: no helper, filter at info.</summary>
-    internal static void ResetForTests()
+    private static void Reset()
     {
         s_LogHelper = null;
         s_currentLogFilter = LogFilter.logInfo;
+        s_sink = null;
     }
 
     private static StringBuilder TakeBuilder(string format)

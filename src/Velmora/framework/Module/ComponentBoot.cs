@@ -10,6 +10,8 @@ namespace Velmora.Framework;
 /// </summary>
 public static class ComponentBoot
 {
+    static ComponentBoot() => ProcessState.Register(typeof(ComponentBoot), Reset);
+
     private static readonly VelmoraFrameworkLinkedList<FrameworkComponent> s_VelmoraFrameworkComponents = new();
     private static readonly List<Action> s_accessorResets = [];
 
@@ -123,10 +125,15 @@ public static class ComponentBoot
         }
     }
 
-    /// <summary>Empties the registry and resets the accessors (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Empties the registry and forgets the accessor resets; each component class resets its own accessor.</summary>
+    private static void Reset()
     {
         s_VelmoraFrameworkComponents.Clear();
-        ResetAccessors();
+
+        // Each component class resets its own accessor.
+        lock (s_accessorResets)
+        {
+            s_accessorResets.Clear();
+        }
     }
 }

@@ -13,6 +13,9 @@ public static class EngineContext
 {
     private static volatile Runtime? s_runtime;
 
+    // Last: other resets may still unload through the runtime.
+    static EngineContext() => ProcessState.Register(typeof(EngineContext), static () => Runtime = null, ResetOrder.Last);
+
     /// <summary>The running engine, or null before the boot object exists.</summary>
     public static Runtime? Runtime
     {

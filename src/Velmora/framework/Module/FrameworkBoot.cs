@@ -22,6 +22,8 @@ namespace Velmora.Framework;
 /// </summary>
 public static class FrameworkBoot
 {
+    static FrameworkBoot() => ProcessState.Register(typeof(FrameworkBoot), Reset);
+
     private const string FrameworkNamespacePrefix = "Velmora.Framework.";
 
     private static readonly VelmoraFrameworkLinkedList<VelmoraFrameworkModule> s_velmoraFrameworkModules = new();
@@ -162,8 +164,8 @@ public static class FrameworkBoot
         s_tableConfigManager = null;
     }
 
-    /// <summary>Drops every module without shutting it down (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Drops every module without shutting it down.</summary>
+    private static void Reset()
     {
         s_velmoraFrameworkModules.Clear();
         s_updateModules.Clear();

@@ -8,6 +8,8 @@ namespace Velmora.Framework;
 public abstract class FrameworkComponent<TSelf> : FrameworkComponent
     where TSelf : FrameworkComponent<TSelf>, new()
 {
+    static FrameworkComponent() => ProcessState.Register(typeof(FrameworkComponent<TSelf>), ResetAccessor);
+
     internal const string DirtySingletonMessage = "dirty singleton, using appboot to call me";
 
     private static readonly object s_lock = new();

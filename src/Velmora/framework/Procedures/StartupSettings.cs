@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Velmora.App;
 
 /// <summary>
@@ -14,8 +16,8 @@ public static class StartupSettings
     public const bool NoUpdateCanPlay = true;
 
     /// <summary>The start-up patch of content/patches.json, which lists every bundle.</summary>
-    public static IReadOnlyList<string> Patches4Init { get; } = ["base"];
+    public static ImmutableArray<string> Patches4Init { get; } = ["base"];
 
     /// <summary>Scene addresses ("Assets/Scenes/Main.scene") are found below the scene folder of the bundles, which mirrors them.</summary>
-    public static IReadOnlyList<string> SearchPaths { get; } = ["Assets/Res/AssetBundle/FolderBundle/Scenes"];
+    public static ImmutableArray<string> SearchPaths { get; } = ["Assets/Res/AssetBundle/FolderBundle/Scenes"];
 }

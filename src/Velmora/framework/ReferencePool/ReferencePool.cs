@@ -8,6 +8,12 @@ namespace Velmora.Framework;
 /// </summary>
 public static class ReferencePool
 {
+    static ReferencePool() => ProcessState.Register(typeof(ReferencePool), static () =>
+    {
+        ClearAll();
+        m_EnableStrictCheck = false;
+    });
+
     private static readonly Dictionary<Type, ReferenceCollection> s_ReferenceCollections = [];
     private static volatile bool m_EnableStrictCheck;
 

@@ -15,6 +15,8 @@ public abstract class MonoSingleton : Component
 
     private static volatile bool s_isApplicationQuit;
 
+    static MonoSingleton() => ProcessState.Register(typeof(MonoSingleton), static () => s_isApplicationQuit = false);
+
     /// <summary>Set by the boot object when the application quits; from then on no scene singleton is created.</summary>
     public static bool IsApplicationQuit
     {

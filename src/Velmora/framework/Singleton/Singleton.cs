@@ -3,13 +3,16 @@ namespace Velmora.Framework;
 /// <summary>
 /// Base of the plain-object singletons. <see cref="Instance"/> may be first read from any thread:
 /// the instance is created once under the class's lock and <see cref="OnSingletonInit"/> runs
-/// once, while the lock is held and after the instance is stored. It lives until the process ends.
+/// once, while the lock is held and after the instance is stored. It lives until the process ends
+/// or its state is reset.
 /// </summary>
 public abstract class Singleton<T> : ISingleton
     where T : Singleton<T>, new()
 {
     private static readonly object s_lock = new();
     private static volatile T? m_Instance;
+
+    static Singleton() => ProcessState.Register(typeof(Singleton<T>), ClearInstance);
 
     public static T Instance
     {
@@ -48,6 +51,6 @@ public abstract class Singleton<T> : ISingleton
     {
     }
 
-    /// <summary>Forgets the instance, so the next access creates a fresh one (test isolation).</summary>
-    internal static void ClearInstance() => m_Instance = null;
+    /// <summary>Forgets the instance, so the next access creates a fresh one.</summary>
+    private static void ClearInstance() => m_Instance = null;
 }

@@ -11,6 +11,8 @@ public abstract class TMonoSingleton<T> : MonoSingleton, ISingleton
     private static readonly object s_lock = new();
     private static T? m_instance;
 
+    static TMonoSingleton() => ProcessState.Register(typeof(TMonoSingleton<T>), ClearInstance);
+
     /// <summary>The live instance, created on first access; null once the application quits.</summary>
     public static T? Instance
     {
@@ -37,8 +39,8 @@ public abstract class TMonoSingleton<T> : MonoSingleton, ISingleton
     {
     }
 
-    /// <summary>Forgets the instance (test isolation); a destroyed object is forgotten anyway.</summary>
-    internal static void ClearInstance() => m_instance = null;
+    /// <summary>Forgets the instance; a destroyed object is forgotten anyway.</summary>
+    private static void ClearInstance() => m_instance = null;
 
     private static bool IsLive(T? instance) => instance is not null && instance.IsAlive && instance.SceneObject.IsAlive;
 }

@@ -11,6 +11,8 @@ namespace Quarrymoor;
 /// </summary>
 public static class InstanceHandler
 {
+    static InstanceHandler() => ProcessState.Register(typeof(InstanceHandler), Reset);
+
     /// <summary>Makes an instance of a template at a world position and rotation.</summary>
     public delegate SceneObject InstantiateDelegate(SceneObject prefab, Vector3 pos, Quaternion rot);
 
@@ -42,8 +44,8 @@ public static class InstanceHandler
         instance.Destroy();
     }
 
-    /// <summary>Drops both delegates (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Drops both delegates.</summary>
+    private static void Reset()
     {
         InstantiateDelegates = null;
         DestroyDelegates = null;

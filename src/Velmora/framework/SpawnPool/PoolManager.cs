@@ -1,8 +1,16 @@
+using Velmora.Framework;
+
 namespace Quarrymoor;
 
 /// <summary>The process-wide registry of pool groups and the package's message hook.</summary>
 public static class PoolManager
 {
+    static PoolManager() => ProcessState.Register(typeof(PoolManager), static () =>
+    {
+        Pools.Clear();
+        MessageSink = null;
+    });
+
     /// <summary>Every registered pool group by name; lives for the whole process.</summary>
     public static readonly SpawnPoolsDict Pools = new();
 

@@ -172,8 +172,8 @@ public sealed class SpawnPoolsDict : IEnumerable<KeyValuePair<string, SpawnPool>
         return false;
     }
 
-    /// <summary>Forgets every group and callback without destroying anything (test isolation).</summary>
-    internal void ResetForTests()
+    /// <summary>Forgets every group and callback without destroying anything.</summary>
+    internal void Clear()
     {
         _pools.Clear();
         onCreatedDelegates.Clear();

@@ -6,6 +6,8 @@ namespace Velmora.Framework;
 /// </summary>
 internal static class StandInTrace
 {
+    static StandInTrace() => ProcessState.Register(typeof(StandInTrace), Clear);
+
     private static readonly List<string> s_entries = [];
 
     public static IReadOnlyList<string> Entries

@@ -16,7 +16,11 @@ public static class TableConfigRegistry
     private static readonly Dictionary<string, Entry> s_byShortName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Entry> s_byFullName = new(StringComparer.Ordinal);
 
-    static TableConfigRegistry() => RegisterFixed();
+    static TableConfigRegistry()
+    {
+        RegisterFixed();
+        ProcessState.Register(typeof(TableConfigRegistry), Reset);
+    }
 
     /// <summary>The row type whose namespace-qualified name is <paramref name="fullName"/>; null when none is registered.</summary>
     public static Type? FindByFullName(string? fullName) =>
@@ -57,8 +61,8 @@ public static class TableConfigRegistry
         where TRow : class, ITableConfig
         where TCategory : ATableConfigCategory<TRow>, new() => Register<TRow, TCategory>();
 
-    /// <summary>Goes back to the fixed row types (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Goes back to the fixed row types.</summary>
+    private static void Reset()
     {
         s_entries.Clear();
         s_byShortName.Clear();

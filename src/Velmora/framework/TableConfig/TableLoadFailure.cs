@@ -9,6 +9,8 @@ namespace Velmora.Framework.TableConfig;
 /// </summary>
 public sealed class TableLoadFailure
 {
+    static TableLoadFailure() => ProcessState.Register(typeof(TableLoadFailure), static () => Presenter = null);
+
     public const string Title = "提示";
     public const string MessageFormat = "配置表加载失败：{0}";
     public const string RetryText = "重试";

@@ -12,6 +12,8 @@ namespace Velmora.Framework.TableConfig;
 [DataAsset]
 public sealed class TablePathConfig
 {
+    static TablePathConfig() => ProcessState.Register(typeof(TablePathConfig), Reset);
+
     public const string APP_CONFIG_DIR_PATH = "Assets/Resources/";
     public const string TABLE_CONFIG_PATH = APP_CONFIG_DIR_PATH + "Preferences/Preferences_TableConfig";
     public const string TABLE_CONFIG_DEFAULT_PATH = APP_CONFIG_DIR_PATH + "Preferences/Preferences_TableConfig_Default";
@@ -64,8 +66,8 @@ public sealed class TablePathConfig
         s_instance = null;
     }
 
-    /// <summary>Forgets the options without unloading (test isolation).</summary>
-    internal static void ResetForTests() => s_instance = null;
+    /// <summary>Forgets the options without unloading.</summary>
+    private static void Reset() => s_instance = null;
 
     /// <summary>Makes <paramref name="config"/> the options without loading (tests).</summary>
     internal static void SetInstanceForTests(TablePathConfig? config) => s_instance = config;

@@ -8,6 +8,8 @@ namespace Velmora.Framework.Time;
 /// </summary>
 public sealed class TimeManager : VelmoraFrameworkModule, ITimeManager
 {
+    static TimeManager() => ProcessState.Register(typeof(TimeManager), Reset);
+
     private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static long m_local2ServerOffset;
     private static long m_server2LocalOffset;
@@ -67,8 +69,8 @@ public sealed class TimeManager : VelmoraFrameworkModule, ITimeManager
     {
     }
 
-    /// <summary>Forgets the learned offsets (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the learned offsets.</summary>
+    private static void Reset()
     {
         Interlocked.Exchange(ref m_local2ServerOffset, 0);
         Interlocked.Exchange(ref m_server2LocalOffset, 0);

@@ -4,6 +4,8 @@ namespace Velmora.Framework.Timer;
 public static class HeapObjectPool<T>
     where T : class, new()
 {
+    static HeapObjectPool() => ProcessState.Register(typeof(HeapObjectPool<T>), s_pool.Clear);
+
     private static readonly Stack<T> s_pool = new();
 
     public static T GetObject()

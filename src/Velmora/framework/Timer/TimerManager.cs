@@ -189,6 +189,8 @@ public sealed class TimerManager : VelmoraFrameworkModule, ITimerManager
     /// <summary>One timer: its callback, delay, remaining repeats and due time. Pooled; an id is -1 while not registered.</summary>
     public sealed class TimeItem : IBinaryHeapElement, ICacheAble
     {
+        static TimeItem() => ProcessState.Register(typeof(TimeItem), ResetIds);
+
         private static readonly Dictionary<int, TimeItem> s_TimeItemMap = [];
         private static int s_NextID;
 
@@ -246,8 +248,8 @@ public sealed class TimerManager : VelmoraFrameworkModule, ITimerManager
             Id = -1;
         }
 
-        /// <summary>Forgets every id and starts the numbering again at 1 (test isolation).</summary>
-        internal static void ResetIds()
+        /// <summary>Forgets every id and starts the numbering again at 1.</summary>
+        private static void ResetIds()
         {
             s_TimeItemMap.Clear();
             s_NextID = 0;

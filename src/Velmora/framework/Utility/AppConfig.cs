@@ -11,6 +11,8 @@ namespace Velmora.Framework;
 [DataAsset]
 public sealed class AppConfig : IJsonOnDeserialized
 {
+    static AppConfig() => ProcessState.Register(typeof(AppConfig), static () => m_instance = null);
+
     public const string APP_CONFIG_DIR_PATH = "Assets/Resources/";
     public const string APP_CONFIG_FILE = "AppConfig";
 

@@ -7,6 +7,8 @@ namespace Velmora.Framework;
 /// </summary>
 public static class FilePath
 {
+    static FilePath() => ProcessState.Register(typeof(FilePath), Reset);
+
     private static string? s_persistentDataPath;
     private static string? s_persistentDataPath4Recorder;
     private static string? s_persistentDataPath4Res;
@@ -116,7 +118,7 @@ public static class FilePath
     }
 
     /// <summary>Forgets the built paths, so the next use builds them from the current engine (tests).</summary>
-    internal static void ResetForTests()
+    private static void Reset()
     {
         s_persistentDataPath = null;
         s_persistentDataPath4Recorder = null;

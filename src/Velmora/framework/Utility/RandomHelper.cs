@@ -7,6 +7,8 @@ namespace Velmora.Framework;
 /// </summary>
 public static class RandomHelper
 {
+    static RandomHelper() => ProcessState.Register(typeof(RandomHelper), static () => seed = InitialSeed());
+
     private const float precisionFactor = 1f / 65535f;
 
     internal static int seed = InitialSeed();

@@ -7,6 +7,8 @@ namespace Velmora.Framework;
 /// </summary>
 public static class RandomService
 {
+    static RandomService() => ProcessState.Register(typeof(RandomService), static () => ResetForTests());
+
     private static Action<int>? s_onRandomCreat;
     private static bool s_isFixedRandom;
     private static List<int> s_randomList = [];

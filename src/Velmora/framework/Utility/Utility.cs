@@ -16,6 +16,12 @@ public static class Utility
     /// </summary>
     public static class Text
     {
+        static Text() => ProcessState.Register(typeof(Text), static () =>
+        {
+            s_CachedStringBuilder = null;
+            s_BuilderInUse = false;
+        });
+
         private const int BuilderCapacity = 1024;
 
         [ThreadStatic]
@@ -150,6 +156,15 @@ public static class Utility
     private static readonly Lock s_hashLock = new();
     private static readonly MD5 s_md5 = MD5.Create();
     private static readonly CRC32 s_crc32 = new();
+
+    static Utility() => ProcessState.Register(typeof(Utility), static () =>
+    {
+        lock (s_hashLock)
+        {
+            s_md5.Initialize();
+            s_crc32.Initialize();
+        }
+    });
 
     /// <summary>The CRC-32 of the whole stream as 8 lower-case hexadecimal digits, most significant first ("cbf43926" for "123456789").</summary>
     public static string GetCRC32Hash(Stream input)

@@ -1,3 +1,5 @@
+using Velmora.Framework;
+
 namespace Velmora.App;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace Velmora.App;
 /// </summary>
 public class EffectData : EntityData
 {
+    static EffectData() => ProcessState.Register(typeof(EffectData), s_pool.Clear);
+
     private const int PoolLimit = 512;
     private static readonly Stack<EffectData> s_pool = new();
 

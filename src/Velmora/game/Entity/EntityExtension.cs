@@ -10,6 +10,8 @@ namespace Velmora.App;
 /// </summary>
 public static class EntityExtension
 {
+    static EntityExtension() => ProcessState.Register(typeof(EntityExtension), Reset);
+
     private static int s_SerialId;
 
     /// <summary>The next entity id of the run: -1, -2, -3 ...; ids never repeat.</summary>
@@ -57,8 +59,8 @@ public static class EntityExtension
     public static Entity? GetGameEntity(this EntityMgr entityMgr, int entityId) =>
         (entityMgr.GetEntity(entityId) as FrameworkEntity)?.Logic as Entity;
 
-    /// <summary>Starts the ids again at -1 (test isolation).</summary>
-    internal static void ResetForTests() => s_SerialId = 0;
+    /// <summary>Starts the ids again at -1.</summary>
+    private static void Reset() => s_SerialId = 0;
 
     /// <summary>Shows a scrolling comment in the group "Danmu".</summary>
     public static void ShowDanmu(this EntityMgr entityMgr, DanmuData data) => entityMgr.ShowEntity(typeof(Danmu), "Danmu", data);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Velmora.Engine.Input.Touch;
 using Velmora.Framework;
@@ -28,8 +29,8 @@ public abstract partial class GameBase
     public const int HongbaoTypeId = 9999;
 
     // The record keys are made once: the board saves on every show and hide.
-    private static readonly string[] s_planeAreaSaveKeys = MakeKeys(Constant.DataRecord.PlaneAreaSave, 0, SlotCount);
-    private static readonly string[] s_usedPlaneGroupKeys = MakeKeys(Constant.DataRecord.UsedPlaneGroup, 1, 5);
+    private static readonly ImmutableArray<string> s_planeAreaSaveKeys = MakeKeys(Constant.DataRecord.PlaneAreaSave, 0, SlotCount);
+    private static readonly ImmutableArray<string> s_usedPlaneGroupKeys = MakeKeys(Constant.DataRecord.UsedPlaneGroup, 1, 5);
 
     private readonly PlaneBase?[] _entities = new PlaneBase?[SlotCount];
     private readonly Dictionary<PlaneGroupType, int> _PlaneGroups = [];
@@ -123,7 +124,7 @@ public abstract partial class GameBase
 
     private static float GameTime => EngineContext.Required.Time.Time;
 
-    private static string[] MakeKeys(string prefix, int first, int count)
+    private static ImmutableArray<string> MakeKeys(string prefix, int first, int count)
     {
         var keys = new string[count];
         for (var i = 0; i < count; i++)
@@ -131,7 +132,7 @@ public abstract partial class GameBase
             keys[i] = prefix + (first + i).ToString(CultureInfo.InvariantCulture);
         }
 
-        return keys;
+        return [.. keys];
     }
 
     /// <summary>The current level number, "PlayerLevelCount" (1 while missing).</summary>

@@ -10,6 +10,8 @@ namespace Velmora.App;
 [TableConfig]
 public sealed class AudioConstTableConfigCategory : ATableConfigCategory<AudioConstTableConfig>
 {
+    static AudioConstTableConfigCategory() => ProcessState.Register(typeof(AudioConstTableConfigCategory), Reset);
+
     private static AudioConstTableConfig?[] newDict = [];
 
     private Dictionary<string, AudioConstTableConfig> m_DataCache = new(StringComparer.Ordinal);
@@ -51,6 +53,6 @@ public sealed class AudioConstTableConfigCategory : ATableConfigCategory<AudioCo
     /// <summary>Builds the array from 0 to the highest value of <paramref name="enumType"/> (<see cref="AudioConstType"/>) over this category's rows.</summary>
     public void InitArrays(Type enumType) => newDict = EnumIndex.Build(enumType, m_DataCache);
 
-    /// <summary>Forgets the array (test isolation).</summary>
-    internal static void ResetForTests() => newDict = [];
+    /// <summary>Forgets the array.</summary>
+    private static void Reset() => newDict = [];
 }

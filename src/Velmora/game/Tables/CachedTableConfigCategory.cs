@@ -1,4 +1,5 @@
 using Velmora.Framework.TableConfig;
+using Velmora.Framework;
 
 namespace Velmora.App;
 
@@ -10,6 +11,8 @@ namespace Velmora.App;
 public abstract class CachedTableConfigCategory<T> : ATableConfigCategory<T>
     where T : class, ITableConfig
 {
+    static CachedTableConfigCategory() => ProcessState.Register(typeof(CachedTableConfigCategory<T>), ClearCache);
+
     /// <summary>The rows of the last read, by id in line order.</summary>
     protected static readonly OrderedDictionary<int, T> m_DataCache = [];
 
@@ -31,6 +34,6 @@ public abstract class CachedTableConfigCategory<T> : ATableConfigCategory<T>
         }
     }
 
-    /// <summary>Empties the cache (test isolation).</summary>
-    internal static void ClearCache() => m_DataCache.Clear();
+    /// <summary>Empties the cache.</summary>
+    private static void ClearCache() => m_DataCache.Clear();
 }

@@ -11,6 +11,8 @@ namespace Velmora.App;
 [TableConfig]
 public sealed class ConstTableConfigCategory : ATableConfigCategory<ConstTableConfig>
 {
+    static ConstTableConfigCategory() => ProcessState.Register(typeof(ConstTableConfigCategory), Reset);
+
     private static ConstTableConfig?[] newDict = [];
 
     private Dictionary<string, ConstTableConfig> m_DataCache = new(StringComparer.Ordinal);
@@ -74,6 +76,6 @@ public sealed class ConstTableConfigCategory : ATableConfigCategory<ConstTableCo
         m_DataCache.Add(row.Key, row);
     }
 
-    /// <summary>Forgets the array (test isolation).</summary>
-    internal static void ResetForTests() => newDict = [];
+    /// <summary>Forgets the array.</summary>
+    private static void Reset() => newDict = [];
 }

@@ -1,3 +1,5 @@
+using Velmora.Framework;
+
 namespace Velmora.App;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Velmora.App;
 /// </summary>
 public sealed class BulletData : EntityData
 {
+    static BulletData() => ProcessState.Register(typeof(BulletData), s_pool.Clear);
+
     // Enough for every bullet a full front row has in flight at once; more are left to the collector.
     private const int PoolLimit = 512;
     private static readonly Stack<BulletData> s_pool = new();

@@ -2,6 +2,7 @@ using Velmora.App;
 using Velmora.Engine.Web;
 using Velmora.Framework.Event;
 using Velmora.Framework.Json;
+using Velmora.Framework;
 using static Velmora.AppComponent.HTTPNetMgr;
 
 namespace Velmora.AppComponent;
@@ -13,6 +14,9 @@ namespace Velmora.AppComponent;
 /// </summary>
 public static class HTTPFamilies
 {
+    // The table is built once and never written afterwards.
+    static HTTPFamilies() => ProcessState.Keep(typeof(HTTPFamilies));
+
     private static readonly FamilyDescriptor[] s_all =
     [
         Row<VersionCheckRoot>(HTTPFamily.VersionCheck, WebMethod.Get, "version/check", Event(HTTPMsgReceive_VersionCheckEventArgs.Create), static (d, r) => d.Set_VersionCheck_Data(r)),

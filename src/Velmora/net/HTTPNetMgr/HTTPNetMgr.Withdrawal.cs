@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Velmora.App;
 using Velmora.Framework.UI;
@@ -157,7 +158,7 @@ public sealed partial class HTTPNetMgr
     private const string AlipayBindFailedText = "绑定支付宝失败";
 
     // The server's refusal texts of an account already bound elsewhere, and what the player reads instead.
-    private static readonly (string Server, string Shown)[] s_bindRefusals =
+    private static readonly ImmutableArray<(string Server, string Shown)> s_bindRefusals =
     [
         ("微信账号不可重复", "该微信已被其他账号绑定"),
         ("支付宝账号不可重复", "该支付宝已被其他账号绑定"),

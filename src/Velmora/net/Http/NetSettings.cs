@@ -12,6 +12,8 @@ namespace Velmora.AppComponent;
 [DataAsset]
 public sealed class NetSettings
 {
+    static NetSettings() => ProcessState.Register(typeof(NetSettings), Reset);
+
     /// <summary>The resource address of the settings file.</summary>
     public const string ResourcePath = "Config/NetSettings";
 
@@ -55,8 +57,8 @@ public sealed class NetSettings
         RemoteConfigKey = RemoteConfigKey,
     };
 
-    /// <summary>Forgets the settings in use (test isolation); the next read loads the resource again.</summary>
-    internal static void ResetForTests() => s_current = null;
+    /// <summary>Forgets the settings in use; the next read loads the resource again.</summary>
+    private static void Reset() => s_current = null;
 
     private static NetSettings Load()
     {

@@ -1,3 +1,5 @@
+using Velmora.Framework;
+
 namespace Velmora.AppComponent;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Velmora.AppComponent;
 /// </summary>
 internal static class NetTrafficProbe
 {
+    static NetTrafficProbe() => ProcessState.Register(typeof(NetTrafficProbe), static () => Observer = null);
+
     /// <summary>Called with (name, true) when a request is sent and (name, false) when its transfer ends.</summary>
     public static Action<string, bool>? Observer { get; set; }
 

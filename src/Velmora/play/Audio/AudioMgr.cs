@@ -10,6 +10,8 @@ namespace Velmora.App;
 /// </summary>
 public sealed class AudioMgr : Singleton<AudioMgr>
 {
+    static AudioMgr() => ProcessState.Register(typeof(AudioMgr), Reset);
+
     /// <summary>Address of <see cref="AudioConstType.Bgm_1"/>.</summary>
     public static string m_Bgm1 { get; set; } = string.Empty;
 
@@ -200,8 +202,8 @@ public sealed class AudioMgr : Singleton<AudioMgr>
     {
     }
 
-    /// <summary>Empties every address and forgets the instance (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Empties every address.</summary>
+    private static void Reset()
     {
         m_Bgm1 = string.Empty;
         m_Bgm2 = string.Empty;
@@ -225,6 +227,5 @@ public sealed class AudioMgr : Singleton<AudioMgr>
         s_planeHecheng = string.Empty;
         s_hongbao = string.Empty;
         s_hongbaoComming = string.Empty;
-        ClearInstance();
     }
 }

@@ -1,4 +1,5 @@
 using Velmora.Framework.DataRecord;
+using Velmora.Framework;
 
 namespace Velmora.App;
 
@@ -8,6 +9,8 @@ namespace Velmora.App;
 /// </summary>
 public static class AppData
 {
+    static AppData() => ProcessState.Register(typeof(AppData), Reset);
+
     public static CoreDataController? CoreData { get; private set; }
 
     public static NetCacheDataController? NetCacheData { get; private set; }
@@ -44,8 +47,8 @@ public static class AppData
 
     public static void DeleteAppDatas() => AppDataHelper.Instance.DeleteDatas();
 
-    /// <summary>Forgets the loaded records (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the loaded records.</summary>
+    private static void Reset()
     {
         CoreData = null;
         NetCacheData = null;

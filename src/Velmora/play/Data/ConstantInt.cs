@@ -1,3 +1,5 @@
+using Velmora.Framework;
+
 namespace Velmora.App;
 
 /// <summary>The game's integer constants, one of them persisted.</summary>
@@ -7,10 +9,12 @@ public static class ConstantInt
     public const string ToadyGeneratePlaneCountKey = "fasdfd";
 
     private const int DefaultToadyGeneratePlaneCount = 1000;
+    private const int DefaultUnlockPlaneGroupCount = 10;
 
     static ConstantInt()
     {
-        UnlockPlaneGroupCount = 10;
+        UnlockPlaneGroupCount = DefaultUnlockPlaneGroupCount;
+        ProcessState.Register(typeof(ConstantInt), static () => UnlockPlaneGroupCount = DefaultUnlockPlaneGroupCount);
     }
 
     /// <summary>Rewarded ads the catalogue needs to unlock a plane group.</summary>

@@ -10,6 +10,8 @@ namespace Velmora.App;
 /// </summary>
 public sealed class MyCamera : Engine.Core.Component
 {
+    static MyCamera() => ProcessState.Register(typeof(MyCamera), Reset);
+
     /// <summary>The size on a 16:9 portrait screen, which the board is laid out for.</summary>
     public const float DefaultOrthographicSize = 9.6f;
 
@@ -71,8 +73,8 @@ public sealed class MyCamera : Engine.Core.Component
         _camera?.Overlays.Insert(0, camera);
     }
 
-    /// <summary>Forgets the cached instance (test isolation).</summary>
-    internal static void ResetForTests() => s_instance = null;
+    /// <summary>Forgets the cached instance.</summary>
+    private static void Reset() => s_instance = null;
 
     protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();
 }

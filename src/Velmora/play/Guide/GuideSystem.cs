@@ -18,6 +18,8 @@ namespace Velmora.App;
 /// </summary>
 public sealed class GuideSystem : GuideSystemBase
 {
+    static GuideSystem() => ProcessState.Register(typeof(GuideSystem), Reset);
+
     /// <summary>Path of the finger inside the scene mask window.</summary>
     public const string FingerPath = "root/Go_Finger";
 
@@ -237,8 +239,8 @@ public sealed class GuideSystem : GuideSystemBase
         base.OnHideGuideHand(sender, e);
     }
 
-    /// <summary>Forgets the instance (test isolation).</summary>
-    internal static void ResetForTests() => s_instance = null;
+    /// <summary>Forgets the instance.</summary>
+    private static void Reset() => s_instance = null;
 
     /// <summary>The shown planes of the board in slot order; the copy left behind by a drag counts as its slot's plane.</summary>
     internal static List<Plane> FindPlanes()

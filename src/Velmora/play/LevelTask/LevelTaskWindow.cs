@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Velmora.AppComponent;
 using Velmora.Engine.UI.Widgets;
@@ -24,7 +25,7 @@ public sealed class LevelTaskWindow : MyWindowBase
     /// <summary>Seconds of game time between a successful claim answer and the user-info request.</summary>
     public const float UserInfoDelay = 0.5f;
 
-    private static readonly string[] s_buttonNames = BuildButtonNames();
+    private static readonly ImmutableArray<string> s_buttonNames = BuildButtonNames();
 
     /// <summary>Set by the first close of an open.</summary>
     public bool _rdyClose;
@@ -130,7 +131,7 @@ public sealed class LevelTaskWindow : MyWindowBase
         StartRoutine(CashMgr.Instance.LoadImage_Sprite(NetData.Instance.AvatarAddress, null, avatar));
     }
 
-    private static string[] BuildButtonNames()
+    private static ImmutableArray<string> BuildButtonNames()
     {
         var names = new List<string> { "Btn_close", "Btn_closeHowToLvUp", "Btn_HowToLvUp" };
         for (var row = 1; row <= RowCount; row++)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Velmora.Engine.Tweening;
 using Velmora.Framework;
@@ -16,7 +17,7 @@ namespace Velmora.App;
 /// </summary>
 public sealed class AddPlaneCountWindow : RewardPopupWindow
 {
-    private static readonly string[] s_buttons = ["Btn_Close", "Btn_GetPlaneFree", "Btn_GetPlaneReward", "Btn_GetPlaneReward2"];
+    private static readonly ImmutableArray<string> s_buttons = ["Btn_Close", "Btn_GetPlaneFree", "Btn_GetPlaneReward", "Btn_GetPlaneReward2"];
 
     /// <summary>The reward of this open (the cap toast at the cap); cleared once it has run.</summary>
     public Action? action;

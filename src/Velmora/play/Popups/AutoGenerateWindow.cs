@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Velmora.App;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Velmora.App;
 /// </summary>
 public sealed class AutoGenerateWindow : RewardPopupWindow
 {
-    private static readonly string[] s_buttons = ["Btn_back", "Btn_Close", "Btn_FreeOpen", "Btn_RewardOpen"];
+    private static readonly ImmutableArray<string> s_buttons = ["Btn_back", "Btn_Close", "Btn_FreeOpen", "Btn_RewardOpen"];
 
     public bool _isFree;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmora.Engine.Tweening;
 using Velmora.Framework.UI;
 
@@ -12,7 +13,7 @@ namespace Velmora.App;
 /// </summary>
 public sealed class FreeLvUpPlaneWindow : RewardPopupWindow
 {
-    private static readonly string[] s_buttons = ["Btn_Close", "Btn_LVUp"];
+    private static readonly ImmutableArray<string> s_buttons = ["Btn_Close", "Btn_LVUp"];
 
     /// <summary>The accept action of this open; cleared once it has run.</summary>
     public Action? action;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmora.Framework.UI;
 
 namespace Velmora.App;
@@ -11,7 +12,7 @@ namespace Velmora.App;
 /// </summary>
 public sealed class GiftPlaneWindow : RewardPopupWindow
 {
-    private static readonly string[] s_buttons = ["Btn_back", "Btn_Close", "Btn_RewardPlane"];
+    private static readonly ImmutableArray<string> s_buttons = ["Btn_back", "Btn_Close", "Btn_RewardPlane"];
 
     /// <summary>The offered plane's type id; -1 until the first open.</summary>
     public int _planeTypeId = -1;

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Velmora.App;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Velmora.App;
 /// </summary>
 public sealed class StartGameTipWindow : RewardPopupWindow
 {
-    private static readonly string[] s_buttons = ["Btn_back", "Btn_Close", "Btn_RewardPlane"];
+    private static readonly ImmutableArray<string> s_buttons = ["Btn_back", "Btn_Close", "Btn_RewardPlane"];
 
     /// <summary>The reward of this open; cleared once it has run.</summary>
     public Action? action;

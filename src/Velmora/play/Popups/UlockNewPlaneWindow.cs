@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmora.Engine.Tweening;
 using Velmora.Framework.UI;
 
@@ -16,7 +17,7 @@ public sealed class UlockNewPlaneWindow : PlanePopupWindow
     /// <summary>Generations the add-generations offer queued at the close shows.</summary>
     public const int OfferedCount = 10;
 
-    private static readonly string[] s_buttons = ["Btn_back", "Btn_Close"];
+    private static readonly ImmutableArray<string> s_buttons = ["Btn_back", "Btn_Close"];
 
     public int _planeTypeId;
 

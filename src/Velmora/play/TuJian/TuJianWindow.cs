@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Velmora.Engine.Core;
 using Velmora.Engine.UI.Graphics;
@@ -23,7 +24,7 @@ public sealed class TuJianWindow : MyWindowBase
     /// <summary>The plane types listed between the my-planes and the more entries at opening.</summary>
     public const int OpeningTypeCount = 3;
 
-    private static readonly string[] s_buttonNames =
+    private static readonly ImmutableArray<string> s_buttonNames =
         ["Btn_change1", "Btn_change2", "Btn_change3", "Btn_change4", "Btn_change5", "Btn_close", "Btn_CloseChangePlane"];
 
     public MenuScrollView? _menuScrollView;
@@ -132,7 +133,7 @@ public sealed class TuJianWindow : MyWindowBase
                 m_Go_ChangePlane!.SetActive(false);
                 break;
             default:
-                var index = Array.IndexOf(s_buttonNames, e.m_compName);
+                var index = s_buttonNames.IndexOf(e.m_compName);
                 if (index is >= 0 and < 5)
                 {
                     UpdataChangePlaneContents(index + 1);

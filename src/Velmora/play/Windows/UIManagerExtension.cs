@@ -1,4 +1,5 @@
 using Velmora.Framework.UI;
+using Velmora.Framework;
 
 namespace Velmora.App;
 
@@ -10,6 +11,8 @@ namespace Velmora.App;
 /// </summary>
 public static class UIManagerExtension
 {
+    static UIManagerExtension() => ProcessState.Register(typeof(UIManagerExtension), Reset);
+
     private static readonly Queue<UIData> s_uidatas = new();
 
     /// <summary>The queued requests, oldest first; created empty on first use and never cleared by the game.</summary>
@@ -32,6 +35,6 @@ public static class UIManagerExtension
         }
     }
 
-    /// <summary>Empties the queue (test isolation).</summary>
-    internal static void ResetForTests() => s_uidatas.Clear();
+    /// <summary>Empties the queue.</summary>
+    private static void Reset() => s_uidatas.Clear();
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Numerics;
 using Velmora.AppComponent;
@@ -18,7 +19,7 @@ namespace Velmora.App;
 /// </summary>
 public sealed partial class CashMgr : Singleton<CashMgr>
 {
-    private static readonly string[] s_limitedWindows =
+    private static readonly ImmutableArray<string> s_limitedWindows =
     [
         "GetMoneyWatchAdsWindow",
         "GetMoneyTakeItWindow",

@@ -8,6 +8,8 @@ namespace Velmora.Framework.UI;
 /// </summary>
 public static class UISystemEvent
 {
+    static UISystemEvent() => ProcessState.Register(typeof(UISystemEvent), Reset);
+
     /// <summary>The parameters every window event carries.</summary>
     internal static readonly object[] s_noParams = [];
 
@@ -77,8 +79,8 @@ public static class UISystemEvent
         events[UIEvent] = existing - CallBack;
     }
 
-    /// <summary>Drops every hook (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Drops every hook.</summary>
+    private static void Reset()
     {
         s_allUIEvents.Clear();
         s_singleUIEvents.Clear();

@@ -1,3 +1,5 @@
+using Velmora.Framework;
+
 /// <summary>
 /// The fixed map of the input event classes by class name, the only way a name (from a design
 /// table or a caller) reaches an event class: nothing is looked up by type name. The input hub
@@ -5,6 +7,9 @@
 /// </summary>
 public static class InputEventClasses
 {
+    // The map is built once from the fixed class list and never written afterwards.
+    static InputEventClasses() => ProcessState.Keep(typeof(InputEventClasses));
+
     private static readonly Dictionary<string, InputEventClass> s_classes = Build();
 
     /// <summary>Names of the dispatcher classes themselves, which are not event classes.</summary>

@@ -7,6 +7,8 @@ using Velmora.Framework;
 /// </summary>
 public static class InputManager
 {
+    static InputManager() => ProcessState.Register(typeof(InputManager), Reset);
+
     private static readonly Dictionary<string, IInputDispatcher> s_dispatcher = new(StringComparer.Ordinal);
     private static InputEventCallBack? s_OnEventDispatch;
 
@@ -147,8 +149,8 @@ public static class InputManager
         found.OnEventDispatch -= callback;
     }
 
-    /// <summary>Drops every dispatcher and the every-event callback (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Drops every dispatcher and the every-event callback.</summary>
+    private static void Reset()
     {
         s_dispatcher.Clear();
         s_OnEventDispatch = null;

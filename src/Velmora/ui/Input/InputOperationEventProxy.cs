@@ -6,6 +6,8 @@ using Velmora.Framework;
 /// </summary>
 public sealed class InputOperationEventProxy : IInputProxyBase
 {
+    static InputOperationEventProxy() => ProcessState.Register(typeof(InputOperationEventProxy), Reset);
+
     private static readonly List<IInputOperationEventCreater> s_creates = [];
     private static bool s_subscribed;
 
@@ -47,8 +49,8 @@ public sealed class InputOperationEventProxy : IInputProxyBase
         return created;
     }
 
-    /// <summary>Forgets the creators and the subscription (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the creators and the subscription.</summary>
+    private static void Reset()
     {
         // The per-frame hub is reset with the rest of the framework, so its subscription goes with it.
         s_creates.Clear();

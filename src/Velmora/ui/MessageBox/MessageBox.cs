@@ -19,6 +19,8 @@ namespace Velmora.Framework.UI;
 /// </summary>
 public sealed class MessageBox : IEnumerator
 {
+    static MessageBox() => ProcessState.Register(typeof(MessageBox), Reset);
+
     public const string TemplateName = "MessageBox";
     public const string PoolRootName = "MessageBoxRoot";
     public const string DefaultOk = "确定";
@@ -147,8 +149,8 @@ public sealed class MessageBox : IEnumerator
     {
     }
 
-    /// <summary>Forgets every box and the root without touching their objects (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets every box and the root without touching their objects.</summary>
+    private static void Reset()
     {
         _showed.Clear();
         _hidden.Clear();

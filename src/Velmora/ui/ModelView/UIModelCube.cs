@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Rendering.Backend;
@@ -17,7 +18,7 @@ public sealed class UIModelCube : WorldRenderer
     private static readonly Vector3 s_light = Vector3.Normalize(new Vector3(-0.5f, 0.8f, -0.6f));
 
     // Each face: its outward normal and two edge directions (right, up) seen from outside.
-    private static readonly (Vector3 Normal, Vector3 Right, Vector3 Up)[] s_faces =
+    private static readonly ImmutableArray<(Vector3 Normal, Vector3 Right, Vector3 Up)> s_faces =
     [
         (Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
         (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),

@@ -18,6 +18,8 @@ namespace Velmora.Framework.UI;
 /// </summary>
 public static class UIModelShowTool
 {
+    static UIModelShowTool() => ProcessState.Register(typeof(UIModelShowTool), Reset);
+
     public const bool c_defaultOrthographic = true;
 
     public const float c_defaultOrthographicSize = 0.72f;
@@ -189,8 +191,8 @@ public static class UIModelShowTool
         return new UIDragTriggerEntry(UIDragTriggerEntry.Drag, eventFun);
     }
 
-    /// <summary>Forgets every rig without touching its objects and restores the defaults (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets every rig without touching its objects and restores the defaults.</summary>
+    private static void Reset()
     {
         modelShowList.Clear();
         s_ShowSpace = new Vector3(0f, 20f, 0f);

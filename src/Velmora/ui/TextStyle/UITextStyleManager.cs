@@ -12,6 +12,8 @@ namespace Velmora.Framework.UI;
 /// </summary>
 public static class UITextStyleManager
 {
+    static UITextStyleManager() => ProcessState.Register(typeof(UITextStyleManager), Reset);
+
     public const string FilePathDir = "Assets/Resources/Config/";
 
     public const string FileName = "UITextStyleConfig";
@@ -131,6 +133,6 @@ public static class UITextStyleManager
         };
     }
 
-    /// <summary>Empties the table (test isolation).</summary>
-    internal static void ResetForTests() => styleDataDic = [];
+    /// <summary>Empties the table.</summary>
+    private static void Reset() => styleDataDic = [];
 }

@@ -21,6 +21,8 @@ namespace Velmora.Framework.UI;
 public abstract class FloatMessageBase<T> : IEnumerator
     where T : FloatMessageBase<T>, new()
 {
+    static FloatMessageBase() => ProcessState.Register(typeof(FloatMessageBase<T>), Reset);
+
     /// <summary>A repeated text within this many milliseconds of the last accepted one is dropped.</summary>
     public const ulong DuplicateWindowMilliseconds = 300;
 
@@ -168,8 +170,8 @@ public abstract class FloatMessageBase<T> : IEnumerator
     {
     }
 
-    /// <summary>Forgets the channel's toasts, root and filter without touching their objects (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the channel's toasts, root and filter without touching their objects.</summary>
+    private static void Reset()
     {
         _showed.Clear();
         _hidden.Clear();

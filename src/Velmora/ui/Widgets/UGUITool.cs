@@ -12,6 +12,8 @@ namespace Velmora.Framework.UI;
 /// <summary>Static UI helpers: a hit test of the pointer and sprite loading onto images and sprite renderers. Main thread only.</summary>
 public static class UGUITool
 {
+    static UGUITool() => ProcessState.Register(typeof(UGUITool), hit.Clear);
+
     /// <summary>The ray-cast results of the last hit test; reused.</summary>
     public static readonly List<RaycastResult> hit = [];
 

@@ -9,6 +9,8 @@ namespace Velmora.Framework.DataRecord;
 /// </summary>
 public sealed class FileBasedPrefsQuitListener : Component
 {
+    static FileBasedPrefsQuitListener() => ProcessState.Register(typeof(FileBasedPrefsQuitListener), Reset);
+
     /// <summary>The live listener; null when there is none.</summary>
     public static FileBasedPrefsQuitListener? Instance { get; private set; }
 
@@ -39,5 +41,5 @@ public sealed class FileBasedPrefsQuitListener : Component
     }
 
     /// <summary>Forgets the listener (tests).</summary>
-    internal static void ResetForTests() => Instance = null;
+    private static void Reset() => Instance = null;
 }

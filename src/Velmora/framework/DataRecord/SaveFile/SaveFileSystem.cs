@@ -13,6 +13,9 @@ internal class SaveFileSystem
     private const int ReadOnly = 0;
     private const int CloseOnExec = 0x80000;
 
+    // The default steps keep no data of their own.
+    static SaveFileSystem() => ProcessState.Keep(typeof(SaveFileSystem));
+
     public static SaveFileSystem Default { get; } = new();
 
     /// <summary>Writes what is buffered in <paramref name="file"/> through to the storage device.</summary>

@@ -15,6 +15,8 @@ namespace Velmora.Framework.DataRecord;
 /// </summary>
 public static class SerializeHelper
 {
+    static SerializeHelper() => ProcessState.Register(typeof(SerializeHelper), static () => FileSystem = SaveFileSystem.Default);
+
     /// <summary>The steps every write is made of; tests put in one that stops a save between them.</summary>
     internal static SaveFileSystem FileSystem { get; set; } = SaveFileSystem.Default;
 

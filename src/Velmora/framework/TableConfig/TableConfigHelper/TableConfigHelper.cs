@@ -12,6 +12,8 @@ namespace Velmora.Framework.TableConfig;
 /// </summary>
 public sealed partial class TableConfigHelper : ITableConfigHelper
 {
+    static TableConfigHelper() => ProcessState.Register(typeof(TableConfigHelper), Reset);
+
     /// <summary>The folder of the design-table asset; the file is the export name with ".asset".</summary>
     public const string TableConfigFolder = "Assets/Res/AssetBundle/FileBundle/TableConfig";
 
@@ -94,8 +96,8 @@ public sealed partial class TableConfigHelper : ITableConfigHelper
 
     public string[] GetLanguageRelatedLoadTypesStringArray() => LanguageRelatedTypeString;
 
-    /// <summary>Forgets the decoded texts (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the decoded texts.</summary>
+    private static void Reset()
     {
         ConfigDict = null;
         s_configTextNames = [];

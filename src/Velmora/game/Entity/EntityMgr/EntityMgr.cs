@@ -19,6 +19,8 @@ namespace Velmora.App;
 /// </summary>
 public sealed partial class EntityMgr : Component
 {
+    static EntityMgr() => ProcessState.Register(typeof(EntityMgr), Reset);
+
     /// <summary>The address of a template by its entity-table name.</summary>
     public const string EntityAssetFormat = "Assets/Res/AssetBundle/FolderBundle/Prefab/{0}.prefab";
 
@@ -121,8 +123,8 @@ public sealed partial class EntityMgr : Component
         }
     }
 
-    /// <summary>Forgets the cached instance (test isolation).</summary>
-    internal static void ResetForTests() => instance = null;
+    /// <summary>Forgets the cached instance.</summary>
+    private static void Reset() => instance = null;
 
     protected override void OnCreate() => SceneObject.KeepAcrossSceneLoads();
 

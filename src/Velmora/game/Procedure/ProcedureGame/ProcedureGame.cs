@@ -14,8 +14,12 @@ namespace Velmora.App;
 /// </summary>
 public sealed partial class ProcedureGame : ProcedureBase
 {
+    private const int DefaultAddGenerateCount = 10;
+
+    static ProcedureGame() => ProcessState.Register(typeof(ProcedureGame), static () => AddGenerateCount = DefaultAddGenerateCount);
+
     /// <summary>Generations the new-plane window's reward grants.</summary>
-    public static int AddGenerateCount { get; set; } = 10;
+    public static int AddGenerateCount { get; set; } = DefaultAddGenerateCount;
 
     /// <summary>The game modes by id; <see cref="OnInit"/> adds the level game.</summary>
     public readonly Dictionary<GameMode, GameBase> _Games = [];

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmora.Framework;
 using Velmora.Framework.UI;
 
@@ -5,7 +6,7 @@ namespace Velmora.App;
 
 public sealed partial class MainWindow
 {
-    private static readonly string[] s_buttonNames =
+    private static readonly ImmutableArray<string> s_buttonNames =
     [
         "Btn_Generate", "Btn_AddGenerateCount", "Btn_AutoGenerate", "Btn_tujian", "Btn_LevelTask", "Btn_BaoJiHongBao",
         "Btn_ChuXuGuan", "Btn_DaiLingQu", "Btn_FenXiang", "Btn_MeiRiLingQian", "Btn_OpenTiXian", "Btn_FenHongJinDu",

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Platform;
@@ -119,7 +120,7 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
     }
 
     /// <summary>The three runtime permissions, always asked in this order under these names.</summary>
-    public static readonly string[] AndroidPermissions =
+    public static readonly ImmutableArray<string> AndroidPermissions =
     [
         "android.permission.ACCESS_FINE_LOCATION",
         "android.permission.READ_PHONE_STATE",

@@ -45,6 +45,8 @@ namespace Velmora.Framework.UI;
 [MonoSingleton("[VELMORA]/UIManager")]
 public sealed partial class UIManager : TMonoSingleton<UIManager>
 {
+    static UIManager() => ProcessState.Register(typeof(UIManager), Reset);
+
     /// <summary>The built-in resource the UI root is made from.</summary>
     public const string UIRootResource = "UI/UIManager";
 
@@ -295,8 +297,8 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
         Offer(stacks, UIType.Fixed);
     }
 
-    /// <summary>Forgets every table, limit, hook and cached service (test isolation).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets every table, limit, hook and cached service.</summary>
+    private static void Reset()
     {
         s_uiRestrict.Clear();
         s_UIs.Clear();
@@ -316,10 +318,6 @@ public sealed partial class UIManager : TMonoSingleton<UIManager>
         m_audioMgr = null;
         m_timerMgr = null;
         isInit = false;
-        UISystemEvent.ResetForTests();
-        InputManager.ResetForTests();
-        InputOperationEventProxy.ResetForTests();
-        IInputProxyBase.IsActive = true;
     }
 
     protected override void OnCreate() => UniUpdater.Instance.Uni_Update += m_update ??= UIMgrUpdate;

@@ -11,6 +11,8 @@ namespace Velmora.Framework.DataRecord;
 /// </summary>
 public static partial class FileBasedPrefs
 {
+    static FileBasedPrefs() => ProcessState.Register(typeof(FileBasedPrefs), ResetForTests);
+
     /// <summary>
     /// Whether the file is AES encrypted with a hashed name. The record component sets it from its
     /// options before the first access; the name is fixed by the value at that access, the content

@@ -1,0 +1,42 @@
+using Velmora.App;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+
+namespace Velmora.TestSupport.Framework;
+
+/// <summary>
+/// The system kit with the authored built-in resources (the configuration assets the boot reads) and
+/// the start windows shipped, since the start-up chain opens them first (with no patch server it then
+/// waits in the version check). <see cref="Boot"/> starts the whole game; <see cref="Step"/> also
+/// waits out the asset service's start.
+/// </summary>
+public sealed class KernelHost : IDisposable
+{
+    public KernelHost()
+    {
+        System = new SystemHost(new SystemHostOptions { Resources = ResourceSource.Authored, Bundles = ShippedBundles.StartWindows });
+    }
+
+    internal SystemHost System { get; }
+
+    public HeadlessHost Host => System.Host;
+
+    public Runtime Runtime => System.Runtime;
+
+    public LogCapture Capture => System.Capture;
+
+    /// <summary>Error-level lines of the engine log, in order, without the start-up chain's "关闭" line.</summary>
+    public IReadOnlyList<string> Errors => System.Errors;
+
+    /// <summary>Registers and loads the first scene; the boot object exists when this returns.</summary>
+    public AppBoot Boot(Action<AppBoot>? configure = null) => System.Boot(configure);
+
+    /// <summary>Runs <paramref name="frames"/> frames, then more while the asset service waits for its shipped manifest.</summary>
+    public void Step(int frames = 1)
+    {
+        System.Step(frames);
+        System.SettleAssets();
+    }
+
+    public void Dispose() => System.Dispose();
+}

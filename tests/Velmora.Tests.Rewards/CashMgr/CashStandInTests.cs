@@ -1,0 +1,140 @@
+using Velmora.App;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Framework.DataAnalyze;
+
+namespace Velmora.Tests.Rewards.CashMgr;
+
+/// <summary>The cash, ad, privacy, analytics and debugger services as the game relies on them until their own work lands.</summary>
+public sealed class CashStandInTests : IDisposable
+{
+    private readonly KernelHost _kernel = new();
+
+    public CashStandInTests()
+    {
+        _kernel.Boot();
+        _kernel.Step();
+    }
+
+    public void Dispose() => _kernel.Dispose();
+
+    [Fact]
+    public void The_login_prefetch_sends_the_lucky_crit_at_once_and_the_others_on_their_game_clock_delays()
+    {
+        var sent = Velmora.App.CashMgr.Instance.SentRequests;
+        Velmora.App.CashMgr.Instance.OnInitRequest();
+        Assert.Equal(["TaskLucky_crit"], sent);
+
+        // Sampled at 0.05 s, 0.15 s ... 1.15 s of the game clock: one more family 0.2, 0.4, 0.6, 0.8 and 1.0 s in.
+        var counts = new List<int>();
+        _kernel.Host.Step(0.05f);
+        counts.Add(sent.Count);
+        for (var step = 0; step < 11; step++)
+        {
+            _kernel.Host.Step(0.1f);
+            counts.Add(sent.Count);
+        }
+
+        Assert.Equal([1, 1, 2, 2, 3, 3, 4, 4, 5, 5, 6, 6], counts);
+        Assert.Equal(["TaskLucky_crit", "Task_DailyPick", "Task_UserFriendDividend", "SavingBox", "GameStartLuckPacket", "WithdrawProducts"], sent);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    public void The_lucky_packet_pays_after_its_simulated_ad_only_with_the_full_module_on(int fullModule, int paid)
+    {
+        var calls = 0;
+        Velmora.App.CashMgr.Instance.IsOpenFullModule = fullModule;
+
+        Velmora.App.CashMgr.Instance.OnTirggerLuckPocket(() => calls++);
+
+        Assert.Equal(paid, calls);
+    }
+
+    [Fact]
+    public void A_passed_level_reports_its_end_opens_nothing_and_goes_on_and_the_rankings_read_one()
+    {
+        var next = 0;
+
+        Velmora.App.CashMgr.Instance.OnLevelSuccess(() => next++);
+
+        Assert.Equal(["GameEndLevelFourInOne"], Velmora.App.CashMgr.Instance.SentRequests);
+        Assert.Equal(1, next);
+        Assert.False(Velmora.App.CashMgr.Instance.NeedAddLevelProcess);
+        Assert.Equal((1, 1), (CashMgrExp.GetMaxPlaneLevel, CashMgrExp.GetMaxLevel));
+    }
+
+    [Fact]
+    public void A_rewarded_ad_reports_its_reward_and_then_its_close_at_once_and_nothing_else()
+    {
+        var calls = new List<string>();
+
+        AdMgr.Instance.ShowReward(
+            AdRewardRealSlotEnum.ad_default,
+            AdSlotEnum.OneReward,
+            () => calls.Add("loaded"),
+            () => calls.Add("load error"),
+            () => calls.Add("start"),
+            () => calls.Add("end"),
+            () => calls.Add("show error"),
+            () => calls.Add("close"),
+            () => calls.Add("click"),
+            () => calls.Add("reward"));
+
+        Assert.Equal(["reward", "close"], calls);
+    }
+
+    [Fact]
+    public void The_privacy_window_agrees_at_once_stores_the_flag_counts_its_events_and_runs_the_action_next_frame()
+    {
+        AppData.LoadAppDatas();
+        var agreed = 0;
+
+        UserPrivacyAgreeWindow.Open(() => agreed++);
+
+        Assert.Contains("\"_isPrivacyAgree\":true", AppBoot.DataRecord.GetString("Velmora.App.CoreData"), StringComparison.Ordinal);
+        Assert.Equal([("click_agree_private", null), ("privacy_btn", (string?)null)], DataAnalyzeLocalSink.Events);
+        Assert.Equal(0, agreed);
+        _kernel.Step();
+        Assert.Equal(1, agreed);
+    }
+
+    [Fact]
+    public void Counted_events_land_in_the_local_sink_in_order_with_their_labels()
+    {
+        AppBoot.DataAnalyze.CustomEventCount("player_level", "12");
+        AppBoot.DataAnalyze.CustomEventCount("player_newPlane");
+
+        Assert.Equal([("player_level", "12"), ("player_newPlane", (string?)null)], DataAnalyzeLocalSink.Events);
+    }
+
+    [Fact]
+    public void The_debugger_is_made_once_on_first_use_and_survives_scene_loads()
+    {
+        var first = RuntimeDebugTool.Instance;
+
+        Assert.Same(first, RuntimeDebugTool.Instance);
+        Assert.Equal(RuntimeDebugTool.ObjectName, first.SceneObject.Name);
+        Assert.Same(_kernel.Runtime.Scenes.Persistent, first.SceneObject.Scene);
+    }
+
+    [Theory]
+    [InlineData("http://example.com/avatar.png")]
+    [InlineData("ftp://127.0.0.1/avatar.png")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void An_avatar_from_a_refused_address_keeps_the_placeholder_and_skips_the_action(string? url)
+    {
+        var image = _kernel.Runtime.CreateObject("Avatar").AddComponent<Image>();
+        var placeholder = image.Sprite;
+        var done = 0;
+
+        var steps = Velmora.App.CashMgr.Instance.LoadImage_Sprite(url, () => done++, image);
+
+        Assert.False(steps.MoveNext());
+        Assert.Same(placeholder, image.Sprite);
+        Assert.Equal(0, done);
+    }
+}
