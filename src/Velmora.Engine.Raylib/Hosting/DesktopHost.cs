@@ -8,6 +8,7 @@ using Velmora.Engine.Raylib.Audio;
 using Velmora.Engine.Raylib.Input;
 using Velmora.Engine.Raylib.Rendering;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Immediate;
 using RL = Raylib_cs.Raylib;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.Text;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.Rendering.Resources;
@@ -22,7 +21,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibShaderLibrary _shaders;
     private readonly GlyphAtlasCache _glyphAtlases = new();
-    private readonly Func<Velmora.Engine.Rendering.Texture?, Texture2D> _resolveParameterTexture;
+    private readonly Func<Velmora.Engine.Rendering.Resources.Texture?, Texture2D> _resolveParameterTexture;
     private readonly Texture2D _transparent;
     private RenderTexture2D _target;
     private RenderTexture? _boundTarget;
@@ -276,7 +275,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         return Velmora.Engine.Core.Rect.FromMinMax(min, Vector2.Max(min, max));
     }
 
-    private Texture2D ResolveParameterTexture(Velmora.Engine.Rendering.Texture? texture) =>
+    private Texture2D ResolveParameterTexture(Velmora.Engine.Rendering.Resources.Texture? texture) =>
         texture is null ? _transparent : _textures.Resolve(texture);
 
     private void EnsureUsable()

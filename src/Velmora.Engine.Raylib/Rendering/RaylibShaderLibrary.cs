@@ -1,8 +1,8 @@
-using ShaderAsset = Velmora.Engine.Rendering.Resources.Shader;
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering.Resources;
+using ShaderAsset = Velmora.Engine.Rendering.Resources.Shader;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Rendering;
@@ -139,7 +139,7 @@ internal sealed class RaylibShaderLibrary : IDisposable
         /// in declaration order so textures take their slots in that order, then the material's other
         /// parameters the shader has a uniform for. Textures go through <paramref name="resolve"/>.
         /// </summary>
-        public void Apply(Velmora.Engine.Rendering.Resources.Material material, Func<Velmora.Engine.Rendering.Texture?, Texture2D> resolve)
+        public void Apply(Velmora.Engine.Rendering.Resources.Material material, Func<Velmora.Engine.Rendering.Resources.Texture?, Texture2D> resolve)
         {
             if (Asset is { } asset)
             {
@@ -197,7 +197,7 @@ internal sealed class RaylibShaderLibrary : IDisposable
         public void SetColor(string uniform, Velmora.Engine.Core.Color color) =>
             SetVector4(uniform, new Vector4(color.R, color.G, color.B, color.A));
 
-        private void Set(in MaterialProperty property, Func<Velmora.Engine.Rendering.Texture?, Texture2D> resolve)
+        private void Set(in MaterialProperty property, Func<Velmora.Engine.Rendering.Resources.Texture?, Texture2D> resolve)
         {
             // The main texture is what the quad is drawn with; it is bound as texture0 by the batch.
             if (property.Name == ShaderProperties.MainTexture)

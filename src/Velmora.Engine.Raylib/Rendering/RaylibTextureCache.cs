@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Resources;
 using RL = Raylib_cs.Raylib;
 
@@ -141,11 +140,11 @@ internal sealed class RaylibTextureCache : IDisposable
         return RL.LoadTextureFromImage(image);
     }
 
-    private static void ApplySampling(Texture2D gpu, Velmora.Engine.Rendering.TextureFilter filter)
+    private static void ApplySampling(Texture2D gpu, Velmora.Engine.Rendering.Resources.TextureFilter filter)
     {
-        RL.SetTextureFilter(gpu, filter == Velmora.Engine.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureFilter(gpu, filter == Velmora.Engine.Rendering.Resources.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
     }
 
-    private readonly record struct Uploaded(Texture2D Gpu, int Version, int Width, int Height, Velmora.Engine.Rendering.TextureFilter Filter);
+    private readonly record struct Uploaded(Texture2D Gpu, int Version, int Width, int Height, Velmora.Engine.Rendering.Resources.TextureFilter Filter);
 }

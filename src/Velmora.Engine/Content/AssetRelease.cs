@@ -1,5 +1,4 @@
 using Velmora.Engine.Audio;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.Content;

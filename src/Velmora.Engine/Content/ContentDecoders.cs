@@ -1,7 +1,6 @@
 using System.Text;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.Content;

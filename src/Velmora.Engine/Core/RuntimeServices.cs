@@ -3,6 +3,7 @@ using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 
 namespace Velmora.Engine.Core;
 

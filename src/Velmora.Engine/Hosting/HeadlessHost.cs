@@ -6,7 +6,7 @@ using Velmora.Engine.Core.Time;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Platform.Storage;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 
 namespace Velmora.Engine.Hosting;
 

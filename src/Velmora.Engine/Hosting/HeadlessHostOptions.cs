@@ -2,6 +2,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Backend;
 
 namespace Velmora.Engine.Hosting;
 

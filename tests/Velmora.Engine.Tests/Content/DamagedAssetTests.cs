@@ -1,5 +1,5 @@
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.Tests.Content;
 

@@ -4,7 +4,7 @@ using System.Text;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.Web;
 
 namespace Velmora.Engine.Tests.Web;

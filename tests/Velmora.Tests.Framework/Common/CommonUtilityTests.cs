@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.App;
 using Velmora.Engine.Content;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Animation.Puppets;

@@ -1,5 +1,5 @@
 using Velmora.App;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Tests.Game.Tables;
 

@@ -1,5 +1,6 @@
 using Velmora.Engine.Content;
 using Velmora.Engine.Core.Logging;
+using Velmora.Engine.Rendering.Backend;
 
 namespace Velmora.Engine.Rendering.Resources;
 

@@ -2,8 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Backend;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Engine.UI.Immediate;
 

@@ -1,6 +1,6 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Content;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.Web;
 
 namespace Velmora.Framework.Resource;

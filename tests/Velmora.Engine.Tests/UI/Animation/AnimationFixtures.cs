@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Velmora.Engine.Core;
 using Velmora.Engine.Core.Templates;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Animation.Puppets;
 using Velmora.Engine.UI.Animation.States;

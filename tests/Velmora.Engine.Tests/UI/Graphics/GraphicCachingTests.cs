@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Engine.Core;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Canvases;

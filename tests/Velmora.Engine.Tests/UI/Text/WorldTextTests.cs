@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Text;

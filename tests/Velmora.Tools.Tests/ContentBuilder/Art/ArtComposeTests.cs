@@ -1,7 +1,7 @@
 using Velmora.ContentBuilder;
 using Velmora.ContentBuilder.Art.Compose;
 using Velmora.ContentBuilder.Staging;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Tools.Tests.ContentBuilder.Art;
 

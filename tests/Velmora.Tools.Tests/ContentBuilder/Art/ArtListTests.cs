@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Velmora.ContentBuilder;
 using Velmora.ContentBuilder.Art;
 using Velmora.ContentBuilder.Bundles;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.Tools.Tests.ContentBuilder.Art;
 

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Velmora.Engine.Rendering;
+using Velmora.Engine.Rendering.Resources;
 using Velmora.Framework;
 using Velmora.Framework.Event;
 using Velmora.Framework.UI;
-using Velmora.Engine.Rendering.Resources;
 
 namespace Velmora.App;
 

@@ -306,7 +306,7 @@ public sealed partial class MainWindow : MyWindowBase, ILevelScreen
     private InputEventHandle<InputUIOnClickEvent>? m_onClick;
     private Action? m_generatePlane;
     private Action? m_startAutoGenerate;
-    private readonly Dictionary<Engine.Rendering.Texture, Engine.Rendering.Resources.Sprite> m_badgeSprites = [];
+    private readonly Dictionary<Engine.Rendering.Resources.Texture, Engine.Rendering.Resources.Sprite> m_badgeSprites = [];
 
     /// <summary>The cash-related entries follow the remote switch: shown at exactly 1, hidden otherwise; then the cash button group.</summary>
     public void FreshOpenCash()

@@ -1,7 +1,6 @@
-using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Resources;
 
-namespace Velmora.Engine.Rendering;
+namespace Velmora.Engine.Rendering.Backend;
 
 /// <summary>
 /// The drawing side of the platform. Each frame the engine calls <see cref="BeginFrame"/>, then for

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Rendering;
+namespace Velmora.Engine.Rendering.Resources;
 
 /// <summary>How a texture is sampled between its pixels.</summary>
 public enum TextureFilter

@@ -1,6 +1,6 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Engine.Rendering;
+namespace Velmora.Engine.Rendering.Resources;
 
 /// <summary>
 /// An RGBA8 image kept on the CPU, so sizes and pixel reads work without a GPU. Pixel coordinates

@@ -1,7 +1,7 @@
 using StbImageSharp;
 using StbImageWriteSharp;
 
-namespace Velmora.Engine.Rendering;
+namespace Velmora.Engine.Rendering.Resources;
 
 /// <summary>PNG encoding and decoding of RGBA8 pixels stored in rows from top to bottom.</summary>
 public static class PngFile

@@ -1,7 +1,6 @@
-using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Resources;
 
-namespace Velmora.Engine.Rendering;
+namespace Velmora.Engine.Rendering.Backend;
 
 /// <summary>
 /// Keeps the views and commands of the last frame, in drawing order, so that tests can assert what
