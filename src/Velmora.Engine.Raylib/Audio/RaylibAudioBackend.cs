@@ -31,6 +31,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default audio device.</summary>
     public RaylibAudioBackend()
     {
+        AlsaMessages.Silence();
         Rl.InitAudioDevice();
         _deviceReady = Rl.IsAudioDeviceReady();
         if (_deviceReady)

@@ -48,7 +48,10 @@ public sealed class DesktopHost : FrameHost
         FitWindowToMonitor(settings);
 
         _renderer = new RaylibRenderBackend(settings.Width, settings.Height);
+        // Without a device the audio library's own warning would repeat the backend's one line.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         _audio = new RaylibAudioBackend();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _liveInput = new RaylibInputSource();
         _input = LoadInput(options, settings, _liveInput);
         CreateRuntime(new RuntimeServices
@@ -59,8 +62,8 @@ public sealed class DesktopHost : FrameHost
             Input = _input,
             Screen = settings,
             Platform = timing.IsReplay ? new PlatformOptions { DeviceIdSeed = timing.RandomSeed } : null,
+            LogEcho = ConsoleLog.Write,
         });
-        Runtime.Log.Echo = ConsoleLog.Write;
         Gui.For(Runtime).Clipboard = new RaylibClipboard();
     }
 

@@ -56,7 +56,7 @@ public sealed partial class Runtime
     public Runtime(RuntimeServices services)
     {
         Services = services;
-        Log = new EngineLog();
+        Log = new EngineLog { Echo = services.LogEcho };
         Time = new EngineClock(services.TimeProvider);
         MainThread = new MainThreadQueue(Log);
         SyncContext = new MainThreadContext(MainThread);

@@ -1,4 +1,5 @@
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
@@ -32,6 +33,9 @@ public sealed record RuntimeServices
 
     /// <summary>The tracker of work off the frame; null makes a new one. A host passes its own to share it with servers in the process.</summary>
     public PendingWork? PendingWork { get; init; }
+
+    /// <summary>Sees every log entry as it is written, from the runtime's first one on (the desktop prints them).</summary>
+    public Action<LogEntry>? LogEcho { get; init; }
 
     /// <summary>The seed of the game's random sources (<see cref="Runtime.RandomSeed"/>).</summary>
     public int RandomSeed { get; init; } = 1;
