@@ -1,14 +1,16 @@
 using System.Text.Json;
 using Velmora.App;
+using Velmora.AppComponent;
 using Velmora.Framework;
 using Velmora.Framework.Resource;
+using Velmora.Framework.TableConfig;
 
 namespace Velmora.Tests.UI.Templates;
 
 /// <summary>
-/// The texts the code writes into template texts, by template and text name, at the widest values
-/// the shipped tables and the code's formats give. A text missing here is laid out with its
-/// template's own text only.
+/// The texts the code writes into template texts, by template and the text's path (its name, or the
+/// end of its path below the template where names repeat), at the widest values the shipped tables
+/// and the code's formats give. A text missing here is laid out with its template's own text only.
 /// </summary>
 internal static class CodeSetTexts
 {
@@ -65,6 +67,23 @@ internal static class CodeSetTexts
             [("FloatMessage", "Text")] = Toasts(),
             [("AnotherFloatMessage", "Text")] = Toasts(),
         };
+        var boxContents = new List<string>
+        {
+            HTTPNetMgr.ReconnectContent, StartupBoxes.NoNetwork, StartupBoxes.AssetsStartFailed,
+            Utility.Text.Format(StartupBoxes.PatchSizeFormat, Downloader.GetDisplaySize(999L * 1024 * 1024)),
+            Utility.Text.Format(StartupBoxes.VersionFailedFormat, "HTTP/1.1 503 Service Unavailable"),
+            Utility.Text.Format(StartupBoxes.DownloadFailedFormat, "HTTP/1.1 503 Service Unavailable"),
+        };
+        boxContents.AddRange(TableNames().Select(t => Utility.Text.Format(TableLoadFailure.MessageFormat, t)));
+        foreach (var box in new[] { "MessageBox" })
+        {
+            values[(box, "Title/Text")] = [StartupBoxes.Title, HTTPNetMgr.ReconnectTitle, TableLoadFailure.Title];
+            values[(box, "Content/Text")] = boxContents;
+            string[] buttons = [StartupBoxes.Retry, StartupBoxes.Quit, StartupBoxes.EnterAnyway, StartupBoxes.Download, TableLoadFailure.RetryText, TableLoadFailure.QuitText];
+            values[(box, "Ok/Text")] = buttons;
+            values[(box, "No/Text")] = buttons;
+        }
+
         for (var row = 1; row <= 5; row++)
         {
             var name = "Txt_task" + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -85,6 +104,10 @@ internal static class CodeSetTexts
     /// <summary>The tip texts of the tutorial table: the default tip's fourth field and on ("x,y,delay,text").</summary>
     private static List<string> GuideTips() =>
         [.. Column("GuideTableConfig", "TipDefaultContent_Raw").Select(raw => raw.Split(',', 4)).Where(f => f.Length == 4).Select(f => f[3])];
+
+    /// <summary>The names of the shipped design tables, as a failed load names them.</summary>
+    private static IEnumerable<string> TableNames() =>
+        Directory.EnumerateFiles(Path.Combine(AuthoredContent.Folder, "Tables"), "*.jsonl").Select(Path.GetFileNameWithoutExtension).OfType<string>();
 
     private static List<string> Column(string table, string field)
     {

@@ -21,6 +21,10 @@ public sealed class TemplateTextFitTests : IDisposable
         _device.Dispose();
     }
 
+    /// <summary>Whether a table key names the text at <paramref name="path"/> of <paramref name="template"/>: same template, and the path ends with the key's.</summary>
+    private static bool Names((string Template, string Text) key, string template, string path) =>
+        key.Template == template && (path == key.Text || path.EndsWith("/" + key.Text, StringComparison.Ordinal));
+
     [Fact]
     public void Every_text_fits_its_box_with_its_template_text_and_the_widest_values_the_code_writes()
     {
@@ -37,17 +41,20 @@ public sealed class TemplateTextFitTests : IDisposable
             _play.Step();
             foreach (var text in TemplateTexts.TextsOf(copies))
             {
-                var key = (template, text.SceneObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal));
-                if (s_clipped.Contains(key))
+                var path = TemplateTexts.PathOf(text.SceneObject, copies);
+                if (s_clipped.Any(k => Names(k, template, path)))
                 {
                     continue;
                 }
 
                 var values = text.Text.Length > 0 ? new List<string> { text.Text } : [];
-                if (CodeSetTexts.Values.TryGetValue(key, out var written))
+                foreach (var (key, written) in CodeSetTexts.Values)
                 {
-                    named.Add(key);
-                    values.AddRange(written);
+                    if (Names(key, template, path))
+                    {
+                        named.Add(key);
+                        values.AddRange(written);
+                    }
                 }
 
                 foreach (var value in values)
@@ -55,7 +62,7 @@ public sealed class TemplateTextFitTests : IDisposable
                     text.Text = value;
                     if (!TemplateTexts.Fits(text, out var detail))
                     {
-                        misfits.Add($"{address}: {TemplateTexts.PathOf(text.SceneObject, copies)} \"{value}\" ({detail})");
+                        misfits.Add($"{address}: {path} \"{value}\" ({detail})");
                         break;
                     }
                 }

@@ -16,12 +16,19 @@ internal static class TemplateTexts
 {
     private static readonly JsonDocumentOptions s_jsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>Addresses of the built templates and scenes whose sources name a text component.</summary>
-    public static IReadOnlyList<string> AddressesWithTexts() =>
-        [.. BuiltContent.BundleOf.Keys
+    private const string ResourcesPrefix = "Assets/Resources/";
+
+    /// <summary>Addresses of the built templates and scenes, in bundles and among the built-in resources, whose sources name a text component.</summary>
+    public static IReadOnlyList<string> AddressesWithTexts()
+    {
+        var resources = Directory.EnumerateFiles(BuiltContent.ResourcesFolder, "*.prefab", SearchOption.AllDirectories)
+            .Select(f => ResourcesPrefix + Path.GetRelativePath(BuiltContent.ResourcesFolder, f).Replace('\\', '/'));
+        return [.. BuiltContent.BundleOf.Keys
             .Where(a => a.EndsWith(".prefab", StringComparison.Ordinal) || a.EndsWith(".scene", StringComparison.Ordinal))
-            .Where(a => System.Text.Encoding.UTF8.GetString(BuiltContent.Read(a)).Contains("\"Text\"", StringComparison.Ordinal))
+            .Concat(resources)
+            .Where(a => System.Text.Encoding.UTF8.GetString(Read(a)).Contains("\"Text\"", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal)];
+    }
 
     /// <summary>
     /// Copies of the roots of <paramref name="address"/> under <paramref name="parent"/>, every object
@@ -29,7 +36,7 @@ internal static class TemplateTexts
     /// </summary>
     public static IReadOnlyList<SceneObject> Instantiate(Runtime runtime, string address, Transform parent)
     {
-        var source = JsonNode.Parse(BuiltContent.Read(address), documentOptions: s_jsonOptions)!;
+        var source = JsonNode.Parse(Read(address), documentOptions: s_jsonOptions)!;
         var roots = source["roots"] is JsonArray array ? [.. array.Select(n => n!)] : new List<JsonNode> { source };
         var resolver = new BuiltAssets(runtime);
         var copies = new List<SceneObject>();
@@ -96,6 +103,10 @@ internal static class TemplateTexts
         return !run.IsTruncated && run.Size.X <= box.Width + Slack && run.Size.Y <= box.Height + Slack;
     }
 
+    private static byte[] Read(string address) => address.StartsWith(ResourcesPrefix, StringComparison.Ordinal)
+        ? File.ReadAllBytes(Path.Combine(BuiltContent.ResourcesFolder, address[ResourcesPrefix.Length..]))
+        : BuiltContent.Read(address);
+
     private static void KeepEngineComponents(ComponentRegistry registry, JsonNode node)
     {
         if (node["components"] is JsonArray components)
@@ -133,7 +144,7 @@ internal static class TemplateTexts
     {
         public object? Resolve(string address, Type type)
         {
-            if (address.StartsWith("Assets/Resources/", StringComparison.Ordinal))
+            if (address.StartsWith(ResourcesPrefix, StringComparison.Ordinal))
             {
                 return ((IAssetResolver)runtime.Content.Resources).Resolve(address, type);
             }
