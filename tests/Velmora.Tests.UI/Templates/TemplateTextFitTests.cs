@@ -7,7 +7,7 @@ namespace Velmora.Tests.UI.Templates;
 /// </summary>
 public sealed class TemplateTextFitTests : IDisposable
 {
-    /// <summary>Texts meant to run past their box: none so far; a scrolling comment or a cell clipped by a mask would go here.</summary>
+    /// <summary>Texts meant to run past their box (a scrolling comment, a cell clipped by a mask), by template and path; they are not laid out here.</summary>
     private static readonly HashSet<(string Template, string Text)> s_clipped = [];
 
     private readonly PlayDevice _device = new();
