@@ -271,6 +271,9 @@ public sealed partial class MainWindow
         CommonUtility.AddDataRecordValue(Constant.DataRecord.FreeAutoGenerateCount, 1);
         record.SetString(Constant.DataRecord.FreeAutoGenerateStamp, AppBoot.Time.GetLocalTimeStampSecondsString());
         _procedureGame?.AddAutoGenerateTime(AutoGenerateSeconds);
+
+        // The countdown's first tick comes a second later; until then it shows the time just added.
+        SetAutoGenerateTime(record.GetInt(Constant.DataRecord.AutoGenerateTime, 0));
         SetAutoGenerateTimerActive(true);
         SetActive("Go_FreeGenerate", false);
         AppBoot.DataAnalyze.CustomEventCount(Constant.Analysis.reward_autoGenerateTime);
