@@ -55,9 +55,9 @@ def ink_box(shot, slot):
     left = right = seed[0]
     top = bottom = seed[1]
     seen = {seed}
-    todo = [seed]
-    while todo:
-        x, y = todo.pop()
+    frontier = [seed]
+    while frontier:
+        x, y = frontier.pop()
         left, right, top, bottom = min(left, x), max(right, x), min(top, y), max(bottom, y)
         for nx in (x - 1, x, x + 1):
             for ny in (y - 1, y, y + 1):
@@ -65,7 +65,7 @@ def ink_box(shot, slot):
                     continue
                 seen.add((nx, ny))
                 if warm(rows, channels, nx, ny):
-                    todo.append((nx, ny))
+                    frontier.append((nx, ny))
     return left, top, right + 1, bottom + 1
 
 
