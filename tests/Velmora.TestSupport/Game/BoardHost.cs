@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.App;
 using Velmora.Engine.Core;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.UI.Events;
 using Plane = Velmora.App.Plane;
@@ -64,6 +65,9 @@ internal sealed class BoardHost : IDisposable
     public EntityArea Area => Game.EntityArea!;
 
     public Camera SceneCamera => MyCamera.Instance!._camera!;
+
+    /// <summary>The headless renderer; its draws are those of the last stepped frame.</summary>
+    public RecordingRenderBackend Recorder => (RecordingRenderBackend)_entities.Kernel.Host.Renderer;
 
     /// <summary>Builds the board from its records, as the play procedure's first frame does, and waits for every saved piece.</summary>
     public void BuildBoard()

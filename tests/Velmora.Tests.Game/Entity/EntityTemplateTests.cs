@@ -13,7 +13,8 @@ namespace Velmora.Tests.Game.Entity;
 public sealed class EntityTemplateTests : IDisposable
 {
     private static readonly string[] s_bundles =
-        ["folderbundle_prefab.bundle", "folderbundle_sprite_entity.bundle", "folderbundle_sprite_levelf_planes.bundle", "folderbundle_sprite_emoji.bundle"];
+        ["folderbundle_prefab.bundle", "folderbundle_sprite_entity.bundle", "folderbundle_sprite_levelf_planes.bundle", "folderbundle_sprite_emoji.bundle",
+         "folderbundle_sprite_board.bundle"];
 
     private readonly EntityHost _host = new();
 

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velmora.App;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Components;
 using Velmora.Engine.Rendering.Resources;
 using Plane = Velmora.App.Plane;
@@ -29,6 +32,57 @@ public sealed class PieceTests : IDisposable
         Assert.Same(textures[3], material.GetTexture(Velmora.App.Level.BadgeBackground));
         Assert.Same(textures[2], material.GetTexture(ShaderProperties.MainTexture));
         Assert.Equal("Level Point", badge.CachedTransform.Parent!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Badges_stay_round_discs_of_one_size_drawn_over_their_planes_while_a_front_row_plane_squashes_at_its_shots()
+    {
+        Host.BuildBoard();
+        Host.Place(10001, 1);
+        Host.Place(10023, 8);
+        Host.Place(10023, 3);
+        var planes = new[] { (Plane)Host.Game.GetEntity(1)!, (Plane)Host.Game.GetEntity(8)!, (Plane)Host.Game.GetEntity(3)! };
+        Host.StepUntil(() => planes.All(p => p.LevelBadge is not null));
+
+        var squashes = 0;
+        var size = 0f;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            Host.Step();
+            squashes += planes[0].CachedTransform.LocalScale.Y > 1.05f ? 1 : 0;
+            var draws = Host.Recorder.Draws;
+            foreach (var plane in planes)
+            {
+                var badge = plane.LevelBadge!.SceneObject;
+                var planeAt = IndexOfDraw(draws, plane.SceneObject);
+                var badgeAt = IndexOfDraw(draws, badge);
+                Assert.True(planeAt >= 0 && badgeAt > planeAt, $"frame {frame}: the badge of {plane.Name} is drawn at {badgeAt}, its plane at {planeAt}");
+                Assert.True(IndexOfDraw(draws, badge.Transform.GetChild(0).SceneObject) > badgeAt, "the level number is drawn over its disc");
+
+                var world = draws[badgeAt].Command.World;
+                var rect = draws[badgeAt].Command.LocalRect;
+                var width = rect.Width * new Vector3(world.M11, world.M12, world.M13).Length();
+                var height = rect.Height * new Vector3(world.M21, world.M22, world.M23).Length();
+                Assert.Equal(width, height, 1e-4f);
+                size = size == 0f ? width : size;
+                Assert.Equal(size, width, 1e-4f);
+            }
+        }
+
+        Assert.True(squashes > 0, "the front-row plane never squashed");
+    }
+
+    private static int IndexOfDraw(IReadOnlyList<RecordedDraw> draws, SceneObject source)
+    {
+        for (var i = 0; i < draws.Count; i++)
+        {
+            if (draws[i].Source == source)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     [Theory]

@@ -61,19 +61,21 @@ internal static class LayerPainter
         }
     }
 
-    // Soft puffy clouds: each a row of overlapping discs with a flat, slightly shaded bottom.
+    // Soft puffy clouds: each a row of overlapping discs with a flat, slightly shaded bottom, centred
+    // between "left" and "right" (a little past both edges unless given).
     private static void Clouds(ArtCanvas canvas, ComposeLayer layer)
     {
         var random = new ArtRandom(layer.Whole("seed", 1));
         var color = layer.Color("color", ArtColor.White);
         var shade = layer.Color("shade", ArtColor.Lerp(color, new ArtColor(0.75f, 0.82f, 0.95f, color.A), 0.6f));
         var (top, bottom) = (layer.Number("top", 0.05f), layer.Number("bottom", 0.5f));
+        var (left, right) = (layer.Number("left", -0.1f), layer.Number("right", 1.1f));
         var (minSize, maxSize) = layer.Range("size", 0.2f);
         var count = layer.Whole("count", 5);
         for (var c = 0; c < count; c++)
         {
             var width = random.Between(minSize, maxSize) * canvas.Width;
-            var cx = random.Between(-0.1f, 1.1f) * canvas.Width;
+            var cx = random.Between(left, right) * canvas.Width;
             var cy = random.Between(top, bottom) * canvas.Height;
             var puffs = 3 + random.Below(3);
             var discs = new (float X, float Y, float R)[puffs];

@@ -1,12 +1,14 @@
 // Burns a sprite away: pixels whose value noise is above _TiChu (1 whole, -0.1 gone) are
 // discarded, and a rim of _EdgeColor (its alpha is how strongly it covers) _EdgeWidth noise units
-// wide glows just inside the cut. _NoiseScale is the number of noise cells across the sprite.
+// wide glows just inside the cut, white-hot at the cut itself. As the burn starts the whole sprite
+// flashes white for a moment, so a kill reads at a glance. _NoiseScale is the number of noise
+// cells across the sprite.
 {
   "name": "Velmora/Dissolve",
   "properties": [
     { "name": "_TiChu", "kind": "float", "default": 1 },
     { "name": "_EdgeColor", "kind": "color", "default": [1, 0.55, 0.1, 1] },
-    { "name": "_EdgeWidth", "kind": "float", "default": 0.06 },
+    { "name": "_EdgeWidth", "kind": "float", "default": 0.12 },
     { "name": "_NoiseScale", "kind": "float", "default": 6 }
   ]
 }
@@ -52,11 +54,20 @@ void main()
         discard;
     }
 
+    // A short white flash as the burn begins.
+    float burnt = 1.0 - _TiChu;
+    float flash = smoothstep(0.0, 0.06, burnt) * (1.0 - smoothstep(0.06, 0.3, burnt));
+    color.rgb = mix(color.rgb, vec3(1.0), flash * 0.7);
+
     // No rim while whole: it grows in as the dissolve starts.
-    float edge = _EdgeWidth * clamp((1.0 - _TiChu) * 10.0, 0.0, 1.0);
+    float edge = _EdgeWidth * clamp(burnt * 10.0, 0.0, 1.0);
     if (n > _TiChu - edge)
     {
         color.rgb = mix(color.rgb, _EdgeColor.rgb, _EdgeColor.a);
+        if (n > _TiChu - edge * 0.35)
+        {
+            color.rgb = mix(color.rgb, vec3(1.0, 0.95, 0.75), 0.8);
+        }
     }
 
     finalColor = color;

@@ -1,0 +1,82 @@
+"""Checks that the front row's shots land in every lane of the battle.
+
+usage: check-lanes.py SHOT.png [SHOT.png ...]
+
+The five lanes are the columns above the five front-row slots (133 px wide on the 720x1280
+screen). A hit leaves a fiery burst on the struck enemy (the hit effect's flash, burst and sparks,
+or the burning rim of a kill): bright orange pixels, red near full and blue low, which neither the
+sky, the clouds, the enemies, their bars nor the star-shaped bullets show. The battlefield is the
+band between the level bar and the board (y 220 to 730), less the catalogue button at the right.
+Hits are short, so the shots are taken a few frames apart and together must show a burst in every
+lane; a lane counts when one shot holds at least MIN_PIXELS fiery pixels in it.
+"""
+import importlib.util
+import os
+import sys
+
+LANE_PX = 2 * 1280 / 19.2
+TOP, BOTTOM = 220, 730
+BUTTON = (600, 325, 720, 450)
+MIN_PIXELS = 12
+
+
+def load_reader():
+    here = os.path.dirname(os.path.abspath(__file__))
+    spec = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
+    module = importlib.util.module_from_spec(spec)
+    spec.loader.exec_module(module)
+    return module.read_png
+
+
+def fiery(r, g, b):
+    return r >= 235 and 70 <= g <= 150 and b <= 70
+
+
+def lane_of(x):
+    lane = int((x - (360 - 2.5 * LANE_PX)) // LANE_PX)
+    return lane if 0 <= lane < 5 else None
+
+
+def counts(path, read_png):
+    width, height, channels, rows = read_png(path)
+    if (width, height) != (720, 1280):
+        raise ValueError(f"{width}x{height}, expected 720x1280")
+    found = [0] * 5
+    for y in range(TOP, BOTTOM):
+        row = rows[y]
+        for x in range(width):
+            if BUTTON[0] <= x < BUTTON[2] and BUTTON[1] <= y < BUTTON[3]:
+                continue
+            i = x * channels
+            if fiery(row[i], row[i + 1], row[i + 2]):
+                lane = lane_of(x)
+                if lane is not None:
+                    found[lane] += 1
+    return found
+
+
+def main():
+    shots = sys.argv[1:]
+    if not shots:
+        print(__doc__)
+        return 2
+    read_png = load_reader()
+    best = [0] * 5
+    for path in shots:
+        try:
+            found = counts(path, read_png)
+        except (OSError, ValueError) as error:
+            print(f"lanes check: {path}: {error}")
+            return 1
+        print(f"lanes check: {os.path.basename(path)}: fiery pixels by lane {found}")
+        best = [max(a, b) for a, b in zip(best, found)]
+    missing = [str(lane + 1) for lane in range(5) if best[lane] < MIN_PIXELS]
+    if missing:
+        print(f"lanes check: no hit seen in lane {', '.join(missing)} of {len(shots)} shots")
+        return 1
+    print(f"lanes check: hits in all five lanes over {len(shots)} shots")
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())
