@@ -132,25 +132,40 @@ public sealed class GuideTutorialTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void A_skip_at_any_row_lets_the_first_enemies_come_and_the_enemy_tip_go(int row)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(6, false)]
+    [InlineData(7, false)]
+    [InlineData(8, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    [InlineData(7, true)]
+    [InlineData(8, true)]
+    public void A_skip_at_any_row_lets_the_enemy_tip_go_within_half_a_minute_also_at_a_boss_level(int row, bool bossLevel)
     {
-        // Row 2 is left as soon as the second plane shows, so a player cannot skip there.
+        // Row 2 is left as soon as the second plane shows, so a player cannot skip there. A boss level
+        // sends no enemies; the tutorial meets one when a returning player starts on a new install.
         var play = Boot();
+        if (bossLevel)
+        {
+            AppBoot.DataRecord.SetInt(Constant.DataRecord.PlayerLevelCount, 4);
+            play.Board.GameOver = true;
+            play.StepUntil(() => play.Board.LevelType == LevelType.Boss, 120);
+        }
+
         PlayTo(play, row);
         Assert.Equal(row, Row);
 
         Tap(play, Guide.Window!.GetGameObject("Btn_skip"));
-        Assert.Equal(10, Row);
+        Assert.Equal(bossLevel ? 11 : 10, Row);
 
-        // Row 10 waits for the first enemy to go, which comes within a few seconds of a finished tutorial.
         StepGameSecondsUntil(play, () => Row != 10, 30f);
         Assert.Equal(11, Row);
         Assert.DoesNotContain("敌人来袭", Guide.Window!.GetText("Text_tip").Text, StringComparison.Ordinal);
