@@ -7,10 +7,8 @@ namespace Velmora.Tests.Game.Targets;
 /// <summary>Enemies and bosses over the built board: hit points by level, paths, damage, death by dissolve and the hide events.</summary>
 public sealed class TargetTests : IDisposable
 {
-    // Enemy 40001: base Hp 30, Speed 5 (a 10 s walk), Score 10, centre-down path from (0, 11) to (0, -0.6).
+    // Enemy 40001: base Hp 30, Speed 5 (a 10 s walk), Score 10, on one of the straight-down paths.
     private const int Walker = 40001;
-    private static readonly Vector3 s_walkerStart = new(0f, 11f, 0.5f);
-    private static readonly Vector3 s_walkerEnd = new(0f, -0.6f, 0.5f);
 
     private readonly BattleHost _host = new();
 
@@ -45,12 +43,12 @@ public sealed class TargetTests : IDisposable
     {
         var enemy = _host.ShowEnemy(Walker);
         var id = enemy.Id;
-        Assert.Equal(s_walkerStart, enemy.CachedTransform.Position);
+        var path = Assert.Single(Paths(EntityMoveType.CenterDown), p => p.StartPoint.Position == enemy.CachedTransform.Position);
         Assert.True(enemy.HpObject!.ActiveSelf);
 
         _host.StepSeconds(9.5f);
         Assert.True(_host.Manager.HasEntity(id));
-        Assert.InRange(enemy.CachedTransform.Position.Y, s_walkerEnd.Y, s_walkerEnd.Y + 0.1f);
+        Assert.True(Vector3.Distance(path.EndPoint.Position, enemy.CachedTransform.Position) < 0.1f);
 
         _host.StepSeconds(0.6f);
         Assert.False(_host.Manager.HasEntity(id));
@@ -63,6 +61,9 @@ public sealed class TargetTests : IDisposable
         var enemy = _host.ShowEnemy(Walker);
         var id = enemy.Id;
         var material = enemy.SceneObject.GetComponent<SpriteRenderer>()!.Material!;
+
+        // Into the field first: bullets end at the boundary line above it.
+        _host.StepSeconds(1f);
 
         var first = HitNow(enemy, 15);
         Assert.Equal(25, enemy.HP);
@@ -94,6 +95,7 @@ public sealed class TargetTests : IDisposable
     public void A_second_bullet_reaching_a_target_in_the_step_that_killed_it_does_nothing_and_flies_on()
     {
         var enemy = _host.ShowEnemy(Walker);
+        _host.StepSeconds(1f);
         var at = enemy.CachedTransform.Position;
         var a = _host.ShowBullet(30012, 1000, 0f, at);
         var b = _host.ShowBullet(30012, 1000, 0f, at);
@@ -153,10 +155,11 @@ public sealed class TargetTests : IDisposable
         var boss = _host.ShowBoss(typeId);
         var firstId = boss.Id;
         var scale = ((BossData)boss.EntityData!).Scale2;
-        Assert.Equal(new Vector3(0f, 11.5f, 0.5f), boss.CachedTransform.Position);
+        var path = Assert.Single(Paths(EntityMoveType.Boss));
+        Assert.Equal(path.StartPoint.Position, boss.CachedTransform.Position);
 
         _host.StepSeconds(5.05f);
-        var end = new Vector3(0f, 4.6f, 0.5f);
+        var end = path.EndPoint.Position;
         Assert.True(Vector3.Distance(end, boss.CachedTransform.Position) < 1.01f);
         _host.StepSeconds(0.75f);
 
@@ -196,6 +199,8 @@ public sealed class TargetTests : IDisposable
         Assert.Contains("Asteroid data is invalid.", _host.Errors);
         Assert.Null(((Enemy)entities.GetGameEntity(asBoss.Id)!).EnemyData);
     }
+
+    private List<Velmora.App.Point> Paths(EntityMoveType type) => _host.Runtime.FindComponents<ShowPoints>()[0].GetPointInfo(type)!.Points;
 
     /// <summary>A bullet with <paramref name="attack"/> placed on the target; returns it after the contact step.</summary>
     private Bullet HitNow(TargetableObject target, int attack)

@@ -131,6 +131,66 @@ public sealed class GuideTutorialTests : IDisposable
         Assert.Contains(DataAnalyzeLocalSink.Events, e => e.EventId == "player_end_guide");
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(6, false)]
+    [InlineData(7, false)]
+    [InlineData(8, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    [InlineData(7, true)]
+    [InlineData(8, true)]
+    public void A_skip_at_any_row_lets_the_enemy_tip_go_within_half_a_minute_also_at_a_boss_level(int row, bool bossLevel)
+    {
+        // Row 2 is left as soon as the second plane shows, so a player cannot skip there. A boss level
+        // sends no enemies; the tutorial meets one when a returning player starts on a new install.
+        var play = Boot();
+        if (bossLevel)
+        {
+            AppBoot.DataRecord.SetInt(Constant.DataRecord.PlayerLevelCount, 4);
+            play.Board.GameOver = true;
+            play.StepUntil(() => play.Board.LevelType == LevelType.Boss, 120);
+        }
+
+        PlayTo(play, row);
+        Assert.Equal(row, Row);
+
+        Tap(play, Guide.Window!.GetGameObject("Btn_skip"));
+        Assert.Equal(bossLevel ? 11 : 10, Row);
+
+        StepGameSecondsUntil(play, () => Row != 10, 30f);
+        Assert.Equal(11, Row);
+        Assert.DoesNotContain("敌人来袭", Guide.Window!.GetText("Text_tip").Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_plane_dropped_on_the_trash_while_the_merge_is_taught_goes_back_to_its_slot()
+    {
+        var play = Boot();
+        PlayTo(play, 4);
+        var keys = GuideSystem.FindPlanes().Select(p => p.Key).ToArray();
+
+        Drag(play, keys[1], play.Board.EntityArea!._trash!.Transform.Position);
+        play.Step(10);
+
+        Assert.Equal(4, Row);
+        Assert.Equal(keys, GuideSystem.FindPlanes().Select(p => p.Key));
+        Assert.Equal(2, play.Pieces().Count(t => t != 0));
+
+        // The step can still be played: the merge opens the new-plane notice.
+        var planes = GuideSystem.FindPlanes();
+        Drag(play, planes[1].Key, planes[0].CachedTransform.Position);
+        play.StepUntil(() => Row == 5, 300);
+    }
+
     [Fact]
     public void A_window_opened_over_the_main_screen_after_the_skip_hides_the_last_tips_until_it_closes()
     {
@@ -205,6 +265,59 @@ public sealed class GuideTutorialTests : IDisposable
         Assert.Null(UIManager.GetUI<Guide3DMaskWindow>());
         Assert.False(mask.GetImage(Guide3DMaskWindow.MaskName).SceneObject.ActiveSelf);
         Assert.Equal(1, Row);
+    }
+
+    // Plays the tutorial as a player would until row is current.
+    private static void PlayTo(PlayHost play, int row)
+    {
+        var generate = play.Main.GetGameObject("Btn_Generate");
+        var steps = new Action[]
+        {
+            () => Tap(play, generate),
+            () =>
+            {
+                play.StepUntil(() => GuideSystem.FindPlanes().Count == 1, 60);
+                Tap(play, generate);
+            },
+            () => play.StepUntil(() => Row == 3, 120),
+            () => Tap(play, new Vector2(360f, 900f)),
+            () =>
+            {
+                play.StepSeconds(1f);
+                var planes = GuideSystem.FindPlanes();
+                Drag(play, planes[1].Key, planes[0].CachedTransform.Position);
+                play.StepUntil(() => Row == 5 && UIManager.GetUI<UlockNewPlaneWindow>() is not null, 300);
+                play.StepSeconds(0.5f);
+            },
+            () =>
+            {
+                Tap(play, UIManager.GetUI<UlockNewPlaneWindow>()!.GetGameObject("Btn_Close"));
+                play.StepUntil(() => UIManager.GetUI<UlockNewPlaneWindow>() is null, 120);
+                play.StepSeconds(1f);
+            },
+            () =>
+            {
+                Drag(play, GuideSystem.FindPlanes()[0].Key, play.Board.EntityArea!._area[2].Position);
+                play.StepUntil(() => Row == 7, 60);
+            },
+            () => Tap(play, new Vector2(360f, 900f)),
+        };
+        for (var i = 0; i < row; i++)
+        {
+            steps[i]();
+        }
+
+        play.Step(2);
+    }
+
+    // Steps in frames until done holds or limit seconds of game time have passed.
+    private static void StepGameSecondsUntil(PlayHost play, Func<bool> done, float limit)
+    {
+        var end = play.Runtime.Time.Time + limit;
+        while (!done() && play.Runtime.Time.Time < end)
+        {
+            play.Step();
+        }
     }
 
     private PlayHost Boot()

@@ -42,7 +42,10 @@ public abstract partial class GameBase
         ShowPiece(NewPieceData(data.TypeId, data.Key, data.IsFightArea, anchor, data is PlaneData ? 10f : -10f));
     }
 
-    /// <summary>The drop of the dragged piece <paramref name="data"/> on <paramref name="target"/>: merge, swap, move, delete, claim or nothing.</summary>
+    /// <summary>
+    /// The drop of the dragged piece <paramref name="data"/> on <paramref name="target"/>: merge, swap,
+    /// move, delete, claim or nothing. The trash deletes a plane only once the tutorial is finished.
+    /// </summary>
     public void OnDeSelect(PlaneBaseData data, Collider2D target)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -74,7 +77,12 @@ public abstract partial class GameBase
             }
             else if (tag == EntityArea.TrashTag)
             {
-                HideSlot(data.Key);
+                // While the tutorial runs its steps count on the planes it had the player make, so
+                // the trash gives the plane back: the copy stays on its slot.
+                if (AppBoot.DataRecord.GetBool(Constant.DataRecord.IsFinishGuide, false))
+                {
+                    HideSlot(data.Key);
+                }
             }
             else
             {

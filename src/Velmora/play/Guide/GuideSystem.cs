@@ -52,6 +52,7 @@ public sealed class GuideSystem : GuideSystemBase
         Names.AddMethod(nameof(Clear3DMask), Clear3DMask);
         Names.AddMethod(nameof(DisplayTarget), DisplayTarget);
         Names.AddMethod(nameof(FinishGuide), FinishGuide);
+        Names.AddMethod(nameof(WaitForEnemies), WaitForEnemies);
         Names.AddCondition(nameof(TwoPlanesShown), TwoPlanesShown);
 
         // The game events the rows wait for: a plane shown, the new-plane notice opened, a plane
@@ -131,6 +132,26 @@ public sealed class GuideSystem : GuideSystemBase
         NextGuide();
         AppBoot.DataRecord.SetBool(Constant.DataRecord.IsFinishGuide, true);
         Count(Constant.Analysis.player_end_guide);
+    }
+
+    /// <summary>
+    /// Starts the row that waits for the first enemy to go. A boss level sends no enemies (a
+    /// returning player on a new install can meet the tutorial there), so in one the row passes on
+    /// the next frame: the tap that led here (the skip tab) must not also pass the row after it.
+    /// </summary>
+    public void WaitForEnemies()
+    {
+        if (AppBoot.Procedure?.CurrentProcedure is ProcedureGame { _CurrentGame.LevelType: LevelType.Boss })
+        {
+            var row = m_currentGuideData;
+            AppBoot.Updater.ExecuteUpdateAction(() =>
+            {
+                if (IsStart && m_currentGuideData == row)
+                {
+                    NextGuide();
+                }
+            });
+        }
     }
 
     /// <summary>
