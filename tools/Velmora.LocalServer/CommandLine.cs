@@ -3,12 +3,13 @@ using System.Globalization;
 namespace Velmora.LocalServer;
 
 /// <summary>
-/// The program's arguments: <c>[--port N] [--patches DIR] [--patch-base /patches/] [--settings FILE] [--data DIR]</c>.
-/// The port defaults to 8081; 0 takes any free one. The data folder defaults to "data" beside the program.
+/// The program's arguments: <c>[--port N] [--patches DIR] [--patch-base /patches/] [--settings FILE] [--data DIR] [--app-ts-window SECONDS]</c>.
+/// The port defaults to 8081; 0 takes any free one. The data folder defaults to "data" beside the program;
+/// the app_ts window to 300 seconds.
 /// </summary>
 internal static class CommandLine
 {
-    public const string Usage = "usage: Velmora.LocalServer [--port N] [--patches DIR] [--patch-base /patches/] [--settings FILE] [--data DIR]";
+    public const string Usage = "usage: Velmora.LocalServer [--port N] [--patches DIR] [--patch-base /patches/] [--settings FILE] [--data DIR] [--app-ts-window SECONDS]";
     public const int DefaultPort = 8081;
 
     /// <exception cref="ArgumentException">An argument is unknown, lacks its value or has a bad value.</exception>
@@ -30,6 +31,12 @@ internal static class CommandLine
                 "--patch-base" => options with { PatchBasePath = value },
                 "--settings" => options with { SettingsFile = Path.GetFullPath(value) },
                 "--data" => options with { DataFolder = Path.GetFullPath(value) },
+                "--app-ts-window" => options with
+                {
+                    AppTsWindow = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds)
+                        ? TimeSpan.FromSeconds(seconds)
+                        : throw new ArgumentException($"'{value}' is not a number of seconds."),
+                },
                 _ => throw new ArgumentException($"unknown argument '{args[i]}'."),
             };
             i++;

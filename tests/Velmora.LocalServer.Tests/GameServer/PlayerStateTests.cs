@@ -32,7 +32,7 @@ public sealed class PlayerStateTests
 
         var gold = PlayerStore.NewPlayerGold + reward - WithdrawAnswers.Cost("0.3");
         await server.RestartAsync();
-        me = new TestClient(server.Http, me.DeviceId);
+        me = new TestClient(server.Http, me.DeviceId, server.Time);
         Assert.Equal(login.GetProperty("uid").GetInt32(), (await me.LoginAsync()).GetProperty("uid").GetInt32());
         Assert.Equal(gold, (await me.SendAsync("GET", "auth/user/info")).Data().GetProperty("coin_brief").GetProperty("gold_balance").GetInt32());
         Assert.Equal(12, (await me.SendAsync("GET", "auth/game/rank/user", [P("language", "cn"), P("rank_type", "level")])).Data().GetProperty("rank_list")[0].GetProperty("score").GetInt32());
@@ -40,7 +40,7 @@ public sealed class PlayerStateTests
         var product = (await me.SendAsync("GET", "auth/withdraw/products", [P("product_type", "wxpay")])).Data()[0];
         Assert.Equal((11, 1, false), (product.GetProperty("id").GetInt32(), product.GetProperty("has_withdraw_times").GetInt32(), product.GetProperty("can_buy").GetBoolean()));
         Assert.Equal(1008, (await me.SendAsync("POST", "auth/withdraw/order", [P("product_id", 11)])).Status);
-        Assert.DoesNotContain("11010519", File.ReadAllText(Path.Combine(server.DataFolder, PlayerStore.FileName)), StringComparison.Ordinal);
+        Assert.All(Directory.GetFiles(server.DataFolder), file => Assert.DoesNotContain("11010519", File.ReadAllText(file), StringComparison.Ordinal));
     }
 
     [Fact]
