@@ -1,6 +1,9 @@
 namespace Velmora.LocalServer.GameServer;
 
-/// <summary>The player database's tables. The rankings are the score columns of the players and their indexes.</summary>
+/// <summary>
+/// The player database's tables. The rankings are kept as the number of players at each score of
+/// each rank type, so a rank sums over the scores above, however many players hold them.
+/// </summary>
 internal static class StoreSchema
 {
     /// <summary>The player columns in the order <see cref="StoreSession"/> reads and writes them; uid comes first.</summary>
@@ -10,6 +13,9 @@ internal static class StoreSchema
         "best_level", "best_plane", "play_seconds", "experience_points", "saving_box_coin", "wechat_bound", "wechat_nickname",
         "alipay_bound", "id_card_bound", "age", "invited_by", "friend_dividend_withdrawn", "contribution_withdrawn", "blacklisted", "logged_off",
     ];
+
+    /// <summary>The rank types and the player column (an index into <see cref="PlayerColumns"/>) that holds each one's score.</summary>
+    public static readonly (string Type, int Column)[] RankColumns = [("level", 9), ("maxplane_level", 10), ("time", 11)];
 
     /// <summary>Schema version 1, run in the transaction that creates the database.</summary>
     public static readonly string[] Version1 =
@@ -43,9 +49,13 @@ internal static class StoreSchema
         """,
         "CREATE INDEX players_invite_code ON players (invite_code)",
         "CREATE INDEX players_invited_by ON players (invited_by)",
-        "CREATE INDEX players_best_level ON players (best_level)",
-        "CREATE INDEX players_best_plane ON players (best_plane)",
-        "CREATE INDEX players_play_seconds ON players (play_seconds)",
+        """
+        CREATE TABLE rank_scores (
+            rank_type TEXT NOT NULL,
+            score INTEGER NOT NULL,
+            players INTEGER NOT NULL,
+            PRIMARY KEY (rank_type, score)) WITHOUT ROWID
+        """,
         """
         CREATE TABLE tasks (
             uid INTEGER NOT NULL REFERENCES players (uid),

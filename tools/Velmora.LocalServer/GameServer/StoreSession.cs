@@ -48,13 +48,9 @@ internal sealed class StoreSession
     /// <summary>1 plus the number of players whose score of <paramref name="type"/> ("level", "maxplane_level", else play time) is above <paramref name="score"/>.</summary>
     public int RankOf(string type, long score)
     {
-        var column = type switch
-        {
-            "level" => "best_level",
-            "maxplane_level" => "best_plane",
-            _ => "play_seconds",
-        };
-        using var command = Command($"SELECT count(*) FROM players WHERE {column} > $score", ("$score", score));
+        using var command = Command(
+            "SELECT coalesce(sum(players), 0) FROM rank_scores WHERE rank_type = $type AND score > $score",
+            ("$type", type is "level" or "maxplane_level" ? type : "time"), ("$score", score));
         return 1 + Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
@@ -103,6 +99,12 @@ internal sealed class StoreSession
             InsertWithdrawal(player.Uid, i, player.Withdrawals[i]);
         }
 
+        var row = Row(player);
+        foreach (var (type, column) in StoreSchema.RankColumns)
+        {
+            CountScore(type, row[column], 1);
+        }
+
         _store.Count++;
         _players[player.Uid] = new Tracked(player, Row(player)) { Tasks = TaskStates(player.Tasks), Withdrawals = player.Withdrawals.Count };
     }
@@ -118,6 +120,14 @@ internal sealed class StoreSession
             {
                 using var command = Command(s_update, row.Select((v, i) => ("$" + StoreSchema.PlayerColumns[i], v)).ToArray());
                 command.ExecuteNonQuery();
+                foreach (var (type, column) in StoreSchema.RankColumns)
+                {
+                    if (!row[column].Equals(tracked.Row[column]))
+                    {
+                        CountScore(type, tracked.Row[column], -1);
+                        CountScore(type, row[column], 1);
+                    }
+                }
             }
 
             if (player.HasReadTasks && tracked.Tasks is { } before)
@@ -219,6 +229,23 @@ internal sealed class StoreSession
 
         tracked.Withdrawals = withdrawals.Count;
         return withdrawals;
+    }
+
+    // Moves the number of players at one score of a rank type by `change`; a score nobody holds has no row.
+    private void CountScore(string type, object score, int change)
+    {
+        using (var add = Command(
+            "INSERT INTO rank_scores (rank_type, score, players) VALUES ($type, $score, $change) ON CONFLICT (rank_type, score) DO UPDATE SET players = players + $change",
+            ("$type", type), ("$score", score), ("$change", change)))
+        {
+            add.ExecuteNonQuery();
+        }
+
+        if (change < 0)
+        {
+            using var empty = Command("DELETE FROM rank_scores WHERE rank_type = $type AND score = $score AND players <= 0", ("$type", type), ("$score", score));
+            empty.ExecuteNonQuery();
+        }
     }
 
     private void InsertTask(int uid, int position, PlayerTask task)
