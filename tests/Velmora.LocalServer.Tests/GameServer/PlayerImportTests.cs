@@ -54,6 +54,35 @@ public sealed class PlayerImportTests
     }
 
     [Fact]
+    public async Task New_player_never_gets_an_invite_code_already_held()
+    {
+        // The first code a seed of 7 draws, found with a store of its own.
+        string drawn;
+        using (var first = new PlayerStore(null, idSeed: 7))
+        {
+            drawn = first.Transact(store => store.LoginDevice("first-device", 0).InviteCode);
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "velmora-codes-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(
+            Path.Combine(folder, PlayerStore.FileName),
+            System.Text.Json.JsonSerializer.Serialize(new List<PlayerState> { new() { DeviceId = "holder", Uid = 100001, OpenUid = new string('a', 32), InviteCode = drawn } }));
+        try
+        {
+            using var store = new PlayerStore(folder, idSeed: 7);
+            var code = store.Transact(s => s.LoginDevice("new-device", 0).InviteCode);
+
+            Assert.NotEqual(drawn, code);
+            Assert.Equal(6, code.Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Database_of_a_newer_schema_and_a_list_that_is_no_player_list_are_refused()
     {
         var folder = Path.Combine(Path.GetTempPath(), "velmora-schema-" + Guid.NewGuid().ToString("N"));

@@ -62,7 +62,13 @@ internal sealed class StoreSession
         {
             using var next = Command("SELECT coalesce(max(uid), 100000) + 1 FROM players");
             var uid = Convert.ToInt32(next.ExecuteScalar(), CultureInfo.InvariantCulture);
+            // Six hex digits collide among a few thousand players already; a taken code is drawn again.
             var (openUid, inviteCode) = _store.NewIds();
+            while (IsInviteCodeTaken(inviteCode))
+            {
+                (openUid, inviteCode) = _store.NewIds();
+            }
+
             player = new PlayerState
             {
                 DeviceId = deviceId,
@@ -79,6 +85,12 @@ internal sealed class StoreSession
 
         player.LoggedOff = false;
         return player;
+    }
+
+    private bool IsInviteCodeTaken(string code)
+    {
+        using var command = Command("SELECT EXISTS (SELECT 1 FROM players WHERE invite_code = $code)", ("$code", code));
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
     }
 
     /// <summary>Adds a player with its tasks and withdrawals; later changes in this session are saved with the others.</summary>
