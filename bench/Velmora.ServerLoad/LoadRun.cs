@@ -8,7 +8,8 @@ namespace Velmora.ServerLoad;
 
 /// <summary>
 /// Visitor logins and user-info requests of stored players, half each, from many clients at once
-/// against the standalone server, at each number of stored players; each run starts its own server.
+/// against the standalone server, at each number of stored players; each run starts its own server,
+/// and the player counts take turns run by run.
 /// </summary>
 internal static class LoadRun
 {
@@ -22,14 +23,17 @@ internal static class LoadRun
         output.WriteLine($"load: {clients} clients, {requests} requests a run (half logins, half user info), {runs} runs per player count, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         output.WriteLine("| players | run | requests/s | median ms | p99 ms | failures |");
         output.WriteLine("| ---: | ---: | ---: | ---: | ---: | ---: |");
-        foreach (var count in playerCounts)
+        // The runs of the player counts take turns, so a change in the machine's load falls on all of them alike.
+        var seeded = playerCounts.Select(count =>
         {
             var folder = Path.Combine(Path.GetTempPath(), "velmora-load-" + count.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N"));
-            var players = Seed(folder, count);
-            var measured = new List<Measurement>();
-            try
+            return (Count: count, Folder: folder, Players: Seed(folder, count), Runs: new List<Measurement>());
+        }).ToList();
+        try
+        {
+            for (var run = 1; run <= runs; run++)
             {
-                for (var run = 1; run <= runs; run++)
+                foreach (var (count, folder, players, measured) in seeded)
                 {
                     await using var server = await StandaloneServer.StartAsync(folder, settings).ConfigureAwait(false);
                     using var http = Client(server.Address, clients);
@@ -39,14 +43,16 @@ internal static class LoadRun
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {count} | {run} | {m.RequestsPerSecond:F0} | {m.MedianMs:F2} | {m.P99Ms:F2} | {m.Failures} |"));
                 }
             }
-            finally
+        }
+        finally
+        {
+            foreach (var (_, folder, _, _) in seeded)
             {
                 Directory.Delete(folder, recursive: true);
             }
-
-            results.Add((count, measured));
         }
 
+        results.AddRange(seeded.Select(s => (s.Count, s.Runs)));
         output.WriteLine();
         output.WriteLine("| players | requests/s min | requests/s median | median ms min | median ms median | p99 ms min | p99 ms median |");
         output.WriteLine("| ---: | ---: | ---: | ---: | ---: | ---: | ---: |");
