@@ -81,11 +81,14 @@ internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<st
     public PlayerTask OpenTask(string key, string taskId) =>
         Player.Tasks.Find(t => t.Key == key && t.TaskId == taskId && !t.Finished) ?? throw new FamilyRefusal(FamilyRefusal.UnknownTask, "任务不存在或已完成");
 
-    /// <summary>Marks the task finished now.</summary>
+    /// <summary>Marks the task finished now; a task finished before keeps its finish time.</summary>
     public void Finish(PlayerTask task)
     {
-        task.Finished = true;
-        task.FinishTime = NowMs;
+        if (!task.Finished)
+        {
+            task.Finished = true;
+            task.FinishTime = NowMs;
+        }
     }
 
     /// <summary>Adds a reward to the balance and the income; a refusal when either would pass the largest balance.</summary>
