@@ -76,6 +76,18 @@ public sealed class LocalServerHostTests
     }
 
     [Theory]
+    [InlineData(new string[0], 300)]
+    [InlineData(new[] { "--quiet", "--app-ts-window", "60", "--port", "0" }, 60)]
+    public void Command_line_gives_the_app_ts_window_and_takes_quiet_as_a_switch(string[] args, int seconds)
+    {
+        var options = CommandLine.Parse(args);
+
+        Assert.Equal(TimeSpan.FromSeconds(seconds), options.AppTsWindow);
+        Assert.NotNull(options.Logging);
+    }
+
+    [Theory]
+    [InlineData("--app-ts-window", "five")]
     [InlineData("--port")]
     [InlineData("--port", "http")]
     [InlineData("--port", "70000")]

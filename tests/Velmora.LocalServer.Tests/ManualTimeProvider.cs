@@ -9,7 +9,16 @@ internal sealed class ManualTimeProvider : TimeProvider
     private static readonly DateTimeOffset s_epoch = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private readonly List<ManualTimer> _timers = [];
     private readonly List<(int Count, TaskCompletionSource Done)> _waiters = [];
+    private readonly TimeZoneInfo? _zone;
     private TimeSpan _now;
+
+    /// <param name="zone">The local time zone; null is the machine's.</param>
+    public ManualTimeProvider(TimeZoneInfo? zone = null)
+    {
+        _zone = zone;
+    }
+
+    public override TimeZoneInfo LocalTimeZone => _zone ?? base.LocalTimeZone;
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 

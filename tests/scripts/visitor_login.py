@@ -34,7 +34,8 @@ def main() -> int:
         "channel": "desktop",
         "device_id": args.device + "zqVersionTwo",
         "up": "ANDROID",
-        "app_ts": str(int(time.time())),
+        # The game stamps its local wall-clock time as if it were UTC.
+        "app_ts": str(int(time.time()) + time.localtime().tm_gmtoff),
         "open_uid": "",
         "root": "0",
         "sim_count": "0",

@@ -28,7 +28,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     /// <exception cref="ArgumentException">The patch base path is not '/'-bounded safe segments.</exception>
     /// <exception cref="IOException">The named settings file cannot be read.</exception>
-    /// <exception cref="InvalidDataException">The settings or the players' file are malformed.</exception>
+    /// <exception cref="InvalidDataException">The settings, the player database or the players' file to import are malformed.</exception>
     public LocalServerHost(LocalServerOptions options)
     {
         Options = options;
@@ -41,7 +41,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (settings is not null)
         {
             var pacing = new AnswerPacing(options.Time, options.Holds);
-            Game = new GameService(settings, options.DataFolder, pacing, options.IdSeed, _stopping.Token);
+            Game = new GameService(settings, options.DataFolder, pacing, options.IdSeed, options.AppTsWindow, _stopping.Token);
             RemoteConfig = new RemoteConfigService(settings, pacing, _stopping.Token);
         }
     }
@@ -157,6 +157,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
 
         _disposed = true;
+        Game?.Players.Dispose();
         _stopping.Dispose();
     }
 }

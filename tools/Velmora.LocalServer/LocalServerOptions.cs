@@ -34,10 +34,19 @@ public sealed record LocalServerOptions
     /// </summary>
     public string? SettingsFile { get; init; }
 
-    /// <summary>The folder of the game server's players.json; null keeps the players in memory only.</summary>
+    /// <summary>The default of <see cref="AppTsWindow"/>.</summary>
+    public static readonly TimeSpan DefaultAppTsWindow = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// The folder of the game server's player database (players.db, created with the players of a
+    /// players.json found there); null keeps the players in memory only.
+    /// </summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>The clock that paces stalled, slowed and delayed answers and stamps the answers and the request log.</summary>
+    /// <summary>How far a request's app_ts may be from <see cref="Time"/> read as local time, either way.</summary>
+    public TimeSpan AppTsWindow { get; init; } = DefaultAppTsWindow;
+
+    /// <summary>The clock that paces stalled, slowed and delayed answers and stamps the answers and the request log, and that the game server checks app_ts against.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>Told when an answer waits on <see cref="Time"/> and what body bytes go out; null tells nobody.</summary>

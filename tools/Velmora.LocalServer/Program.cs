@@ -3,10 +3,7 @@ using Velmora.LocalServer;
 
 try
 {
-    var options = CommandLine.Parse(args) with
-    {
-        Logging = logging => logging.AddSimpleConsole(console => console.SingleLine = true),
-    };
+    var options = CommandLine.Parse(args);
     await using var host = new LocalServerHost(options);
     await host.StartAsync();
     Console.WriteLine($"local server on {host.BaseAddress}" + (host.Patches is null ? "" : $", patches from {host.Patches.Folder} at {host.PatchAddress}"));

@@ -144,7 +144,7 @@ public sealed class FamilyCoverageTests
         if (family.Name == "UserInvite")
         {
             // Bind a third player's code: the coverage player has no inviter yet.
-            var other = new TestClient(me.Http, "inviter-device");
+            var other = new TestClient(me.Http, "inviter-device", me.Time);
             var code = (await other.LoginAsync()).GetProperty("invite_info").GetProperty("invite_code").GetString()!;
             query = [P("invite_code", code)];
         }

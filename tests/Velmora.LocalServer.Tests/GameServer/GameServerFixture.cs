@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Velmora.LocalServer.Tests.GameServer;
 
 /// <summary>A local server with the shared settings, its players in a temporary data folder and a test clock.</summary>
@@ -17,14 +19,17 @@ internal sealed class GameServerFixture : IAsyncDisposable
 
     public HttpClient Http { get; private set; } = null!;
 
-    public static async Task<GameServerFixture> StartAsync(string? dataFolder = null)
+    /// <summary>Adds log providers to every server the fixture starts.</summary>
+    public Action<ILoggingBuilder>? Logging { get; init; }
+
+    public static async Task<GameServerFixture> StartAsync(string? dataFolder = null, ManualTimeProvider? time = null, Action<ILoggingBuilder>? logging = null)
     {
-        var fixture = new GameServerFixture(dataFolder ?? Path.Combine(Path.GetTempPath(), "velmora-game-" + Guid.NewGuid().ToString("N")), new ManualTimeProvider());
+        var fixture = new GameServerFixture(dataFolder ?? Path.Combine(Path.GetTempPath(), "velmora-game-" + Guid.NewGuid().ToString("N")), time ?? new ManualTimeProvider()) { Logging = logging };
         await fixture.RestartAsync(first: true);
         return fixture;
     }
 
-    public TestClient Client(string deviceId) => new(Http, deviceId);
+    public TestClient Client(string deviceId) => new(Http, deviceId, Time);
 
     /// <summary>Stops the server and starts a new one on the same data folder.</summary>
     public async Task RestartAsync(bool first = false)
@@ -35,7 +40,7 @@ internal sealed class GameServerFixture : IAsyncDisposable
             await Host.DisposeAsync();
         }
 
-        Host = new LocalServerHost(new LocalServerOptions { SettingsFile = TestSettings.Path, DataFolder = DataFolder, Time = Time });
+        Host = new LocalServerHost(new LocalServerOptions { SettingsFile = TestSettings.Path, DataFolder = DataFolder, Time = Time, Logging = Logging });
         await Host.StartAsync().WaitAsync(PatchFolderFixture.Patience);
         Http = new HttpClient { BaseAddress = Host.BaseAddress, Timeout = PatchFolderFixture.Patience };
     }

@@ -32,7 +32,7 @@ public sealed class PlayerStateTests
 
         var gold = PlayerStore.NewPlayerGold + reward - WithdrawAnswers.Cost("0.3");
         await server.RestartAsync();
-        me = new TestClient(server.Http, me.DeviceId);
+        me = new TestClient(server.Http, me.DeviceId, server.Time);
         Assert.Equal(login.GetProperty("uid").GetInt32(), (await me.LoginAsync()).GetProperty("uid").GetInt32());
         Assert.Equal(gold, (await me.SendAsync("GET", "auth/user/info")).Data().GetProperty("coin_brief").GetProperty("gold_balance").GetInt32());
         Assert.Equal(12, (await me.SendAsync("GET", "auth/game/rank/user", [P("language", "cn"), P("rank_type", "level")])).Data().GetProperty("rank_list")[0].GetProperty("score").GetInt32());
@@ -40,7 +40,47 @@ public sealed class PlayerStateTests
         var product = (await me.SendAsync("GET", "auth/withdraw/products", [P("product_type", "wxpay")])).Data()[0];
         Assert.Equal((11, 1, false), (product.GetProperty("id").GetInt32(), product.GetProperty("has_withdraw_times").GetInt32(), product.GetProperty("can_buy").GetBoolean()));
         Assert.Equal(1008, (await me.SendAsync("POST", "auth/withdraw/order", [P("product_id", 11)])).Status);
-        Assert.DoesNotContain("11010519", File.ReadAllText(Path.Combine(server.DataFolder, PlayerStore.FileName)), StringComparison.Ordinal);
+        Assert.All(Directory.GetFiles(server.DataFolder), file => Assert.DoesNotContain("11010519", File.ReadAllText(file), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Rank_is_one_more_than_the_players_above_through_new_records_and_a_restart()
+    {
+        await using var server = await GameServerFixture.StartAsync();
+        var players = new List<TestClient>();
+        foreach (var level in new[] { 3, 7, 7, 1, 9, 8 })
+        {
+            var me = players.Count < 5 ? server.Client("rank-device-" + players.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)) : players[0];
+            if (players.Count < 5)
+            {
+                await me.LoginAsync();
+                players.Add(me);
+            }
+
+            (await me.SendAsync("POST", "auth/game/rank/v1", null, string.Format(System.Globalization.CultureInfo.InvariantCulture, Rank, "level", level))).Data();
+        }
+
+        var played = (await players[1].SendAsync("POST", "auth/game/rank/v1", null, string.Format(System.Globalization.CultureInfo.InvariantCulture, Rank, "time", 60))).Data();
+        Assert.Equal((1, "100%"), (played.GetProperty("rank").GetInt32(), played.GetProperty("beat_rate").GetString()));
+
+        // Levels 8, 7, 7, 1, 9 after player 0 moved from 3 to 8.
+        Assert.Equal([2, 3, 3, 5, 1], await LevelRanksAsync(players));
+        await server.RestartAsync();
+        players = [.. players.Select(p => new TestClient(server.Http, p.DeviceId, server.Time) { OpenUid = p.OpenUid })];
+        Assert.Equal([2, 3, 3, 5, 1], await LevelRanksAsync(players));
+        var idle = (await players[2].SendAsync("POST", "auth/game/rank/v1", null, string.Format(System.Globalization.CultureInfo.InvariantCulture, Rank, "time", 0))).Data();
+        Assert.Equal(2, idle.GetProperty("rank").GetInt32());
+    }
+
+    private static async Task<List<int>> LevelRanksAsync(List<TestClient> players)
+    {
+        var ranks = new List<int>();
+        foreach (var p in players)
+        {
+            ranks.Add((await p.SendAsync("GET", "auth/game/rank/user", [P("language", "cn"), P("rank_type", "level")])).Data().GetProperty("rank_list")[0].GetProperty("rank").GetInt32());
+        }
+
+        return ranks;
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed partial class StandaloneScriptTests
 
             Assert.True(client.ExitCode == 0, output + await client.StandardError.ReadToEndAsync());
             Assert.StartsWith("status 1000 uid 100001", output, StringComparison.Ordinal);
-            Assert.True(File.Exists(Path.Combine(data, "players.json")));
+            Assert.True(File.Exists(Path.Combine(data, "players.db")));
         }
         finally
         {

@@ -8,9 +8,9 @@ namespace Velmora.LocalServer.Tests.GameServer;
 /// <summary>
 /// A small game client for the server tests: the thirteen common entries, the family's entries,
 /// the signature over the unencoded values in ordinal key order, and every value and path segment
-/// percent-encoded.
+/// percent-encoded. Its app_ts is the local time of <paramref name="time"/> read as UTC seconds, as the game writes it.
 /// </summary>
-internal sealed class TestClient(HttpClient http, string deviceId)
+internal sealed class TestClient(HttpClient http, string deviceId, TimeProvider time)
 {
     public HttpClient Http { get; } = http;
 
@@ -19,6 +19,11 @@ internal sealed class TestClient(HttpClient http, string deviceId)
     public string DeviceId { get; } = deviceId;
 
     public string Secret { get; init; } = TestSettings.Secret;
+
+    public TimeProvider Time { get; } = time;
+
+    /// <summary>Whole seconds from 1970 to the clock's local date and time, taken as if it were UTC.</summary>
+    public static long Stamp(TimeProvider time) => (long)(time.GetLocalNow().DateTime - DateTime.UnixEpoch).TotalSeconds;
 
     public static string Sign(IEnumerable<KeyValuePair<string, string>> entries, string secret)
     {
@@ -41,7 +46,7 @@ internal sealed class TestClient(HttpClient http, string deviceId)
             ["channel"] = "desktop",
             ["device_id"] = DeviceId,
             ["up"] = "ANDROID",
-            ["app_ts"] = "1700000000",
+            ["app_ts"] = Stamp(Time).ToString(CultureInfo.InvariantCulture),
             ["open_uid"] = OpenUid,
             ["root"] = "0",
             ["sim_count"] = "0",
@@ -69,6 +74,20 @@ internal sealed class TestClient(HttpClient http, string deviceId)
             request.Content = new StringContent(body, Encoding.UTF8, "application/json");
         }
 
+        using var response = await Http.SendAsync(request).WaitAsync(PatchFolderFixture.Patience);
+        return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Sends <paramref name="content"/> as the body as it is; <paramref name="signed"/> false leaves app_sign out.</summary>
+    public async Task<Reply> SendContentAsync(string method, string path, HttpContent? content, bool signed = true, IEnumerable<KeyValuePair<string, string>>? extra = null)
+    {
+        var query = Query(extra);
+        if (!signed)
+        {
+            query.Remove("app_sign");
+        }
+
+        using var request = new HttpRequestMessage(new HttpMethod(method), "/mossling/api/" + path + "?" + Encode(query)) { Content = content };
         using var response = await Http.SendAsync(request).WaitAsync(PatchFolderFixture.Patience);
         return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync());
     }

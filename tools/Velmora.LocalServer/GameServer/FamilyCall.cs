@@ -4,8 +4,8 @@ using Velmora.LocalServer.Protocol;
 
 namespace Velmora.LocalServer.GameServer;
 
-/// <summary>One request being answered: its decoded query, body and path key, and the player it is for. Used under the store's lock.</summary>
-internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<string, string> query, JsonObject? body, string? pathKey, PlayerState? player, PlayerStore store, DateTimeOffset now, string desKeyText)
+/// <summary>One request being answered: its decoded query, body and path key, and the player it is for. Used inside the request's transaction.</summary>
+internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<string, string> query, JsonObject? body, string? pathKey, PlayerState? player, StoreSession store, DateTimeOffset now, string desKeyText)
 {
     public FamilyDescriptor Family { get; } = family;
 
@@ -16,7 +16,8 @@ internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<st
     /// <summary>The "{key}" path segment, decoded; null for paths without one.</summary>
     public string? PathKey { get; } = pathKey;
 
-    public PlayerStore Store { get; } = store;
+    /// <summary>The request's transaction on the players.</summary>
+    public StoreSession Store { get; } = store;
 
     public DateTimeOffset Now { get; } = now;
 
@@ -36,9 +37,18 @@ internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<st
     public long BodyInteger(string name) =>
         Body?[name] is JsonValue value && value.TryGetValue<long>(out var number) ? number : throw new FamilyRefusal(FamilyRefusal.BadParameter, $"参数错误: {name}");
 
+    /// <summary>An integer member of the body within [<paramref name="min"/>, <paramref name="max"/>]; a refusal otherwise.</summary>
+    public long BodyInteger(string name, long min, long max) =>
+        BodyInteger(name) is var number && number >= min && number <= max ? number : throw new FamilyRefusal(FamilyRefusal.BadParameter, $"参数错误: {name}");
+
+    /// <summary>A decimal integer text member of the body within [<paramref name="min"/>, <paramref name="max"/>]; a refusal otherwise.</summary>
+    public long BodyIntegerText(string name, long min, long max) => InRange(BodyText(name), name, min, max);
+
     /// <summary>An integer query value; a refusal when it is not one.</summary>
-    public long Integer(string key) =>
-        long.TryParse(Value(key), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : throw new FamilyRefusal(FamilyRefusal.BadParameter, $"参数错误: {key}");
+    public long Integer(string key) => InRange(Value(key), key, long.MinValue, long.MaxValue);
+
+    /// <summary>An integer query value within [<paramref name="min"/>, <paramref name="max"/>]; a refusal otherwise.</summary>
+    public long Integer(string key, long min, long max) => InRange(Value(key), key, min, max);
 
     /// <summary>Decodes a DES-encoded field; a refusal when it is malformed.</summary>
     public string Decode(string encoded, string name) =>
@@ -71,9 +81,30 @@ internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<st
     public PlayerTask OpenTask(string key, string taskId) =>
         Player.Tasks.Find(t => t.Key == key && t.TaskId == taskId && !t.Finished) ?? throw new FamilyRefusal(FamilyRefusal.UnknownTask, "任务不存在或已完成");
 
+    /// <summary>Marks the task finished now; a task finished before keeps its finish time.</summary>
+    public void Finish(PlayerTask task)
+    {
+        if (!task.Finished)
+        {
+            task.Finished = true;
+            task.FinishTime = NowMs;
+        }
+    }
+
+    /// <summary>Adds a reward to the balance and the income; a refusal when either would pass the largest balance.</summary>
     public void Earn(int gold)
     {
+        if (gold < 0 || Player.Gold > int.MaxValue - gold || Player.TotalGoldIncome > int.MaxValue - gold)
+        {
+            throw new FamilyRefusal(FamilyRefusal.BadParameter, "金币超出上限");
+        }
+
         Player.Gold += gold;
         Player.TotalGoldIncome += gold;
     }
+
+    private static long InRange(string text, string name, long min, long max) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) && number >= min && number <= max
+            ? number
+            : throw new FamilyRefusal(FamilyRefusal.BadParameter, $"参数错误: {name}");
 }

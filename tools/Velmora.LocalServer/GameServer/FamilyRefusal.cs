@@ -15,5 +15,8 @@ internal sealed class FamilyRefusal(int status, string desc) : Exception(desc)
     /// <summary>The product is unknown, sold out or too expensive.</summary>
     public const int CannotWithdraw = 1008;
 
+    /// <summary>The player has not met the task's condition (a level task above the player's level).</summary>
+    public const int NotReached = 1010;
+
     public int Status { get; } = status;
 }

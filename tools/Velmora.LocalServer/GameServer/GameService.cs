@@ -1,5 +1,5 @@
+using System.Globalization;
 using Velmora.LocalServer.Pacing;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velmora.LocalServer.Faults;
 using Velmora.LocalServer.Protocol;
@@ -31,22 +31,28 @@ public sealed class GameService
     /// <summary>The envelope status of an auth/ request whose open_uid no login gave out.</summary>
     public const int NotLoggedIn = 1005;
 
+    /// <summary>The envelope status of a request whose app_ts is outside the window around the server's local time.</summary>
+    public const int BadTimestamp = 1009;
+
+    /// <summary>The envelope status of a request whose handling failed on the server.</summary>
+    public const int ServerFailure = 1001;
+
     /// <summary>The query keys every request carries, app_sign included.</summary>
     public static readonly IReadOnlyList<string> CommonKeys =
         ["app_key", "app_sign", "app_ts", "channel", "dev_mode", "device_id", "open_uid", "root", "sim_count", "simulator", "up", "ver_code", "ver_name"];
 
-    private const int MaxBodyBytes = 64 * 1024;
-
     private readonly NetSettings _settings;
     private readonly AnswerPacing _pacing;
     private readonly CancellationToken _stopping;
+    private readonly TimeSpan _appTsWindow;
 
-    internal GameService(NetSettings settings, string? dataFolder, AnswerPacing pacing, int? idSeed, CancellationToken stopping)
+    internal GameService(NetSettings settings, string? dataFolder, AnswerPacing pacing, int? idSeed, TimeSpan appTsWindow, CancellationToken stopping)
     {
         _settings = settings;
         _pacing = pacing;
         _stopping = stopping;
-        Players = new PlayerStore(dataFolder, idSeed);
+        _appTsWindow = appTsWindow;
+        Players = new PlayerStore(dataFolder, idSeed, pacing.Time);
     }
 
     /// <summary>Fault switches by family name (for the shared route, the name of the family that owns it).</summary>
@@ -68,6 +74,34 @@ public sealed class GameService
 
     internal async Task HandleAsync(HttpContext context)
     {
+        try
+        {
+            await ServeAsync(context).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            // Only the family and the kind of error reach the log: the message may hold request values.
+            var family = context.Items.TryGetValue(RequestLogging.FamilyItem, out var name) ? name as string : null;
+            context.Items[RequestLogging.ErrorItem] = ex.GetType().Name;
+            var logger = context.RequestServices.GetService<ILoggerFactory>()?.CreateLogger("Velmora.LocalServer.GameServer");
+            if (logger?.IsEnabled(LogLevel.Error) == true)
+            {
+                logger.LogError("{Family} failed: {ErrorKind}", family ?? "(no family)", ex.GetType().Name);
+            }
+
+            if (context.Response.HasStarted)
+            {
+                context.Abort();
+                return;
+            }
+
+            context.Response.Clear();
+            await AnswerWriter.WriteAsync(context, Answer.Refused(ServerFailure, "服务器繁忙")).ConfigureAwait(false);
+        }
+    }
+
+    private async Task ServeAsync(HttpContext context)
+    {
         var (rawPath, rawQuery) = RawQuery.SplitTarget(context);
         if (!rawPath.StartsWith(BasePath, StringComparison.Ordinal)
             || !TryDecodeSegments(rawPath[BasePath.Length..], out var segments)
@@ -84,41 +118,92 @@ public sealed class GameService
             return;
         }
 
-        var (body, bodyError) = await ReadBodyAsync(context).ConfigureAwait(false);
-        var answer = Players.Use(_ => Prepare(context, candidates, segments, query, body, bodyError));
-        if (answer.Call is null)
+        // The checks every request passes come first, before the body is read, so an unsigned
+        // request costs no more than its query and learns nothing of families or tasks.
+        if (Check(query) is { } refusal)
         {
-            await AnswerWriter.WriteAsync(context, answer.Refusal!).ConfigureAwait(false);
+            await AnswerWriter.WriteAsync(context, refusal).ConfigureAwait(false);
             return;
         }
 
-        var fault = Faults.Take(answer.Call.Family.Name);
-        if (AnswerWriter.FailsBeforeHandling(fault))
+        var (body, bodyError) = await RequestBody.ReadAsync(context).ConfigureAwait(false);
+        if (body is not null)
+        {
+            context.Items[RequestLogging.BodyNamesItem] = body.Select(m => m.Key).ToList();
+        }
+
+        ServiceFault? fault = null;
+        Answer? result;
+        try
+        {
+            result = Players.Transact(store =>
+            {
+                var (call, refused) = Prepare(context, store, candidates, segments, query, body, bodyError);
+                if (call is null)
+                {
+                    return refused;
+                }
+
+                fault = Faults.Take(call.Family.Name);
+                return AnswerWriter.FailsBeforeHandling(fault) ? null : Answer.Ok(call.Family.Answer(call));
+            });
+        }
+        catch (FamilyRefusal refused)
+        {
+            // The transaction was rolled back: a refused request changes nothing.
+            result = Answer.Refused(refused.Status, refused.Message);
+        }
+
+        if (result is null)
         {
             await AnswerWriter.SendFailureAsync(context, fault!).ConfigureAwait(false);
             return;
         }
 
-        var result = Players.Use(_ =>
-        {
-            try
-            {
-                return Answer.Ok(answer.Call.Family.Answer(answer.Call));
-            }
-            catch (FamilyRefusal refusal)
-            {
-                return Answer.Refused(refusal.Status, refusal.Message);
-            }
-        });
         await AnswerWriter.SendAsync(context, result, fault, _pacing, _stopping).ConfigureAwait(false);
     }
 
-    // Finds the family and checks the request; runs under the store's lock.
-    private (FamilyCall? Call, Answer? Refusal) Prepare(
-        HttpContext context, List<FamilyDescriptor> candidates, string[] segments, Dictionary<string, string> query, JsonObject? body, string? bodyError)
+    // The common keys, the app key, the signature and the time stamp; null when they pass.
+    private Answer? Check(Dictionary<string, string> query)
     {
-        var openUid = query.GetValueOrDefault("open_uid", "");
-        var player = Players.FindByOpenUid(openUid);
+        foreach (var key in CommonKeys)
+        {
+            if (!query.ContainsKey(key))
+            {
+                return key == "app_sign" ? Answer.Refused(BadSignature, "签名错误") : Answer.Refused(FamilyRefusal.BadParameter, "缺少参数: " + key);
+            }
+        }
+
+        if (query["app_key"] != AppKey)
+        {
+            return Answer.Refused(BadAppKey, "app_key 错误");
+        }
+
+        if (!string.Equals(query["app_sign"], Sign(query, _settings.RequestSigningSecret), StringComparison.Ordinal))
+        {
+            return Answer.Refused(BadSignature, "签名错误");
+        }
+
+        if (!long.TryParse(query["app_ts"], NumberStyles.None, CultureInfo.InvariantCulture, out var stamp))
+        {
+            return Answer.Refused(FamilyRefusal.BadParameter, "参数错误: app_ts");
+        }
+
+        // The client stamps its local wall-clock time as if it were UTC.
+        var now = (long)(_pacing.Time.GetLocalNow().DateTime - DateTime.UnixEpoch).TotalSeconds;
+        if (Math.Abs((decimal)stamp - now) > (decimal)_appTsWindow.TotalSeconds)
+        {
+            return Answer.Refused(BadTimestamp, "时间戳无效");
+        }
+
+        return null;
+    }
+
+    // Finds the family and checks its own parameters, inside the request's transaction.
+    private (FamilyCall? Call, Answer? Refusal) Prepare(
+        HttpContext context, StoreSession store, List<FamilyDescriptor> candidates, string[] segments, Dictionary<string, string> query, JsonObject? body, string? bodyError)
+    {
+        var player = store.FindByOpenUid(query["open_uid"]);
         var pathKey = candidates[0].Path.EndsWith("{key}", StringComparison.Ordinal) ? segments[^1] : null;
         var family = Choose(candidates, query, body, pathKey, player);
         if (family is not null)
@@ -126,23 +211,9 @@ public sealed class GameService
             context.Items[RequestLogging.FamilyItem] = family.Name;
         }
 
-        // The checks every request passes come first, so an unsigned request learns nothing of families or tasks.
-        foreach (var key in CommonKeys)
+        if (bodyError is not null)
         {
-            if (!query.ContainsKey(key))
-            {
-                return (null, key == "app_sign" ? Answer.Refused(BadSignature, "签名错误") : Answer.Refused(FamilyRefusal.BadParameter, "缺少参数: " + key));
-            }
-        }
-
-        if (query["app_key"] != AppKey)
-        {
-            return (null, Answer.Refused(BadAppKey, "app_key 错误"));
-        }
-
-        if (!string.Equals(query["app_sign"], Sign(query, _settings.RequestSigningSecret), StringComparison.Ordinal))
-        {
-            return (null, Answer.Refused(BadSignature, "签名错误"));
+            return (null, Answer.Refused(FamilyRefusal.BadParameter, bodyError));
         }
 
         if (family is null)
@@ -161,7 +232,7 @@ public sealed class GameService
 
         if (family.Body != FamilyBody.None && body is null)
         {
-            return (null, Answer.Refused(FamilyRefusal.BadParameter, bodyError ?? "缺少请求体"));
+            return (null, Answer.Refused(FamilyRefusal.BadParameter, "缺少请求体"));
         }
 
         if (family.Path.StartsWith("auth/", StringComparison.Ordinal) && player is null)
@@ -169,7 +240,7 @@ public sealed class GameService
             return (null, Answer.Refused(NotLoggedIn, "用户未登录"));
         }
 
-        return (new FamilyCall(family, query, body, pathKey, player, Players, _pacing.Time.GetUtcNow(), _settings.DesKeyText), null);
+        return (new FamilyCall(family, query, body, pathKey, player, store, _pacing.Time.GetUtcNow(), _settings.DesKeyText), null);
     }
 
     // The families on this method and path: fixed paths first, then the "{key}" patterns.
@@ -231,39 +302,5 @@ public sealed class GameService
         }
 
         return true;
-    }
-
-    private static async Task<(JsonObject? Body, string? Error)> ReadBodyAsync(HttpContext context)
-    {
-        if (context.Request.ContentLength is null or 0 && context.Request.Headers.TransferEncoding.Count == 0)
-        {
-            return (null, null);
-        }
-
-        using var buffer = new MemoryStream();
-        await context.Request.Body.CopyToAsync(buffer, context.RequestAborted).ConfigureAwait(false);
-        if (buffer.Length == 0)
-        {
-            return (null, null);
-        }
-
-        if (buffer.Length > MaxBodyBytes)
-        {
-            return (null, "请求体过大");
-        }
-
-        try
-        {
-            if (JsonNode.Parse(buffer.ToArray()) is JsonObject body)
-            {
-                context.Items[RequestLogging.BodyNamesItem] = body.Select(m => m.Key).ToList();
-                return (body, null);
-            }
-        }
-        catch (JsonException)
-        {
-        }
-
-        return (null, "请求体不是 JSON 对象");
     }
 }

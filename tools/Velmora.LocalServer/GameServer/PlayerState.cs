@@ -6,6 +6,9 @@ namespace Velmora.LocalServer.GameServer;
 /// </summary>
 public sealed class PlayerState
 {
+    private List<PlayerTask>? _tasks;
+    private List<WithdrawalRecord>? _withdrawals;
+
     public string DeviceId { get; set; } = "";
 
     public int Uid { get; set; }
@@ -30,15 +33,26 @@ public sealed class PlayerState
 
     public int BestPlane { get; set; }
 
-    public int PlaySeconds { get; set; }
+    /// <summary>The play time the "time" rank uploads added up, in seconds.</summary>
+    public long PlaySeconds { get; set; }
 
     public int ExperiencePoints { get; set; }
 
     public int SavingBoxCoin { get; set; }
 
-    public List<PlayerTask> Tasks { get; set; } = [];
+    /// <summary>The tasks in the order they were handed out; read from the store on first use.</summary>
+    public List<PlayerTask> Tasks
+    {
+        get => _tasks ??= TaskSource?.Invoke() ?? [];
+        set => _tasks = value;
+    }
 
-    public List<WithdrawalRecord> Withdrawals { get; set; } = [];
+    /// <summary>The withdrawal orders in the order they were placed; read from the store on first use.</summary>
+    public List<WithdrawalRecord> Withdrawals
+    {
+        get => _withdrawals ??= WithdrawalSource?.Invoke() ?? [];
+        set => _withdrawals = value;
+    }
 
     public bool WechatBound { get; set; }
 
@@ -60,4 +74,14 @@ public sealed class PlayerState
     public bool Blacklisted { get; set; }
 
     public bool LoggedOff { get; set; }
+
+    /// <summary>Reads the tasks the first time they are used; null for a player not read from a store.</summary>
+    internal Func<List<PlayerTask>>? TaskSource { get; set; }
+
+    /// <summary>Reads the withdrawals the first time they are used.</summary>
+    internal Func<List<WithdrawalRecord>>? WithdrawalSource { get; set; }
+
+    internal bool HasReadTasks => _tasks is not null;
+
+    internal bool HasReadWithdrawals => _withdrawals is not null;
 }

@@ -14,4 +14,7 @@ public sealed class PlayerTask
     public int Reward { get; set; }
 
     public bool Finished { get; set; }
+
+    /// <summary>When the task was finished, in milliseconds since 1970 on the server's clock; 0 while it is open.</summary>
+    public long FinishTime { get; set; }
 }

@@ -19,6 +19,9 @@ internal sealed class RequestLogging(RequestLog log, ILogger logger, TimeProvide
     /// <summary>The <see cref="HttpContext.Items"/> key a route sets to the family or item that took the request.</summary>
     public const string FamilyItem = "Velmora.LocalServer.Family";
 
+    /// <summary>The <see cref="HttpContext.Items"/> key a route sets to the kind (type name) of the error its handler failed with.</summary>
+    public const string ErrorItem = "Velmora.LocalServer.Error";
+
     /// <summary>The <see cref="HttpContext.Items"/> key a route sets to the member names of the JSON body it read.</summary>
     public const string BodyNamesItem = "Velmora.LocalServer.BodyNames";
 
@@ -83,6 +86,7 @@ internal sealed class RequestLogging(RequestLog log, ILogger logger, TimeProvide
             Family = context.Items.TryGetValue(FamilyItem, out var family) ? family as string : null,
             ParameterNames = names,
             BodyNames = context.Items.TryGetValue(BodyNamesItem, out var body) && body is IReadOnlyList<string> bodyNames ? bodyNames : [],
+            Error = context.Items.TryGetValue(ErrorItem, out var error) ? error as string : null,
         };
         log.Add(record);
         if (logger.IsEnabled(LogLevel.Information))

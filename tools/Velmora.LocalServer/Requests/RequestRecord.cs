@@ -21,6 +21,9 @@ public sealed record RequestRecord(string Method, string Target, string? Range, 
     /// <summary>The query's keys in the order sent (decoded; no values).</summary>
     public IReadOnlyList<string> ParameterNames { get; init; } = [];
 
+    /// <summary>The kind of error the handler failed with (an exception's type name), or null.</summary>
+    public string? Error { get; init; }
+
     /// <summary>The top-level member names of a JSON body, in the order sent (no values); empty without one.</summary>
     public IReadOnlyList<string> BodyNames { get; init; } = [];
 }

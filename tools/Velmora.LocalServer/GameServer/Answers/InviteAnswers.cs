@@ -8,7 +8,7 @@ internal static class InviteAnswers
     public static JsonNode Invite(FamilyCall call)
     {
         var code = call.Value("invite_code");
-        var inviter = call.Store.All.FirstOrDefault(p => p.InviteCode == code && p.Uid != call.Player.Uid);
+        var inviter = call.Store.FindByInviteCode(code, call.Player.Uid);
         if (inviter is null || call.Player.InvitedBy != 0)
         {
             throw new FamilyRefusal(FamilyRefusal.BadParameter, inviter is null ? "邀请码无效" : "已绑定邀请码");

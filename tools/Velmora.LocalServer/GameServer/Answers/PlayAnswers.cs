@@ -6,6 +6,11 @@ namespace Velmora.LocalServer.GameServer.Answers;
 /// <summary>Game starts and ends, rank uploads and rank queries, experience and the ad dividend.</summary>
 internal static class PlayAnswers
 {
+    /// <summary>The most play time one "time" upload adds, in seconds: a day (the game uploads a minute at a time).</summary>
+    public const int MaxPlayUpload = 86400;
+
+    private const string LevelTaskPrefix = "level_task_";
+
     private static readonly string[] s_rankTypes = ["level", "maxplane_level", "time"];
 
     /// <summary>A start hands out a task for its task key; its id comes back with the end and the ad reward.</summary>
@@ -24,10 +29,8 @@ internal static class PlayAnswers
             _ = call.BodyText(member);
         }
 
-        if (!long.TryParse(call.BodyText("play_time"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
-        {
-            throw new FamilyRefusal(FamilyRefusal.BadParameter, "参数错误: play_time");
-        }
+        // Milliseconds of play; a client without a start stamp sends the whole time since 1970, which is still taken.
+        _ = call.BodyIntegerText("play_time", 0, long.MaxValue);
 
         foreach (var member in (string[])["touch_screen", "touch_gyroscope"])
         {
@@ -43,7 +46,7 @@ internal static class PlayAnswers
         var task = taskId.Length > 0
             ? call.OpenTask(key, taskId)
             : call.Player.Tasks.LastOrDefault(t => t.Key == key && !t.Finished) ?? throw new FamilyRefusal(FamilyRefusal.UnknownTask, "任务不存在或已完成");
-        task.Finished = true;
+        call.Finish(task);
         call.Earn(task.Reward);
         return PlayTask(call, task, task.Reward);
     }
@@ -51,13 +54,14 @@ internal static class PlayAnswers
     public static JsonNode Rank(FamilyCall call)
     {
         var type = call.BodyText("rank_type");
-        var score = call.BodyInteger("score");
-        _ = call.BodyInteger("end_time");
-        _ = call.BodyInteger("start_time");
-        if (!s_rankTypes.Contains(type) || score is < 0 or > int.MaxValue || call.Body!["time_type"] is not (null or JsonValue))
+        if (!s_rankTypes.Contains(type) || call.Body!["time_type"] is not (null or JsonValue))
         {
             throw new FamilyRefusal(FamilyRefusal.BadParameter, "参数错误: rank");
         }
+
+        var score = call.BodyInteger("score", 0, type == "time" ? MaxPlayUpload : int.MaxValue);
+        _ = call.BodyInteger("end_time", 0, long.MaxValue);
+        _ = call.BodyInteger("start_time", 0, long.MaxValue);
 
         var p = call.Player;
         var last = Score(p, type);
@@ -70,13 +74,13 @@ internal static class PlayAnswers
                 p.BestPlane = Math.Max(p.BestPlane, (int)score);
                 break;
             default:
-                p.PlaySeconds += (int)score;
+                p.PlaySeconds = p.PlaySeconds <= long.MaxValue - score ? p.PlaySeconds + score : throw new FamilyRefusal(FamilyRefusal.BadParameter, "参数错误: score");
                 break;
         }
 
         var current = Score(p, type);
         var rank = RankOf(call, p, type);
-        var others = call.Store.All.Count - 1;
+        var others = call.Store.Count - 1;
         return new JsonObject
         {
             ["beat_rate"] = others == 0 ? "100%" : string.Create(CultureInfo.InvariantCulture, $"{(others - (rank - 1)) * 100 / others}%"),
@@ -117,11 +121,11 @@ internal static class PlayAnswers
     public static JsonNode ExperienceReward(FamilyCall call)
     {
         var points = call.Player.ExperiencePoints;
-        var level = 1 + (points / 100);
+        var level = ExperienceLevel(call.Player);
         var rewards = new JsonArray();
         for (var l = level; l < level + 3; l++)
         {
-            var task = call.HandOut("level_task_" + l.ToString(CultureInfo.InvariantCulture), "GameExperienceRewardTaskSubmit", 100 * l);
+            var task = call.HandOut(LevelTaskPrefix + l.ToString(CultureInfo.InvariantCulture), "GameExperienceRewardTaskSubmit", 100 * l);
             rewards.Add(new JsonObject { ["level"] = l, ["level_task"] = TaskJson.LevelTask(task, $"达到{l}级", Math.Min(points, l * 100), l * 100) });
         }
 
@@ -134,6 +138,13 @@ internal static class PlayAnswers
             ["over_last_level_expe"] = points - ((level - 1) * 100),
         };
     }
+
+    /// <summary>The experience level: 1, and one more for every 100 points.</summary>
+    public static int ExperienceLevel(PlayerState player) => 1 + (player.ExperiencePoints / 100);
+
+    /// <summary>The level a level task asks for, from its key ("level_task_" and the level); 0 for another key.</summary>
+    public static int LevelOfTask(string key) =>
+        key.StartsWith(LevelTaskPrefix, StringComparison.Ordinal) && int.TryParse(key.AsSpan(LevelTaskPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var level) ? level : 0;
 
     public static JsonNode AdDividendInfo(FamilyCall call)
     {
@@ -154,17 +165,13 @@ internal static class PlayAnswers
 
     public static JsonNode AdDividendHistory(FamilyCall call)
     {
-        var page = (int)call.Integer("page_num");
-        var size = (int)call.Integer("page_size");
-        if (page < 1 || size < 1)
-        {
-            throw new FamilyRefusal(FamilyRefusal.BadParameter, "参数错误: page");
-        }
-
+        // The game asks for pages of 200; the bounds keep the offset inside an int.
+        var page = (int)call.Integer("page_num", 1, 1_000_000);
+        var size = (int)call.Integer("page_size", 1, 1000);
         return Entries([.. Friends(call).Skip((page - 1) * size).Take(size)]);
     }
 
-    public static List<PlayerState> Friends(FamilyCall call) => [.. call.Store.All.Where(f => f.InvitedBy == call.Player.Uid)];
+    public static List<PlayerState> Friends(FamilyCall call) => call.Store.Friends(call.Player.Uid);
 
     private static JsonArray Entries(List<PlayerState> players) =>
         [.. players.Select(f => (JsonNode)new JsonObject { ["avatar"] = "", ["create_time"] = f.CreateTime, ["use_name"] = f.NickName })];
@@ -195,12 +202,13 @@ internal static class PlayAnswers
         _ => 100,
     };
 
-    private static int Score(PlayerState p, string type) => type switch
+    private static long Score(PlayerState p, string type) => type switch
     {
         "level" => p.BestLevel,
         "maxplane_level" => p.BestPlane,
         _ => p.PlaySeconds,
     };
 
-    private static int RankOf(FamilyCall call, PlayerState p, string type) => 1 + call.Store.All.Count(o => Score(o, type) > Score(p, type));
+    // The store holds the player's score before this request, which is never above the one in hand.
+    private static int RankOf(FamilyCall call, PlayerState p, string type) => call.Store.RankOf(type, Score(p, type));
 }

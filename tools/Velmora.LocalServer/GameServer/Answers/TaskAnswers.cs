@@ -109,7 +109,12 @@ internal static class TaskAnswers
         }
 
         var task = call.OpenTask(key, call.Value("task_id"));
-        task.Finished = true;
+        if (task.Family == "GameExperienceRewardTaskSubmit" && PlayAnswers.LevelOfTask(task.Key) > PlayAnswers.ExperienceLevel(call.Player))
+        {
+            throw new FamilyRefusal(FamilyRefusal.NotReached, "条件未达成");
+        }
+
+        call.Finish(task);
         call.Earn(task.Reward);
         return new JsonObject
         {
@@ -148,14 +153,14 @@ internal static class TaskAnswers
             throw new FamilyRefusal(FamilyRefusal.BadParameter, "参数错误: finish");
         }
 
-        _ = call.Integer("play_time");
+        _ = call.Integer("play_time", 0, long.MaxValue);
         var key = call.Value("task_key");
         var taskId = call.Value("task_id");
         var task = key.Length > 0 && taskId.Length > 0 ? call.Player.Tasks.Find(t => t.Key == key && t.TaskId == taskId) : null;
         var gold = task is { Family: var family } && family == call.Family.Name && !task.Finished ? task.Reward : 50;
         if (task is not null && task.Family == call.Family.Name)
         {
-            task.Finished = true;
+            call.Finish(task);
         }
 
         call.Earn(gold);

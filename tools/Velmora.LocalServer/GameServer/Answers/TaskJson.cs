@@ -62,7 +62,7 @@ internal static class TaskJson
                 "next_title" => "",
                 "random_reward_list" => new JsonArray(Reward(task.Reward, true, "gold"), Reward(task.Reward * 2, false, "coupon")),
                 "last_finish_reward" => task.Finished ? new JsonArray(Reward(task.Reward, true, "gold")) : new JsonArray(),
-                "last_finish_time" => 0L,
+                "last_finish_time" => task.FinishTime,
                 "receive_status" => task.Finished ? "1" : "0",
                 "reward" => Tenths(task.Reward),
                 "reward_red_packet_coupon" => "0",
