@@ -12,6 +12,7 @@ lane; a lane counts when one shot holds at least MIN_PIXELS fiery pixels in it.
 """
 import importlib.util
 import os
+import re
 import sys
 
 LANE_PX = 2 * 1280 / 19.2
@@ -56,25 +57,30 @@ def counts(path, read_png):
 
 
 def main():
-    shots = sys.argv[1:]
+    # In frame order, whatever order the shell's glob gives.
+    shots = sorted(sys.argv[1:], key=lambda p: [int(t) if t.isdigit() else t for t in re.split(r"(\d+)", p)])
     if not shots:
         print(__doc__)
         return 2
     read_png = load_reader()
     best = [0] * 5
+    first_hit = [None] * 5
     for path in shots:
         try:
             found = counts(path, read_png)
         except (OSError, ValueError) as error:
             print(f"lanes check: {path}: {error}")
             return 1
-        print(f"lanes check: {os.path.basename(path)}: fiery pixels by lane {found}")
         best = [max(a, b) for a, b in zip(best, found)]
+        for lane in range(5):
+            if first_hit[lane] is None and found[lane] >= MIN_PIXELS:
+                first_hit[lane] = os.path.basename(path)
     missing = [str(lane + 1) for lane in range(5) if best[lane] < MIN_PIXELS]
+    print(f"lanes check: the most fiery pixels a shot shows, by lane: {best}")
     if missing:
         print(f"lanes check: no hit seen in lane {', '.join(missing)} of {len(shots)} shots")
         return 1
-    print(f"lanes check: hits in all five lanes over {len(shots)} shots")
+    print(f"lanes check: hits in all five lanes over {len(shots)} shots, first seen in {', '.join(first_hit)}")
     return 0
 
 
