@@ -363,6 +363,7 @@ public sealed class AudioUnit : IReference
         {
             _audioSource = m_root!.SceneObject.AddComponent<AudioSource>();
         }
+
         var length = _audioClip.Length;
         if (_fadeInTime >= length)
         {

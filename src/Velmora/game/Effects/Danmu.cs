@@ -22,7 +22,7 @@ public sealed class Danmu : Entity
     private float _worldUnitsPerFontPixel;
     private int _hideTimerId = -1;
     private int _hideShownId;
-    private Action<int>? m_hideTimer;
+    private Action<int>? _hideTimer;
 
     /// <summary>The comment colour of a draw of 0 to 4: 1 red, 3 green, 4 blue, otherwise black.</summary>
     public static Color ColorOf(int draw) => draw switch
@@ -64,7 +64,7 @@ public sealed class Danmu : Entity
 
         // One callback per instance, made at its first show: the shown id it checks is a field.
         _hideShownId = Id;
-        _hideTimerId = AppBoot.Timer.Post2Scale(m_hideTimer ??= HideIfStillShown, LifeSeconds);
+        _hideTimerId = AppBoot.Timer.Post2Scale(_hideTimer ??= HideIfStillShown, LifeSeconds);
     }
 
     protected internal override void OnHide(object? userData)
