@@ -27,6 +27,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private RenderTexture? _boundTarget;
     private bool _inFrame;
     private bool _targetBound;
+    private bool _screenCleared;
     private bool _disposed;
     private Velmora.Engine.Core.Rect _viewRect;
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
@@ -82,9 +83,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         BindTarget(null);
-
-        // Without any camera the frame shows black rather than the last one.
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _screenCleared = false;
     }
 
     public void BeginView(in ViewSetup view)
@@ -94,6 +93,11 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         // Glyphs that this view's texts asked for are rasterised before any of its quads are drawn.
         _glyphAtlases.PrepareAll();
         BindTarget(view.Target);
+        if (view.Target is null && !_screenCleared)
+        {
+            ClearScreenOnce(in view);
+        }
+
         var rect = view.PixelRect;
         _viewRect = rect;
         _viewProjection = view.View * view.Projection;
@@ -147,6 +151,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     public void EndFrame()
     {
         EnsureUsable();
+        if (!_screenCleared)
+        {
+            BindTarget(null);
+            ClearScreenBlack();
+        }
+
         Rlgl.DrawRenderBatchActive();
         RL.EndTextureMode();
         _boundTarget = null;
@@ -231,6 +241,29 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         var x = (int)MathF.Round(rect.X);
         var y = (int)MathF.Round(rect.Y);
         return (x, y, (int)MathF.Round(rect.XMax) - x, (int)MathF.Round(rect.YMax) - y);
+    }
+
+    /// <summary>
+    /// Clears the screen target black before the first view drawn onto it, unless that view clears the
+    /// whole target in colour itself, so a frame without any camera shows black rather than the last
+    /// one and a frame whose first camera clears the screen clears it once.
+    /// </summary>
+    private void ClearScreenOnce(in ViewSetup view)
+    {
+        var (x, y, w, h) = PixelBox(view.PixelRect);
+        if (view.ClearMode != CameraClearMode.Color || x > 0 || y > 0 || x + w < Width || y + h < Height)
+        {
+            ClearScreenBlack();
+        }
+
+        _screenCleared = true;
+    }
+
+    private void ClearScreenBlack()
+    {
+        // Views leave the scissor test off, so this clears the whole target.
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _screenCleared = true;
     }
 
     private void BindTarget(RenderTexture? target)

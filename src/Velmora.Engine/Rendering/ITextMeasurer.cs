@@ -16,4 +16,7 @@ public interface ITextMeasurer
     /// height (one em for the built-in font).
     /// </summary>
     Vector2 Measure(ReadOnlySpan<char> text, Font? font, float fontSize, float lineSpacing);
+
+    /// <summary>As the span form; a measurer that keeps the last text it measured may keep this string instead of a copy.</summary>
+    Vector2 Measure(string text, Font? font, float fontSize, float lineSpacing) => Measure(text.AsSpan(), font, fontSize, lineSpacing);
 }

@@ -192,6 +192,13 @@ public sealed class RenderSystem
             clear = CameraClearMode.DepthOnly;
         }
 
+        // A camera that sees no layer and does not clear in colour would hand the backend a view
+        // that changes nothing (the backend draws without a depth test).
+        if (camera.CullingMask == 0 && clear != CameraClearMode.Color)
+        {
+            return;
+        }
+
         var setup = new ViewSetup
         {
             Kind = kind,

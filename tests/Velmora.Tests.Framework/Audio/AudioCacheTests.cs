@@ -1,3 +1,5 @@
+using Velmora.Engine.Audio;
+
 namespace Velmora.Tests.Framework.Audio;
 
 public sealed class AudioCacheTests
@@ -49,6 +51,14 @@ public sealed class AudioCacheTests
 
         Assert.Equal((6, 0, 6), (audio.Manager.IdleCacheCount, audio.Manager.UsedCacheCount, audio.Manager.UnitCount));
         Assert.All(ids, id => Assert.Null(audio.Manager.GetUnit(id)));
-        Assert.Equal(6, audio.Manager.Root!.Components.Count);
+
+        // The pooled units keep their sources, silent and empty like the idle cached ones, for the next overlapping plays.
+        var sources = audio.Manager.Root!.Components.OfType<AudioSource>().ToList();
+        Assert.Equal(8, sources.Count);
+        Assert.All(sources, s => Assert.True(s.Clip is null && !s.IsPlaying));
+        var again = Enumerable.Range(0, 8).Select(_ => AudioHost.Audio.PlaySound(blip, false)).ToArray();
+        audio.Step();
+        Assert.Equal(8, audio.Manager.Root!.Components.Count);
+        Assert.All(again, id => Assert.True(audio.Manager.GetAudioSource(id)!.IsPlaying));
     }
 }

@@ -73,6 +73,36 @@ public sealed class DanmuTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_record_goes_back_when_its_comment_hides_and_the_next_comment_reuses_it_with_a_new_text()
+    {
+        RandomService.SetRandomList([1, 25, 2, 0, 25, 2, 2, 25, 2, 0]);
+        var first = DanmuData.Create(_host.NextId(), DanmuData.DanmuTypeId);
+        first.Position = new Vector3(-21f, 3f, 50f);
+        var firstId = first.Id;
+        Assert.Equal("这波稳了", first.Text);
+
+        _host.Manager.ShowDanmu(first);
+        _host.Kernel.Host.StepUntil(() => !_host.Manager.HasEntity(firstId), 600);
+        Assert.False(first.IsPooled);
+
+        var second = DanmuData.Create(_host.NextId(), DanmuData.DanmuTypeId);
+        Assert.Same(first, second);
+        Assert.NotEqual(firstId, second.Id);
+        Assert.Equal("冲呀！", second.Text);
+        Assert.Equal(Vector3.Zero, second.Position);
+
+        _host.Manager.ShowDanmu(second);
+        var text = _host.Manager.GetEntity(second.Id)!.Handle.GetComponent<TextRenderer>()!;
+        Assert.Equal("冲呀！", text.Text);
+
+        // A record made with new is the caller's and never joins the pool.
+        var own = new DanmuData(_host.NextId(), DanmuData.DanmuTypeId);
+        _host.Manager.ShowDanmu(own);
+        _host.Kernel.Host.StepUntil(() => !_host.Manager.HasEntity(own.Id), 600);
+        Assert.NotSame(own, DanmuData.Create(_host.NextId(), DanmuData.DanmuTypeId));
+    }
+
+    [Fact]
     public void A_comment_without_its_data_is_logged_and_stays()
     {
         var id = _host.NextId();

@@ -53,6 +53,22 @@ public sealed class QueryTextTests
         Assert.Equal(16, query.Split('&').Length);
     }
 
+    [Fact]
+    public void One_kept_text_signs_and_addresses_short_and_long_maps_as_the_plain_concatenation_does()
+    {
+        var text = new RequestText();
+        var longValue = string.Concat(Enumerable.Repeat("名字😀ab", 300));
+        foreach (var value in new[] { "1", longValue, "x", longValue + "!" })
+        {
+            var map = CommonMap();
+            map["name"] = value;
+            var plain = string.Concat(map.Select(e => e.Key + e.Value)) + Secret;
+
+            Assert.Equal(Velmora.Framework.Crypto.Encrypt.Md532(plain), text.Sign(map, Secret));
+            Assert.Equal("https://host/api/p?" + Velmora.AppComponent.HTTPNetMgr.GetParams(map), text.Url("https://host", "/api/", "p", map));
+        }
+    }
+
     [Theory]
     [InlineData("plain-text_1.0~", "plain-text_1.0~")]
     [InlineData("MUQ4Mjk1MzU0NUZCOTUyOQ==", "MUQ4Mjk1MzU0NUZCOTUyOQ%3D%3D")]

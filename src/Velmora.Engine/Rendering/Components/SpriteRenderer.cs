@@ -7,6 +7,7 @@ namespace Velmora.Engine.Rendering.Components;
 /// <summary>
 /// Draws a <see cref="Resources.Sprite"/> at its object, tinted by <see cref="Color"/> and the
 /// material's main colour. Flipping mirrors the sprite across its pivot, as a negative scale would.
+/// A sprite without a material that lies wholly outside a view gets no command there.
 /// </summary>
 public sealed class SpriteRenderer : WorldRenderer
 {
@@ -38,6 +39,13 @@ public sealed class SpriteRenderer : WorldRenderer
         }
 
         var command = NewCommand(DrawKind.Sprite, view);
+
+        // Only the sprite shader is known to keep the quad where it is; another may move its corners.
+        if (Material is null && !view.Shows(command.World, bounds))
+        {
+            return;
+        }
+
         command.LocalRect = bounds;
         command.Texture = sprite.Texture;
         command.SourceRect = sprite.Rect;

@@ -11,7 +11,8 @@ namespace Velmora.Engine.Rendering.Components;
 /// how sharp the glyphs are; <see cref="CharacterSize"/> is the world size of one em, which sets how
 /// big the text is. The text's box (its measured size) is placed so that its <see cref="Origin"/>
 /// point sits on the object's position; lines are aligned within the box by <see cref="Alignment"/>.
-/// The glyphs are laid out by the engine and drawn where it put them, in every host.
+/// The glyphs are laid out by the engine and drawn where it put them, in every host. A view whose
+/// clip space the box lies wholly outside gets no command and lays nothing out.
 /// </summary>
 public sealed class TextRenderer : WorldRenderer
 {
@@ -61,6 +62,17 @@ public sealed class TextRenderer : WorldRenderer
 
         var scale = TextScale;
         var box = Measure(view.TextMeasurer);
+        var size = box * scale;
+        var pivot = TextLayout.PivotOf(Origin);
+        var localRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        var command = NewCommand(DrawKind.Text, view);
+
+        // The glyphs lie within the measured box, so a box outside the view draws nothing there.
+        if (!view.Shows(command.World, localRect))
+        {
+            return;
+        }
+
         var font = Font ?? Runtime.Rendering.Fonts.Default;
         _layout.Update(Text, new TextLayoutSettings
         {
@@ -73,10 +85,7 @@ public sealed class TextRenderer : WorldRenderer
             BoxSize = box,
         });
 
-        var size = box * scale;
-        var pivot = TextLayout.PivotOf(Origin);
-        var command = NewCommand(DrawKind.Text, view);
-        command.LocalRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        command.LocalRect = localRect;
         command.Text = Text;
         command.Font = font;
         command.FontSize = FontSize;

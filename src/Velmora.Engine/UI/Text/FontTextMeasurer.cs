@@ -27,14 +27,28 @@ public sealed class FontTextMeasurer : ITextMeasurer
             return Vector2.Zero;
         }
 
-        _layout.Update(text, new TextLayoutSettings
-        {
-            Font = font ?? _fonts.Default,
-            FontSize = fontSize,
-            LineSpacing = lineSpacing,
-            Horizontal = HorizontalTextOverflow.Overflow,
-            Vertical = VerticalTextOverflow.Overflow,
-        });
+        _layout.Update(text, Settings(font, fontSize, lineSpacing));
         return _layout.Run.Size;
     }
+
+    /// <summary>As the span form, without copying the text: the layout keeps the string itself.</summary>
+    public Vector2 Measure(string text, Font? font, float fontSize, float lineSpacing)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return Vector2.Zero;
+        }
+
+        _layout.Update(text, Settings(font, fontSize, lineSpacing));
+        return _layout.Run.Size;
+    }
+
+    private TextLayoutSettings Settings(Font? font, float fontSize, float lineSpacing) => new()
+    {
+        Font = font ?? _fonts.Default,
+        FontSize = fontSize,
+        LineSpacing = lineSpacing,
+        Horizontal = HorizontalTextOverflow.Overflow,
+        Vertical = VerticalTextOverflow.Overflow,
+    };
 }

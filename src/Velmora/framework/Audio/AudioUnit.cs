@@ -9,10 +9,13 @@ namespace Velmora.Framework.Audio;
 /// One play of one clip on one engine audio source on the audio root: the clip's asynchronous
 /// load, fade-in and fade-out volume tweens on the game clock, looping with a per-pass event and
 /// callbacks, pause and stop. Units come from the reference pool; <see cref="IsCache"/> units stay
-/// with the manager and keep their source between plays. Main thread only.
+/// with the manager. A unit keeps its source between plays, in the pool too. Main thread only.
 /// </summary>
 public sealed class AudioUnit : IReference
 {
+    // The event's sender is its id, boxed once rather than at every pass of a looping clip.
+    private static readonly object s_stepFinishSender = OnAudioClipStepFinishEventArgs.EventId;
+
     private readonly Action<float> m_setSourceVolume;
     private readonly Action m_finalStop;
     private readonly Action<AssetRequest> m_onClipLoaded;
@@ -155,7 +158,7 @@ public sealed class AudioUnit : IReference
 
         if (_callBackEventId >= 0)
         {
-            FrameworkBoot.Event.Fire(OnAudioClipStepFinishEventArgs.EventId, OnAudioClipStepFinishEventArgs.Create(_callBackEventId, _loopCount, Id));
+            FrameworkBoot.Event.Fire(s_stepFinishSender, OnAudioClipStepFinishEventArgs.Create(_callBackEventId, _loopCount, Id));
         }
 
         _playTime = 0f;
@@ -313,16 +316,22 @@ public sealed class AudioUnit : IReference
 
     public void SetFadeOutTime(float seconds) => _fadeOutTime = seconds;
 
-    /// <summary>Taken back by the pool: the source is destroyed.</summary>
+    /// <summary>
+    /// Taken back by the pool: the source is stopped and kept, so the unit's next play reuses it
+    /// instead of adding a component to the audio root for every overlapping sound.
+    /// </summary>
     public void Clear()
     {
         ClearResrouces();
         if (_audioSource is { IsAlive: true })
         {
-            _audioSource.Destroy();
+            _audioSource.Stop();
+        }
+        else
+        {
+            _audioSource = null;
         }
 
-        _audioSource = null;
         m_root = null;
         Id = 0;
         IsCache = false;
@@ -350,7 +359,11 @@ public sealed class AudioUnit : IReference
             return;
         }
 
-        _audioSource ??= m_root!.SceneObject.AddComponent<AudioSource>();
+        if (_audioSource is not { IsAlive: true } || _audioSource.SceneObject != m_root!.SceneObject)
+        {
+            _audioSource = m_root!.SceneObject.AddComponent<AudioSource>();
+        }
+
         var length = _audioClip.Length;
         if (_fadeInTime >= length)
         {

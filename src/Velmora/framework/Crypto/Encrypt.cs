@@ -25,6 +25,14 @@ public static class Encrypt
         return Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(value)));
     }
 
+    /// <summary>As <see cref="Md532(string)"/> for text already in UTF-8.</summary>
+    public static string Md532Utf8(ReadOnlySpan<byte> utf8)
+    {
+        Span<byte> hash = stackalloc byte[MD5.HashSizeInBytes];
+        MD5.HashData(utf8, hash);
+        return Convert.ToHexString(hash);
+    }
+
     /// <summary><see cref="Md532(string)"/> of value + "『" + salt + "』", or of value alone when salt is null.</summary>
     public static string Md532(string value, string? salt) =>
         salt is null ? Md532(value) : Md532(value + "『" + salt + "』");

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
 using Velmora.Framework.Json;
 
 namespace Velmora.Framework.DataRecord;
@@ -6,6 +8,9 @@ namespace Velmora.Framework.DataRecord;
 /// <summary>The record store over the save file: each operation is one call of <see cref="FileBasedPrefs"/>.</summary>
 public sealed class FileBasedDataRecordHelper : DataRecordHelperBase
 {
+    private readonly ArrayBufferWriter<byte> m_json = new(1024);
+    private byte[] m_stored = [];
+
     public override bool Load() => FileBasedPrefs.Load();
 
     public override bool Save()
@@ -54,7 +59,42 @@ public sealed class FileBasedDataRecordHelper : DataRecordHelperBase
         return text is null ? defaultValue : JsonHelper.FromJson<T>(text);
     }
 
-    public override void SetObject<T>(string key, T obj) => SetString(key, JsonHelper.ToJson(obj));
+    public override void SetObject<T>(string key, T obj) => SetJson(key, obj);
 
-    public override void SetObject(string key, object? obj) => SetString(key, JsonHelper.ToJson(obj));
+    public override void SetObject(string key, object? obj) => SetJson(key, obj);
+
+    /// <summary>
+    /// Stores the JSON text of <paramref name="obj"/> under the key. The text is written into a kept
+    /// buffer first and becomes a new string only when it differs from the stored one, so saving
+    /// records that did not change allocates nothing.
+    /// </summary>
+    private void SetJson(string key, object? obj)
+    {
+        m_json.ResetWrittenCount();
+        JsonHelper.ToJsonUtf8(obj, m_json);
+        var json = m_json.WrittenSpan;
+        if (FileBasedPrefs.GetString(key, null) is { } stored && IsSameText(stored, json))
+        {
+            return;
+        }
+
+        SetString(key, Encoding.UTF8.GetString(json));
+    }
+
+    private bool IsSameText(string stored, ReadOnlySpan<byte> json)
+    {
+        // A UTF-8 text is at most three bytes per UTF-16 unit, so a stored text that long cannot match.
+        if (stored.Length > json.Length || json.Length > stored.Length * 3)
+        {
+            return false;
+        }
+
+        if (m_stored.Length < json.Length)
+        {
+            m_stored = new byte[Math.Max(json.Length, m_stored.Length * 2)];
+        }
+
+        return Encoding.UTF8.TryGetBytes(stored, m_stored.AsSpan(0, json.Length), out var written) &&
+            written == json.Length && json.SequenceEqual(m_stored.AsSpan(0, written));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.ComponentModel;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -20,9 +21,51 @@ public static class JsonHelper
 
     private static readonly JsonSerializerOptions s_options = CreateOptions();
 
+    [ThreadStatic]
+    private static Utf8JsonWriter? s_threadWriter;
+
     /// <summary>The compact JSON text of <paramref name="obj"/> ("null" for null).</summary>
     public static string ToJson(object? obj) =>
         obj is null ? "null" : JsonSerializer.Serialize(obj, obj.GetType(), s_options);
+
+    /// <summary>
+    /// Writes the compact JSON of <paramref name="obj"/> as UTF-8 to <paramref name="output"/>: the same
+    /// bytes as the UTF-8 of <see cref="ToJson(object?)"/>, without the text in between. Each thread
+    /// reuses one writer, so a repeated write allocates little.
+    /// </summary>
+    public static void ToJsonUtf8(object? obj, IBufferWriter<byte> output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var writer = s_threadWriter;
+        if (writer is null)
+        {
+            writer = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = s_options.Encoder, Indented = s_options.WriteIndented });
+            s_threadWriter = writer;
+        }
+        else
+        {
+            writer.Reset(output);
+        }
+
+        try
+        {
+            if (obj is null)
+            {
+                writer.WriteNullValue();
+            }
+            else
+            {
+                JsonSerializer.Serialize(writer, obj, obj.GetType(), s_options);
+            }
+
+            writer.Flush();
+        }
+        finally
+        {
+            // The writer must not keep the caller's buffer alive, nor half a document after an error.
+            writer.Reset(Stream.Null);
+        }
+    }
 
     /// <summary>
     /// A new T read from <paramref name="text"/>, then <see cref="ISupportInitialize.EndInit"/> when T

@@ -21,6 +21,8 @@ public sealed class Danmu : Entity
     private TextRenderer? _textMesh;
     private float _worldUnitsPerFontPixel;
     private int _hideTimerId = -1;
+    private int _hideShownId;
+    private Action<int>? _hideTimer;
 
     /// <summary>The comment colour of a draw of 0 to 4: 1 red, 3 green, 4 blue, otherwise black.</summary>
     public static Color ColorOf(int draw) => draw switch
@@ -60,8 +62,9 @@ public sealed class Danmu : Entity
             _textMesh.Color = ColorOf(RandomService.GetRand(0, 5));
         }
 
-        var shownId = Id;
-        _hideTimerId = AppBoot.Timer.Post2Scale(_ => HideIfStillShown(shownId), LifeSeconds);
+        // One callback per instance, made at its first show: the shown id it checks is a field.
+        _hideShownId = Id;
+        _hideTimerId = AppBoot.Timer.Post2Scale(_hideTimer ??= HideIfStillShown, LifeSeconds);
     }
 
     protected internal override void OnHide(object? userData)
@@ -73,6 +76,14 @@ public sealed class Danmu : Entity
         }
 
         base.OnHide(userData);
+
+        // A record from the pool is reused by a later comment, so the hidden one lets go of it.
+        if (_danmuData is { IsPooled: true } data)
+        {
+            _danmuData = null;
+            m_EntityData = null;
+            DanmuData.Release(data);
+        }
     }
 
     protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -81,10 +92,10 @@ public sealed class Danmu : Entity
         CachedTransform.Translate(new Vector3(Speed * elapseSeconds, 0f, 0f));
     }
 
-    private void HideIfStillShown(int shownId)
+    private void HideIfStillShown(int tick)
     {
         _hideTimerId = -1;
-        if (Available && Id == shownId && EntityMgr.Instance is { } entityMgr)
+        if (Available && Id == _hideShownId && EntityMgr.Instance is { } entityMgr)
         {
             entityMgr.HideEntity(this);
         }

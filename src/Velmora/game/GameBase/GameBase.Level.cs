@@ -273,7 +273,9 @@ public abstract partial class GameBase
     {
         if (EntityMgr.Instance is { } entities)
         {
-            entities.ShowDanmu(new DanmuData(entities.GenerateSerialId(), DanmuData.DanmuTypeId) { Position = new Vector3(-21f, RandomService.GetRand(minY, maxY), 50f) });
+            var data = DanmuData.Create(entities.GenerateSerialId(), DanmuData.DanmuTypeId);
+            data.Position = new Vector3(-21f, RandomService.GetRand(minY, maxY), 50f);
+            entities.ShowDanmu(data);
         }
     }
 

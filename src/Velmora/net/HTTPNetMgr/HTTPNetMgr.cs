@@ -4,7 +4,6 @@ using System.Text.Json;
 using Velmora.App;
 using Velmora.Engine.Web;
 using Velmora.Framework;
-using Velmora.Framework.Crypto;
 using Velmora.Framework.Json;
 
 namespace Velmora.AppComponent;
@@ -26,6 +25,7 @@ public sealed partial class HTTPNetMgr : TMonoSingleton<HTTPNetMgr>
     private const float UserAgentRefreshSeconds = 30f;
 
     private readonly RequestFamily[] m_families = CreateFamilies();
+    private readonly RequestText m_requestText = new();
 
     public string _appVersion = string.Empty;
     public string _appVersionCode = string.Empty;
@@ -173,7 +173,7 @@ public sealed partial class HTTPNetMgr : TMonoSingleton<HTTPNetMgr>
     public SortedDictionary<string, string?> AddMapSign(SortedDictionary<string, string?> map)
     {
         ArgumentNullException.ThrowIfNull(map);
-        var sign = GetSign(map, NetSettings.Current.RequestSigningSecret);
+        var sign = m_requestText.Sign(map, NetSettings.Current.RequestSigningSecret);
         _appSign = sign;
         map["app_sign"] = sign;
         return map;
@@ -187,14 +187,7 @@ public sealed partial class HTTPNetMgr : TMonoSingleton<HTTPNetMgr>
     public static string GetSign(SortedDictionary<string, string?> map, string? secret)
     {
         ArgumentNullException.ThrowIfNull(map);
-        var text = new StringBuilder();
-        foreach (var (key, value) in map)
-        {
-            text.Append(key).Append(value);
-        }
-
-        text.Append(secret);
-        return Encrypt.Md532(text.ToString());
+        return new RequestText().Sign(map, secret);
     }
 
     /// <summary>
@@ -205,18 +198,7 @@ public sealed partial class HTTPNetMgr : TMonoSingleton<HTTPNetMgr>
     {
         ArgumentNullException.ThrowIfNull(map);
         var text = new StringBuilder();
-        foreach (var (key, value) in map)
-        {
-            if (text.Length > 0)
-            {
-                text.Append('&');
-            }
-
-            UrlEscaping.AppendEscaped(text, key);
-            text.Append('=');
-            UrlEscaping.AppendEscaped(text, value);
-        }
-
+        RequestText.AppendParams(text, map);
         return text.ToString();
     }
 
@@ -322,7 +304,7 @@ public sealed partial class HTTPNetMgr : TMonoSingleton<HTTPNetMgr>
             path = path.Replace("{0}", UrlEscaping.Escape(family.PathKey), StringComparison.Ordinal);
         }
 
-        return root + ApiPath + path + "?" + GetParams(map);
+        return m_requestText.Url(root, ApiPath, path, map);
     }
 
     private static WebBody? BuildBody(RequestFamily family)

@@ -142,6 +142,30 @@ public class CameraTests
         Assert.Same(offscreen.TargetTexture, scene.Recorder.Views[0].Setup.Target);
     }
 
+    [Fact]
+    public void A_camera_that_sees_no_layer_gives_a_view_only_when_it_clears_in_colour()
+    {
+        using var scene = new RenderScene();
+        scene.AddSprite("Sprite");
+        var clearing = scene.AddCamera("Clearing");
+        clearing.CullingMask = 0;
+        var blind = scene.AddCamera("Blind");
+        blind.Depth = 1f;
+        blind.CullingMask = 0;
+        blind.ClearMode = CameraClearMode.Nothing;
+        var stacked = scene.AddCamera("Stacked");
+        stacked.CullingMask = 0;
+        stacked.IsOverlay = true;
+        clearing.Overlays.Add(stacked);
+
+        scene.Host.Step();
+
+        var view = Assert.Single(scene.Recorder.Views);
+        Assert.Same(clearing, view.Setup.Camera);
+        Assert.Equal(CameraClearMode.Color, view.Setup.ClearMode);
+        Assert.Equal(0, view.DrawCount);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance * MathF.Max(1f, expected.Length()), $"expected {expected}, got {actual}");
 }

@@ -104,6 +104,28 @@ public sealed class DataRecordComponentTests : IDisposable
     }
 
     [Fact]
+    public void An_object_stored_again_unchanged_keeps_its_text_and_a_changed_one_gets_its_new_text()
+    {
+        _kernel.Boot();
+        var store = AppBoot.DataRecord;
+        var data = new SampleData { Coins = 3, Name = "存档" };
+        store.SetObject("o", data);
+        var text = store.GetString("o");
+
+        store.SetObject("o", data);
+        Assert.Same(text, store.GetString("o"));
+
+        data.Name = "存档2";
+        store.SetObject("o", data);
+        Assert.Equal("""{"Coins":3,"Name":"存档2"}""", store.GetString("o"));
+
+        // A stored text that is not the object's JSON is replaced by it.
+        store.SetString("o", "x");
+        store.SetObject("o", data);
+        Assert.Equal("""{"Coins":3,"Name":"存档2"}""", store.GetString("o"));
+    }
+
+    [Fact]
     public void Values_are_typed_with_explicit_or_implied_defaults()
     {
         _kernel.Boot();

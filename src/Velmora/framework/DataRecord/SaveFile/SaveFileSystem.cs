@@ -13,8 +13,12 @@ internal class SaveFileSystem
     private const int ReadOnly = 0;
     private const int CloseOnExec = 0x80000;
 
-    // The default steps keep no data of their own.
+    // The default steps keep only a cache of the last folder's path, valid for the whole process.
     static SaveFileSystem() => ProcessState.Keep(typeof(SaveFileSystem));
+
+    // The last folder flushed and its path as the system call reads it, kept for repeated saves.
+    private string? m_folder;
+    private byte[] m_folderPath = [];
 
     public static SaveFileSystem Default { get; } = new();
 
@@ -40,7 +44,13 @@ internal class SaveFileSystem
             return;
         }
 
-        var handle = Open(System.Text.Encoding.UTF8.GetBytes(folder + "\0"), ReadOnly | CloseOnExec);
+        if (!string.Equals(folder, m_folder, StringComparison.Ordinal))
+        {
+            m_folderPath = System.Text.Encoding.UTF8.GetBytes(folder + "\0");
+            m_folder = folder;
+        }
+
+        var handle = Open(m_folderPath, ReadOnly | CloseOnExec);
         if (handle < 0)
         {
             LogFolderError(folder, "open", Marshal.GetLastPInvokeError());

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Velmora.Framework.Crypto;
 using Velmora.Framework.Json;
@@ -37,13 +38,10 @@ public static class SerializeHelper
         var keys = encry ? DataRecordConfig.RequireSaveFileKeys() : default;
         try
         {
-            var text = JsonHelper.ToJson(obj);
-            if (encry)
-            {
-                text = WithKeys(keys, helper => helper.AesStr(text));
-            }
-
-            WriteReplacing(path, Encoding.UTF8.GetBytes(text), backupPath);
+            s_json.ResetWrittenCount();
+            JsonHelper.ToJsonUtf8(obj, s_json);
+            var bytes = encry ? s_cipher.EncryptToBase64(s_json.WrittenSpan, keys.Key, keys.Vector) : s_json.WrittenSpan;
+            WriteReplacing(path, bytes, backupPath);
             return true;
         }
         catch (Exception ex)
@@ -109,17 +107,17 @@ public static class SerializeHelper
     /// read: before the first rename the old save, between the renames the backup (which the load
     /// puts back), after them the new save.
     /// </remarks>
-    internal static void WriteReplacing(string path, byte[] bytes, string? backupPath)
+    internal static void WriteReplacing(string path, ReadOnlySpan<byte> bytes, string? backupPath)
     {
         var files = FileSystem;
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
+        var (folder, temporary) = s_paths.Of(path);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
-        var temporary = path + SaveFileName.TemporarySuffix;
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Unbuffered: the bytes are already in one piece, so the stream needs no buffer of its own.
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             stream.Write(bytes);
             files.FlushToDisk(stream);
@@ -133,6 +131,12 @@ public static class SerializeHelper
         files.Move(temporary, path);
         files.FlushFolder(string.IsNullOrEmpty(folder) ? "." : folder);
     }
+
+    // The save's JSON, reused from save to save (main thread), so a save of a large store does not
+    // put a new text, byte array and cipher text on the large-object heap every time.
+    private static readonly ArrayBufferWriter<byte> s_json = new(4096);
+    private static readonly SaveCipher s_cipher = new();
+    private static readonly SavePaths s_paths = new();
 
     // The helper's pair is shared state: set, used and cleared within one call.
     private static string WithKeys((string Key, string Vector) keys, Func<EncryptHelper, string> work)

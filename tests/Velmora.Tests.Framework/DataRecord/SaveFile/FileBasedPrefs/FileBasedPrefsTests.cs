@@ -61,6 +61,49 @@ public sealed class FileBasedPrefsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Repeated_saves_of_two_thousand_keys_reuse_their_buffers_and_cause_no_full_collection(bool encrypted)
+    {
+        SaveFiles.Reload(encrypted);
+        for (var i = 0; i < 2_000; i++)
+        {
+            var key = "record_key_" + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
+            switch (i % 4)
+            {
+                case 0:
+                    Velmora.Framework.DataRecord.FileBasedPrefs.SetString(key, "{\"planes\":[1,2,3,5,8],\"name\":\"存档 " + i + "\"}");
+                    break;
+                case 1:
+                    Velmora.Framework.DataRecord.FileBasedPrefs.SetInt(key, i * 7919);
+                    break;
+                case 2:
+                    Velmora.Framework.DataRecord.FileBasedPrefs.SetFloat(key, i / 3f);
+                    break;
+                default:
+                    Velmora.Framework.DataRecord.FileBasedPrefs.SetBool(key, i % 8 == 3);
+                    break;
+            }
+        }
+
+        Velmora.Framework.DataRecord.FileBasedPrefs.ManualySave();
+        var first = File.ReadAllBytes(SaveFiles.PathOf(encrypted));
+        Assert.True(first.Length > 85_000, "the file is large enough that a fresh buffer per save would be a large object");
+
+        var fullCollections = GC.CollectionCount(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var save = 0; save < 100; save++)
+        {
+            Velmora.Framework.DataRecord.FileBasedPrefs.ManualySave();
+        }
+
+        var perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        Assert.Equal(fullCollections, GC.CollectionCount(2));
+        Assert.True(perSave < 4_096, "a save allocated " + perSave + " B");
+        Assert.Equal(first, File.ReadAllBytes(SaveFiles.PathOf(encrypted)));
+    }
+
+    [Theory]
     [InlineData("VELMORA_FileBasedPrefs", -686151392)]
     [InlineData("abc", 1099313834)]
     [InlineData("", 371857150)]

@@ -10,17 +10,19 @@ public static partial class FileBasedPrefs
 
     private static FileBasedPrefsSaveFileModel? _latestData;
     private static string? m_savedFileName;
+    private static string? m_backupPath;
 
     private static string DataFilePath =>
         m_savedFileName ??= FilePath.PersistentDataPath4Recorder + SaveFileName.For(IsEncrypt);
 
-    private static string BackupPath => DataFilePath + SaveFileName.BackupSuffix;
+    private static string BackupPath => m_backupPath ??= DataFilePath + SaveFileName.BackupSuffix;
 
     /// <summary>Forgets the model and the path and encrypts again (tests); files stay where they are.</summary>
     internal static void ResetForTests()
     {
         _latestData = null;
         m_savedFileName = null;
+        m_backupPath = null;
         IsEncrypt = true;
     }
 
