@@ -73,6 +73,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
         _inFrame = true;
         _targetBound = false;
+        _glyphAtlases.BeginFrame();
 
         // Colour blends as usual; alpha accumulates coverage so the target's alpha stays meaningful.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -91,8 +92,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         EnsureUsable();
 
-        // Glyphs that this view's texts asked for are rasterised before any of its quads are drawn.
-        _glyphAtlases.PrepareAll();
+        // Glyphs that texts asked for are rasterised before any of this view's quads are drawn.
+        _glyphAtlases.PrepareWithinBudget();
         BindTarget(view.Target);
         var rect = view.PixelRect;
         _viewRect = rect;
