@@ -84,15 +84,18 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
             _codepoints[i] = Face.RequestedCodepoint(first + i);
         }
 
-        GlyphInfo* infos;
-        fixed (int* codepoints = _codepoints)
+        GlyphInfo* infos = null;
+        if (_file.Length > 0)
         {
-            infos = RL.LoadFontData(_file.Data, _file.Length, _pixelHeight, codepoints, count, FontType.Default);
+            fixed (int* codepoints = _codepoints)
+            {
+                infos = RL.LoadFontData(_file.Data, _file.Length, _pixelHeight, codepoints, count, FontType.Default);
+            }
         }
 
         if (infos is null)
         {
-            // The rasteriser could not read the file: the glyphs stay blank rather than failing every frame.
+            // The file is gone or the rasteriser could not read it: the glyphs stay blank rather than failing every frame.
             for (var i = 0; i < count; i++)
             {
                 _slots[Face.RequestedGlyph(first + i)] = GlyphSlot.Empty;

@@ -3,16 +3,31 @@ using System.Buffers.Binary;
 namespace Velmora.Engine.UI.Text;
 
 /// <summary>
-/// Big-endian reads from a font file with every offset checked, so a malformed file fails with a
+/// Big-endian reads from a font file, or from a copy of one part of it (see <see cref="Window"/>),
+/// at offsets in the file, with every offset checked, so a malformed file fails with a
 /// <see cref="FontFormatException"/> naming the table instead of reading out of range.
 /// </summary>
 internal readonly struct FontData
 {
     private readonly byte[] _bytes;
+    private readonly int _origin;
 
-    public FontData(byte[] bytes) => _bytes = bytes;
+    public FontData(byte[] bytes)
+        : this(bytes, 0)
+    {
+    }
 
-    public int Length => _bytes.Length;
+    private FontData(byte[] bytes, int origin)
+    {
+        _bytes = bytes;
+        _origin = origin;
+    }
+
+    /// <summary>The file offset just past the bytes held.</summary>
+    public int Length => _origin + (_bytes?.Length ?? 0);
+
+    /// <summary>A copy of <paramref name="length"/> bytes from <paramref name="offset"/>, read at the same file offsets, that keeps no reference to the whole file.</summary>
+    public FontData Window(int offset, int length, string table) => new(Span(offset, length, table).ToArray(), offset);
 
     public ushort U16(int offset, string table) => BinaryPrimitives.ReadUInt16BigEndian(Span(offset, 2, table));
 
@@ -29,18 +44,19 @@ internal readonly struct FontData
 
     public ReadOnlySpan<byte> Span(int offset, int length, string table)
     {
-        if (offset < 0 || length < 0 || offset > _bytes.Length - length)
+        var at = offset - _origin;
+        if (_bytes is null || at < 0 || length < 0 || at > _bytes.Length - length)
         {
             throw Malformed(table, "reaches past the end of the file");
         }
 
-        return new ReadOnlySpan<byte>(_bytes, offset, length);
+        return new ReadOnlySpan<byte>(_bytes, at, length);
     }
 
     /// <summary>Throws unless <paramref name="length"/> bytes from <paramref name="offset"/> lie inside the file.</summary>
     public void Require(int offset, long length, string table)
     {
-        if (offset < 0 || length < 0 || offset + length > _bytes.Length)
+        if (offset < _origin || length < 0 || offset + length > Length)
         {
             throw Malformed(table, "reaches past the end of the file");
         }

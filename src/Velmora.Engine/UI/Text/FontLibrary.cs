@@ -121,19 +121,7 @@ public sealed class FontLibrary
     private FontFace? Read(string name)
     {
         var resources = _resources();
-        var path = $"{Folder}/{name}";
-        byte[]? bytes;
-        try
-        {
-            bytes = resources.Load<byte[]>(path);
-        }
-        catch (IOException ex)
-        {
-            _log.Warning($"font '{name}' could not be read ({ex.Message}); text uses the built-in font");
-            return null;
-        }
-
-        if (bytes is null)
+        if (resources.FileOf($"{Folder}/{name}") is not { } file)
         {
             _log.Warning($"font '{name}' is missing from '{Path.Combine(resources.Root, Folder)}'; text uses the built-in font");
             return null;
@@ -141,9 +129,15 @@ public sealed class FontLibrary
 
         try
         {
-            var face = FontFace.FromBytes(bytes, name);
+            // The face keeps the file's path for rasterisers, not its bytes.
+            var face = FontFace.FromFile(file, name);
             RequestStartCharacters(face);
             return face;
+        }
+        catch (IOException ex)
+        {
+            _log.Warning($"font '{name}' could not be read ({ex.Message}); text uses the built-in font");
+            return null;
         }
         catch (FontFormatException ex)
         {
