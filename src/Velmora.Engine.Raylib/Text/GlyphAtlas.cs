@@ -25,7 +25,6 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
     private readonly int _ascentPixels;
     private readonly List<AtlasPage> _pages = [];
     private readonly Dictionary<int, GlyphSlot> _slots = [];
-    private byte[] _scratch = new byte[80 * 80 * 2];
     private int[] _codepoints = new int[64];
 
     /// <param name="face">The face whose requested glyphs the atlas holds.</param>
@@ -115,6 +114,10 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
         finally
         {
             RL.UnloadFontData(infos, count);
+            foreach (var page in _pages)
+            {
+                page.Flush();
+            }
         }
     }
 
@@ -151,30 +154,7 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
             }
         }
 
-        var bytes = width * height * 2;
-        if (_scratch.Length < bytes)
-        {
-            _scratch = new byte[bytes];
-        }
-
-        // White with the coverage as alpha; the border stays clear.
-        Array.Clear(_scratch, 0, bytes);
-        var source = (byte*)image.Data;
-        for (var row = 0; row < image.Height; row++)
-        {
-            var to = (((row + Padding) * width) + Padding) * 2;
-            var from = row * image.Width;
-            for (var column = 0; column < image.Width; column++)
-            {
-                _scratch[to + (column * 2)] = 255;
-                _scratch[to + (column * 2) + 1] = source[from + column];
-            }
-        }
-
-        fixed (byte* pixels = _scratch)
-        {
-            _pages[page].Write(x, y, width, height, pixels);
-        }
+        _pages[page].WriteCoverage(x + Padding, y + Padding, image.Width, image.Height, (byte*)image.Data);
 
         var bitmap = new Rect(x + Padding, y + Padding, image.Width, image.Height);
         var offsetY = info.OffsetY - _ascentPixels;
