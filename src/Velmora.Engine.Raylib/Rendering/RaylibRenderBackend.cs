@@ -73,6 +73,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
         _inFrame = true;
         _targetBound = false;
+
+        // Glyphs that texts asked for are rasterised before anything of this frame is drawn: a page
+        // written to while queued draws still sample it would make the driver finish them first.
         _glyphAtlases.BeginFrame();
 
         // Colour blends as usual; alpha accumulates coverage so the target's alpha stays meaningful.
@@ -92,8 +95,6 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         EnsureUsable();
 
-        // Glyphs that texts asked for are rasterised before any of this view's quads are drawn.
-        _glyphAtlases.PrepareWithinBudget();
         BindTarget(view.Target);
         var rect = view.PixelRect;
         _viewRect = rect;

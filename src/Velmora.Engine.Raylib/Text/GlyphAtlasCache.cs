@@ -9,7 +9,7 @@ namespace Velmora.Engine.Raylib.Text;
 internal sealed class GlyphAtlasCache : IDisposable
 {
     /// <summary>New glyphs rasterised in one frame once a face's atlases exist; see the decisions record on glyph atlases.</summary>
-    public const int GlyphsPerFrame = 24;
+    public const int GlyphsPerFrame = 32;
 
     private readonly Dictionary<FontFace, FontFile> _files = [];
     private readonly GlyphSheets<GlyphAtlas> _sheets;
@@ -24,10 +24,12 @@ internal sealed class GlyphAtlasCache : IDisposable
     /// <summary>True when every glyph of <paramref name="glyphs"/> is in the atlas it is drawn from.</summary>
     public bool IsReady(ReadOnlySpan<PositionedGlyph> glyphs, float pixelsPerUnit) => _sheets.IsReady(glyphs, pixelsPerUnit);
 
-    public void BeginFrame() => _sheets.BeginFrame();
-
-    /// <summary>Rasterises what the faces were asked for since, within the frame's budget. Call outside a batch of text quads.</summary>
-    public void PrepareWithinBudget() => _sheets.PrepareWithinBudget();
+    /// <summary>Starts a frame's budget and rasterises, within it, what the faces were asked for since. Call before the frame draws.</summary>
+    public void BeginFrame()
+    {
+        _sheets.BeginFrame();
+        _sheets.PrepareWithinBudget();
+    }
 
     public void Dispose()
     {
