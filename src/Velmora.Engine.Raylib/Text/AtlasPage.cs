@@ -1,14 +1,13 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Text;
 
 /// <summary>
-/// One square texture of an atlas, filled shelf by shelf from the top-left. The texture starts
-/// fully transparent and glyphs are white with their coverage as alpha, each with a clear border, so
-/// bilinear samples at glyph edges blend into nothing. Glyphs
+/// One square texture of an atlas, filled shelf by shelf from the top-left. Glyphs are white with
+/// their coverage as alpha, each with a clear border, on clear shelves, so bilinear samples at glyph
+/// edges blend into nothing. Glyphs
 /// are written into a copy of the open shelf and reach the texture in one upload per shelf when
 /// <see cref="Flush"/> runs (or the shelf closes), not one per glyph. Owns the texture. Main thread only.
 /// </summary>
@@ -26,17 +25,10 @@ internal sealed unsafe class AtlasPage : IDisposable
     public AtlasPage(int size)
     {
         Size = size;
-        var bytes = (nuint)size * (nuint)size * 2;
-        var clear = NativeMemory.AllocZeroed(bytes);
-        try
-        {
-            var id = Rlgl.LoadTexture(clear, size, size, PixelFormat.UncompressedGrayAlpha, 1);
-            Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        }
-        finally
-        {
-            NativeMemory.Free(clear);
-        }
+
+        // No initial contents: shelves are uploaded in whole rows, and nothing below the last one is sampled.
+        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayAlpha, 1);
+        Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
 
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(Texture, TextureWrap.Clamp);

@@ -8,8 +8,9 @@ namespace Velmora.Engine.Raylib.Text;
 /// <summary>
 /// The glyphs of one face rasterised at one size. Raylib only turns outlines into coverage bitmaps;
 /// which glyphs exist and where they go come from the engine: each batch of requests is rasterised in
-/// one call and packed into pages, the first sized to hold its batch and each new one at least as
-/// large as the last, up to <see cref="MaxPageSize"/>. Owns its pages. Main thread only.
+/// one call and packed into pages, a new page sized to hold every glyph still to come (the rest of
+/// the face's requests) and at least as large as the last, up to <see cref="MaxPageSize"/>. Owns its
+/// pages. Main thread only.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
 {
@@ -108,7 +109,7 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
             for (var i = 0; i < count; i++)
             {
                 var glyph = Face.RequestedGlyph(first + i);
-                _slots[glyph] = Place(glyph, in infos[i], count - i);
+                _slots[glyph] = Place(glyph, in infos[i], Face.RequestedGlyphCount - first - i);
             }
         }
         finally
@@ -170,7 +171,7 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
         return new GlyphSlot(page, bitmap, info.OffsetX, offsetY, ink);
     }
 
-    /// <summary>The size of a new page for <paramref name="glyphs"/> more glyphs: one that holds them at a square em each, never smaller than the last page.</summary>
+    /// <summary>The size of a new page for <paramref name="glyphs"/> glyphs to come: one that holds them at a square em each, never smaller than the last page.</summary>
     private int NextPageSize(int glyphs)
     {
         var cell = (long)(EmPixels + (2 * Padding)) * (EmPixels + (2 * Padding));

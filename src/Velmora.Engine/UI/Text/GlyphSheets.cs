@@ -3,12 +3,14 @@ namespace Velmora.Engine.UI.Text;
 /// <summary>
 /// The sheets of a rasteriser, one per face and base size, and the pace at which they take new
 /// glyphs. Text is drawn from the smallest base at least as large as its size on screen (the largest
-/// base above that). The first text of a face makes its sheets at every base and fills them with
-/// everything the face was asked for so far, whole: the font library asks for printable ASCII and
-/// the content's characters when it reads a face, so the shipped texts never wait. Glyphs requested
-/// later (player input, server texts) are rasterised by <see cref="PrepareWithinBudget"/>, at most
-/// <see cref="GlyphsPerFrame"/> a frame over all sheets, and a text is drawn only once
-/// <see cref="IsReady"/> finds all its glyphs in their sheets. Main thread only.
+/// base above that). The first text of a face makes its sheets at every base; what the face was asked
+/// for by then is its start set (the font library asks for printable ASCII and the content's
+/// characters when it reads a face). A sheet takes its start set whole when a text first draws from
+/// it, so the shipped texts never wait; until then it catches up in the background. That and every
+/// glyph requested later (player input, server texts) are rasterised by
+/// <see cref="PrepareWithinBudget"/>, at most <see cref="GlyphsPerFrame"/> a frame over all sheets,
+/// and a text is drawn only once <see cref="IsReady"/> finds all its glyphs in their sheets. Main
+/// thread only.
 /// </summary>
 /// <typeparam name="TSheet">The rasteriser's sheet.</typeparam>
 internal sealed class GlyphSheets<TSheet>
@@ -17,7 +19,7 @@ internal sealed class GlyphSheets<TSheet>
     private static readonly int[] s_baseSizes = [32, 64];
 
     private readonly Func<FontFace, int, TSheet> _create;
-    private readonly Dictionary<FontFace, TSheet[]> _byFace = [];
+    private readonly Dictionary<FontFace, (TSheet[] Sheets, int Start)> _byFace = [];
     private readonly List<TSheet> _all = [];
 
     /// <param name="create">Makes an empty sheet for a face at a base size.</param>
@@ -55,21 +57,28 @@ internal sealed class GlyphSheets<TSheet>
         return s_baseSizes[^1];
     }
 
-    /// <summary>The sheet that draws <paramref name="face"/> at <paramref name="size"/> pixels per em on screen.</summary>
+    /// <summary>
+    /// The sheet that draws <paramref name="face"/> at <paramref name="size"/> pixels per em on screen,
+    /// holding at least its start set: a text is about to draw from it.
+    /// </summary>
     public TSheet Get(FontFace face, float size)
     {
         ArgumentNullException.ThrowIfNull(face);
-        var sheets = SheetsOf(face);
+        var (sheets, start) = SheetsOf(face);
         var wanted = BaseFor(size);
-        for (var i = 0; i < s_baseSizes.Length; i++)
+        var i = 0;
+        while (i < s_baseSizes.Length - 1 && s_baseSizes[i] != wanted)
         {
-            if (s_baseSizes[i] == wanted)
-            {
-                return sheets[i];
-            }
+            i++;
         }
 
-        return sheets[^1];
+        var sheet = sheets[i];
+        if (sheet.PreparedCount < start)
+        {
+            sheet.Prepare(start - sheet.PreparedCount);
+        }
+
+        return sheet;
     }
 
     /// <summary>Starts a frame's budget.</summary>
@@ -131,22 +140,22 @@ internal sealed class GlyphSheets<TSheet>
         _byFace.Clear();
     }
 
-    private TSheet[] SheetsOf(FontFace face)
+    private (TSheet[] Sheets, int Start) SheetsOf(FontFace face)
     {
-        if (_byFace.TryGetValue(face, out var sheets))
+        if (_byFace.TryGetValue(face, out var known))
         {
-            return sheets;
+            return known;
         }
 
-        sheets = new TSheet[s_baseSizes.Length];
+        var sheets = new TSheet[s_baseSizes.Length];
         for (var i = 0; i < sheets.Length; i++)
         {
             sheets[i] = _create(face, s_baseSizes[i]);
-            sheets[i].Prepare();
             _all.Add(sheets[i]);
         }
 
-        _byFace[face] = sheets;
-        return sheets;
+        known = (sheets, face.RequestedGlyphCount);
+        _byFace[face] = known;
+        return known;
     }
 }

@@ -8,7 +8,7 @@ public sealed class GlyphSheetsTests
     private const int Budget = 3;
 
     [Fact]
-    public void A_face_first_drawn_gets_every_base_filled_whole_with_what_it_was_asked_for()
+    public void The_base_a_text_draws_from_takes_the_start_set_whole_and_the_other_catches_up_within_the_budget()
     {
         var face = FontFace.FromBytes(TestFonts.RegularBytes);
         face.RequestCharacters(CharacterSets.Ascii);
@@ -19,12 +19,20 @@ public sealed class GlyphSheetsTests
 
         Assert.Equal([32, 64], sheets.All.Select(s => s.EmPixels));
         Assert.Same(small, sheets.Get(face, 32f));
+        Assert.Equal([(0, 99)], small.Batches);
+        Assert.Empty(sheets.All[1].Batches);
+        Assert.True(sheets.IsReady(LaidOut(face, "Level 5: 快乐合成!", 26f), pixelsPerUnit: 1f));
+
+        sheets.BeginFrame();
+        Assert.Equal(Budget, sheets.PrepareWithinBudget());
+        Assert.Equal([(0, Budget)], sheets.All[1].Batches);
+
+        // A text at the larger base takes the rest of its start set at once, not a budget a frame.
         Assert.Same(sheets.All[1], sheets.Get(face, 48f));
         Assert.Same(sheets.All[1], sheets.Get(face, 150f));
-        Assert.All(sheets.All, s => Assert.Equal([(0, 99)], s.Batches));
-        Assert.True(sheets.IsReady(LaidOut(face, "Level 5: 快乐合成!", 26f), pixelsPerUnit: 1f));
+        Assert.Equal([(0, Budget), (Budget, 99 - Budget)], sheets.All[1].Batches);
         Assert.True(sheets.IsReady(LaidOut(face, "快乐", 44f), pixelsPerUnit: 1f));
-        Assert.Equal(Budget, sheets.BudgetLeft);
+        Assert.Equal([(0, 99)], small.Batches);
     }
 
     [Fact]
@@ -34,6 +42,7 @@ public sealed class GlyphSheetsTests
         face.RequestCharacters(CharacterSets.Ascii);
         var sheets = new GlyphSheets<RecordingSheet>((f, size) => new RecordingSheet(f, size), Budget);
         sheets.Get(face, 20f);
+        sheets.Get(face, 64f);
 
         // Four new characters for both sheets of the face, three glyphs a frame, the older sheet first.
         var run = LaidOut(face, "A网络游戏B", 20f);
