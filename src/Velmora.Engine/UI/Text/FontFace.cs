@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Text;
 
 namespace Velmora.Engine.UI.Text;
@@ -26,11 +27,10 @@ public sealed partial class FontFace
     // The outline bounds of every glyph, four values a glyph (x min, y min, x max, y max); empty without outlines.
     private readonly short[] _boxes = [];
 
-    private FontFace(byte[] bytes, string? name, string? path)
+    private FontFace(FontData data, byte[]? bytes, string? name, string? path)
     {
-        var data = new FontData(bytes);
         FilePath = path;
-        FileData = path is null ? bytes : null;
+        FileData = bytes;
         var tables = ReadTableDirectory(data);
         var head = Required(tables, "head", 54);
         var hhea = Required(tables, "hhea", 36);
@@ -132,7 +132,7 @@ public sealed partial class FontFace
     public static FontFace FromBytes(byte[] data, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return new FontFace(data, name, null);
+        return new FontFace(new FontData(data), data, name, null);
     }
 
     /// <summary>Reads a font file and keeps its path, not its bytes. Throws <see cref="FontFormatException"/> when it cannot be read, <see cref="IOException"/> when it cannot be opened.</summary>
@@ -141,7 +141,18 @@ public sealed partial class FontFace
     public static FontFace FromFile(string path, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        return new FontFace(File.ReadAllBytes(path), name, Path.GetFullPath(path));
+
+        // Read through a mapping, so the file's pages are loaded as the tables are read and dropped with it.
+        var full = Path.GetFullPath(path);
+        var length = new FileInfo(full).Length;
+        if (length is < 12 or > int.MaxValue)
+        {
+            throw new FontFormatException(length < 12 ? "the font file is too short to hold a table directory" : "the font file is too large");
+        }
+
+        using var map = MemoryMappedFile.CreateFromFile(full, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        return new FontFace(new FontData(view, (int)length), null, name, full);
     }
 
     /// <summary>Font units to pixels at a font size of <paramref name="pixelSize"/> pixels per em.</summary>
