@@ -111,9 +111,25 @@ internal sealed class GlyphSheets<TSheet>
     public bool IsReady(ReadOnlySpan<PositionedGlyph> glyphs, float pixelsPerUnit)
     {
         var ready = true;
+        FontFace? lastFace = null;
+        var lastBase = 0;
+        TSheet? sheet = null;
         foreach (ref readonly var glyph in glyphs)
         {
-            if (glyph.Face is not { } face || Get(face, glyph.Size * pixelsPerUnit).Has(glyph.GlyphIndex))
+            if (glyph.Face is not { } face)
+            {
+                continue;
+            }
+
+            var size = glyph.Size * pixelsPerUnit;
+            if (!ReferenceEquals(face, lastFace) || BaseFor(size) != lastBase)
+            {
+                sheet = Get(face, size);
+                lastFace = face;
+                lastBase = BaseFor(size);
+            }
+
+            if (sheet!.Has(glyph.GlyphIndex))
             {
                 continue;
             }
