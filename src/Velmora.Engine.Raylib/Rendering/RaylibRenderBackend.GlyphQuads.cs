@@ -18,6 +18,11 @@ public sealed partial class RaylibRenderBackend
         var vertices = mesh.Vertices;
         var quads = mesh.QuadCount;
         var pixelsPerUnit = PixelsPerUnit(in command.World);
+        if (!_glyphAtlases.IsReady(run.Glyphs, pixelsPerUnit))
+        {
+            return;
+        }
+
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(command.World));
         FontFace? atlasFace = null;
@@ -39,7 +44,7 @@ public sealed partial class RaylibRenderBackend
             }
             else
             {
-                var wanted = GlyphAtlasCache.BaseFor(glyph.Size * pixelsPerUnit);
+                var wanted = GlyphSheets<GlyphAtlas>.BaseFor(glyph.Size * pixelsPerUnit);
                 if (!ReferenceEquals(face, atlasFace) || wanted != atlasBase)
                 {
                     atlas = _glyphAtlases.Get(face, glyph.Size * pixelsPerUnit);
@@ -47,14 +52,7 @@ public sealed partial class RaylibRenderBackend
                     atlasBase = wanted;
                 }
 
-                if (!atlas!.TryGet(glyph.GlyphIndex, out var slot))
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    atlas.Prepare();
-                    atlas.TryGet(glyph.GlyphIndex, out slot);
-                }
-
-                if (!slot.HasInk)
+                if (!atlas!.TryGet(glyph.GlyphIndex, out var slot) || !slot.HasInk)
                 {
                     continue;
                 }

@@ -14,7 +14,8 @@ public sealed partial class RaylibRenderBackend
     /// <summary>
     /// Draws a text command's glyphs exactly where the engine's layout placed them: real faces from
     /// the glyph atlases, the built-in font from Raylib's own font texture. A command with glyph
-    /// quads (a UI text, after its vertex modifiers) draws those instead.
+    /// quads (a UI text, after its vertex modifiers) draws those instead. A text whose glyphs are not
+    /// all in their atlases yet is left out of this frame, never drawn with gaps.
     /// </summary>
     private void DrawText(in DrawCommand command)
     {
@@ -39,6 +40,11 @@ public sealed partial class RaylibRenderBackend
         var box = command.LocalRect;
         var layoutToWorld = Matrix4x4.CreateScale(scale, scale, 1f) * Matrix4x4.CreateTranslation(box.X, box.Y, 0f) * command.World;
         var pixelsPerUnit = PixelsPerUnit(in layoutToWorld);
+        if (!_glyphAtlases.IsReady(run.Glyphs, pixelsPerUnit))
+        {
+            return;
+        }
+
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(layoutToWorld));
         FontFace? atlasFace = null;
@@ -53,7 +59,7 @@ public sealed partial class RaylibRenderBackend
                 continue;
             }
 
-            var wanted = GlyphAtlasCache.BaseFor(glyph.Size * pixelsPerUnit);
+            var wanted = GlyphSheets<GlyphAtlas>.BaseFor(glyph.Size * pixelsPerUnit);
             if (!ReferenceEquals(face, atlasFace) || wanted != atlasBase)
             {
                 atlas = _glyphAtlases.Get(face, glyph.Size * pixelsPerUnit);
@@ -61,18 +67,7 @@ public sealed partial class RaylibRenderBackend
                 atlasBase = wanted;
             }
 
-            if (!atlas!.TryGet(glyph.GlyphIndex, out var slot))
-            {
-                // Only text laid out during drawing gets here; its glyphs are rasterised on the spot.
-                Rlgl.DrawRenderBatchActive();
-                atlas.Prepare();
-                if (!atlas.TryGet(glyph.GlyphIndex, out slot))
-                {
-                    continue;
-                }
-            }
-
-            if (!slot.HasInk)
+            if (!atlas!.TryGet(glyph.GlyphIndex, out var slot) || !slot.HasInk)
             {
                 continue;
             }

@@ -75,6 +75,10 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _inFrame = true;
         _targetBound = false;
 
+        // Glyphs that texts asked for are rasterised before anything of this frame is drawn: a page
+        // written to while queued draws still sample it would make the driver finish them first.
+        _glyphAtlases.BeginFrame();
+
         // Colour blends as usual; alpha accumulates coverage so the target's alpha stays meaningful.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
@@ -90,8 +94,6 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         EnsureUsable();
 
-        // Glyphs that this view's texts asked for are rasterised before any of its quads are drawn.
-        _glyphAtlases.PrepareAll();
         BindTarget(view.Target);
         if (view.Target is null && !_screenCleared)
         {

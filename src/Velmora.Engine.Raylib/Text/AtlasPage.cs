@@ -1,12 +1,15 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib.Text;
 
 /// <summary>
-/// One square texture of an atlas, filled shelf by shelf from the top-left. The texture starts
-/// transparent, white with zero alpha, so bilinear samples at glyph edges blend into nothing.
-/// Owns the texture. Main thread only.
+/// One square texture of an atlas, filled shelf by shelf from the top-left. Glyphs are white with
+/// their coverage as alpha, each with a clear border, on clear shelves, so bilinear samples at glyph
+/// edges blend into nothing. Glyphs
+/// are written into a copy of the open shelf and reach the texture in one upload per shelf when
+/// <see cref="Flush"/> runs (or the shelf closes), not one per glyph. Owns the texture. Main thread only.
 /// </summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
@@ -14,15 +17,18 @@ internal sealed unsafe class AtlasPage : IDisposable
     private int _y;
     private int _shelfHeight;
 
+    // The open shelf's pixels, full page width, and how far the shelf holds glyphs not yet uploaded.
+    private ushort[] _shelf = [];
+    private int _uploadedHeight;
+    private int _uploadedWidth;
+
     public AtlasPage(int size)
     {
         Size = size;
-        var clear = new byte[size * size * 2];
-        fixed (byte* pixels = clear)
-        {
-            var id = Rlgl.LoadTexture(pixels, size, size, PixelFormat.UncompressedGrayAlpha, 1);
-            Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        }
+
+        // No initial contents: shelves are uploaded in whole rows, and nothing below the last one is sampled.
+        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayAlpha, 1);
+        Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
 
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(Texture, TextureWrap.Clamp);
@@ -44,9 +50,13 @@ internal sealed unsafe class AtlasPage : IDisposable
 
         if (_x + width > Size)
         {
+            Flush();
             _y += _shelfHeight;
             _x = 0;
             _shelfHeight = 0;
+            _uploadedWidth = 0;
+            _uploadedHeight = 0;
+            Array.Clear(_shelf);
         }
 
         if (_y + height > Size)
@@ -58,12 +68,50 @@ internal sealed unsafe class AtlasPage : IDisposable
         y = _y;
         _x += width;
         _shelfHeight = Math.Max(_shelfHeight, height);
+        if (_shelf.Length < _shelfHeight * Size)
+        {
+            Array.Resize(ref _shelf, Math.Max(_shelfHeight, _shelf.Length / Size * 2) * Size);
+        }
+
         return true;
     }
 
-    /// <summary>Writes gray-alpha pixels into an allocated area.</summary>
-    public void Write(int x, int y, int width, int height, byte* pixels) =>
-        RL.UpdateTextureRec(Texture, new Rectangle(x, y, width, height), pixels);
+    /// <summary>
+    /// Writes a coverage bitmap (one byte a pixel, packed rows) as white with that alpha at
+    /// (<paramref name="x"/>, <paramref name="y"/>) inside the area last allocated; the rest of the area stays clear.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void WriteCoverage(int x, int y, int width, int height, byte* coverage)
+    {
+        // Gray-alpha pixels as little-endian pairs: gray 255 in the low byte, the coverage in the high one.
+        for (var row = 0; row < height; row++)
+        {
+            var to = _shelf.AsSpan(((y - _y + row) * Size) + x, width);
+            var from = new ReadOnlySpan<byte>(coverage + (row * width), width);
+            for (var column = 0; column < width; column++)
+            {
+                to[column] = (ushort)(0xFF | (from[column] << 8));
+            }
+        }
+    }
+
+    /// <summary>Uploads the open shelf's glyphs written since the last upload. Call outside a batch that samples the page.</summary>
+    public void Flush()
+    {
+        if (_x == _uploadedWidth && _shelfHeight == _uploadedHeight)
+        {
+            return;
+        }
+
+        // Whole rows of the shelf: the copy holds every glyph of it, so earlier ones are written again unchanged.
+        fixed (ushort* pixels = _shelf)
+        {
+            RL.UpdateTextureRec(Texture, new Rectangle(0, _y, Size, _shelfHeight), pixels);
+        }
+
+        _uploadedWidth = _x;
+        _uploadedHeight = _shelfHeight;
+    }
 
     public void Dispose() => RL.UnloadTexture(Texture);
 }

@@ -6,33 +6,35 @@ using RL = Raylib_cs.Raylib;
 namespace Velmora.Engine.Raylib.Text;
 
 /// <summary>
-/// The glyphs of one face rasterised at one size, in pages of <see cref="PageSize"/> pixels.
-/// Raylib only turns outlines into coverage bitmaps; which glyphs exist and where they go come from
-/// the engine: <see cref="Prepare"/> rasterises, in order, every glyph the face has been asked for
-/// since the last call, adding pages as they fill. Owns its pages. Main thread only.
+/// The glyphs of one face rasterised at one size. Raylib only turns outlines into coverage bitmaps;
+/// which glyphs exist and where they go come from the engine: each batch of requests is rasterised in
+/// one call and packed into pages, a new page sized to hold every glyph still to come (the rest of
+/// the face's requests) and at least as large as the last, up to <see cref="MaxPageSize"/>. Owns its
+/// pages. Main thread only.
 /// </summary>
-internal sealed unsafe class GlyphAtlas : IDisposable
+internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
 {
-    public const int PageSize = 2048;
+    public const int MinPageSize = 256;
+
+    public const int MaxPageSize = 2048;
 
     /// <summary>Transparent border around each glyph, so filtering never reaches a neighbour.</summary>
     private const int Padding = 1;
 
-    private readonly FontFace _face;
+    private readonly FontFile _file;
     private readonly int _pixelHeight;
     private readonly int _ascentPixels;
     private readonly List<AtlasPage> _pages = [];
     private readonly Dictionary<int, GlyphSlot> _slots = [];
-    private byte[] _scratch = new byte[80 * 80 * 2];
     private int[] _codepoints = new int[64];
-    private int[] _glyphs = new int[64];
-    private int _prepared;
 
     /// <param name="face">The face whose requested glyphs the atlas holds.</param>
+    /// <param name="file">The face's file, as the rasteriser reads it.</param>
     /// <param name="emPixels">The size to rasterise at, in pixels per em.</param>
-    public GlyphAtlas(FontFace face, int emPixels)
+    public GlyphAtlas(FontFace face, FontFile file, int emPixels)
+        : base(face, emPixels)
     {
-        _face = face;
+        _file = file;
 
         // Raylib sizes a font by its ascender-to-descender height; pick the height that gives the em wanted.
         var lineUnits = Math.Max(1, face.Ascender - face.Descender);
@@ -51,50 +53,52 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public int GlyphCount => _slots.Count;
 
-    /// <summary>True when the face was asked for glyphs this atlas has not rasterised yet.</summary>
-    public bool IsBehind => _prepared < _face.RequestedGlyphCount;
+    /// <summary>The texture memory of the pages, in bytes.</summary>
+    public long PageBytes
+    {
+        get
+        {
+            var bytes = 0L;
+            foreach (var page in _pages)
+            {
+                bytes += (long)page.Size * page.Size * 2;
+            }
+
+            return bytes;
+        }
+    }
 
     public Texture2D PageTexture(int page) => _pages[page].Texture;
 
     public bool TryGet(int glyph, out GlyphSlot slot) => _slots.TryGetValue(glyph, out slot);
 
-    /// <summary>Rasterises the glyphs requested since the last call. Call outside a batch of text quads.</summary>
-    public void Prepare()
+    protected override void Rasterize(int first, int count)
     {
-        var total = _face.RequestedGlyphCount;
-        var count = total - _prepared;
-        if (count <= 0)
-        {
-            return;
-        }
-
         if (_codepoints.Length < count)
         {
             _codepoints = new int[Math.Max(count, _codepoints.Length * 2)];
-            _glyphs = new int[_codepoints.Length];
         }
 
         for (var i = 0; i < count; i++)
         {
-            _codepoints[i] = _face.RequestedCodepoint(_prepared + i);
-            _glyphs[i] = _face.RequestedGlyph(_prepared + i);
+            _codepoints[i] = Face.RequestedCodepoint(first + i);
         }
 
-        _prepared = total;
-        var file = _face.FileData;
-        GlyphInfo* infos;
-        fixed (byte* data = file)
-        fixed (int* codepoints = _codepoints)
+        GlyphInfo* infos = null;
+        if (_file.Length > 0)
         {
-            infos = RL.LoadFontData(data, file.Length, _pixelHeight, codepoints, count, FontType.Default);
+            fixed (int* codepoints = _codepoints)
+            {
+                infos = RL.LoadFontData(_file.Data, _file.Length, _pixelHeight, codepoints, count, FontType.Default);
+            }
         }
 
         if (infos is null)
         {
-            // The rasteriser could not read the file: the glyphs stay blank rather than failing every frame.
+            // The file is gone or the rasteriser could not read it: the glyphs stay blank rather than failing every frame.
             for (var i = 0; i < count; i++)
             {
-                _slots[_glyphs[i]] = GlyphSlot.Empty;
+                _slots[Face.RequestedGlyph(first + i)] = GlyphSlot.Empty;
             }
 
             return;
@@ -104,12 +108,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         {
             for (var i = 0; i < count; i++)
             {
-                _slots[_glyphs[i]] = Place(_glyphs[i], in infos[i]);
+                var glyph = Face.RequestedGlyph(first + i);
+                _slots[glyph] = Place(glyph, in infos[i], Face.RequestedGlyphCount - first - i);
             }
         }
         finally
         {
             RL.UnloadFontData(infos, count);
+            foreach (var page in _pages)
+            {
+                page.Flush();
+            }
         }
     }
 
@@ -124,7 +133,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _slots.Clear();
     }
 
-    private GlyphSlot Place(int glyph, in GlyphInfo info)
+    private GlyphSlot Place(int glyph, in GlyphInfo info, int left)
     {
         var image = info.Image;
         if (image.Data is null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedGrayscale)
@@ -138,7 +147,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         int x = 0, y = 0;
         if (page < 0 || !_pages[page].TryAllocate(width, height, out x, out y))
         {
-            _pages.Add(new AtlasPage(PageSize));
+            _pages.Add(new AtlasPage(NextPageSize(left)));
             page = _pages.Count - 1;
             if (!_pages[page].TryAllocate(width, height, out x, out y))
             {
@@ -146,42 +155,32 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             }
         }
 
-        var bytes = width * height * 2;
-        if (_scratch.Length < bytes)
-        {
-            _scratch = new byte[bytes];
-        }
-
-        // White with the coverage as alpha; the border stays clear.
-        Array.Clear(_scratch, 0, bytes);
-        var source = (byte*)image.Data;
-        for (var row = 0; row < image.Height; row++)
-        {
-            var to = (((row + Padding) * width) + Padding) * 2;
-            var from = row * image.Width;
-            for (var column = 0; column < image.Width; column++)
-            {
-                _scratch[to + (column * 2)] = 255;
-                _scratch[to + (column * 2) + 1] = source[from + column];
-            }
-        }
-
-        fixed (byte* pixels = _scratch)
-        {
-            _pages[page].Write(x, y, width, height, pixels);
-        }
+        _pages[page].WriteCoverage(x + Padding, y + Padding, image.Width, image.Height, (byte*)image.Data);
 
         var bitmap = new Rect(x + Padding, y + Padding, image.Width, image.Height);
         var offsetY = info.OffsetY - _ascentPixels;
 
         // The outline bounds at raster scale, relative to the bitmap, for quads that cover exactly the ink.
-        var metrics = _face.GetGlyphMetrics(glyph);
-        var scale = RasterEm / _face.UnitsPerEm;
+        var metrics = Face.GetGlyphMetrics(glyph);
+        var scale = RasterEm / Face.UnitsPerEm;
         var ink = new Rect(
             bitmap.X + (metrics.XMin * scale) - info.OffsetX,
             bitmap.Y - (metrics.YMax * scale) - offsetY,
             (metrics.XMax - metrics.XMin) * scale,
             (metrics.YMax - metrics.YMin) * scale);
         return new GlyphSlot(page, bitmap, info.OffsetX, offsetY, ink);
+    }
+
+    /// <summary>The size of a new page for <paramref name="glyphs"/> glyphs to come: one that holds them at a square em each, never smaller than the last page.</summary>
+    private int NextPageSize(int glyphs)
+    {
+        var cell = (long)(EmPixels + (2 * Padding)) * (EmPixels + (2 * Padding));
+        var size = _pages.Count > 0 ? _pages[^1].Size : MinPageSize;
+        while (size < MaxPageSize && (long)size * size < glyphs * cell)
+        {
+            size *= 2;
+        }
+
+        return size;
     }
 }

@@ -3,76 +3,58 @@ using Velmora.Engine.UI.Text;
 namespace Velmora.Engine.Raylib.Text;
 
 /// <summary>
-/// The atlases of every face drawn so far, at a few base sizes: text is drawn from the smallest base
-/// at least as large as its size (the largest base above that), scaled with bilinear filtering. A
-/// new atlas first asks its face for <see cref="CharacterSets.Common"/> (ASCII, punctuation, GB2312
-/// level 1), so everyday Chinese never waits; characters that turn up later (player input, server
-/// texts) are requested by layout and rasterised by <see cref="PrepareAll"/> before the next view
-/// draws. Owns the atlases. Main thread only.
+/// The glyph atlases of every face drawn so far, one per base size (see <see cref="GlyphSheets{TSheet}"/>
+/// for when glyphs are rasterised), and the font files they read. Owns both. Main thread only.
 /// </summary>
 internal sealed class GlyphAtlasCache : IDisposable
 {
-    private static readonly int[] s_baseSizes = [32, 64];
+    /// <summary>New glyphs rasterised in one frame once a face's atlases exist; see the decisions record on glyph atlases.</summary>
+    public const int GlyphsPerFrame = 32;
 
-    private readonly Dictionary<(FontFace Face, int Base), GlyphAtlas> _atlases = [];
-    private readonly List<GlyphAtlas> _all = [];
+    private readonly Dictionary<FontFace, FontFile> _files = [];
+    private readonly GlyphSheets<GlyphAtlas> _sheets;
 
-    public static ReadOnlySpan<int> BaseSizes => s_baseSizes;
+    public GlyphAtlasCache() => _sheets = new GlyphSheets<GlyphAtlas>(Create, GlyphsPerFrame);
 
-    public int Count => _all.Count;
+    public int Count => _sheets.All.Count;
 
-    /// <summary>The base size text of <paramref name="size"/> pixels per em is drawn from.</summary>
-    public static int BaseFor(float size)
+    /// <summary>The atlas that draws <paramref name="face"/> at <paramref name="size"/> pixels per em on screen.</summary>
+    public GlyphAtlas Get(FontFace face, float size) => _sheets.Get(face, size);
+
+    /// <summary>True when every glyph of <paramref name="glyphs"/> is in the atlas it is drawn from.</summary>
+    public bool IsReady(ReadOnlySpan<PositionedGlyph> glyphs, float pixelsPerUnit) => _sheets.IsReady(glyphs, pixelsPerUnit);
+
+    /// <summary>Starts a frame's budget and rasterises, within it, what the faces were asked for since. Call before the frame draws.</summary>
+    public void BeginFrame()
     {
-        foreach (var candidate in s_baseSizes)
-        {
-            if (size <= candidate)
-            {
-                return candidate;
-            }
-        }
-
-        return s_baseSizes[^1];
-    }
-
-    /// <summary>The atlas for <paramref name="face"/> at the base for <paramref name="size"/>, made and filled on first use.</summary>
-    public GlyphAtlas Get(FontFace face, float size)
-    {
-        var key = (face, BaseFor(size));
-        if (_atlases.TryGetValue(key, out var atlas))
-        {
-            return atlas;
-        }
-
-        face.RequestCharacters(CharacterSets.Common);
-        face.RequestFallback();
-        atlas = new GlyphAtlas(face, key.Item2);
-        atlas.Prepare();
-        _atlases[key] = atlas;
-        _all.Add(atlas);
-        return atlas;
-    }
-
-    /// <summary>Rasterises what every face was asked for since the last call.</summary>
-    public void PrepareAll()
-    {
-        foreach (var atlas in _all)
-        {
-            if (atlas.IsBehind)
-            {
-                atlas.Prepare();
-            }
-        }
+        _sheets.BeginFrame();
+        _sheets.PrepareWithinBudget();
     }
 
     public void Dispose()
     {
-        foreach (var atlas in _all)
+        foreach (var atlas in _sheets.All)
         {
             atlas.Dispose();
         }
 
-        _all.Clear();
-        _atlases.Clear();
+        foreach (var file in _files.Values)
+        {
+            file.Dispose();
+        }
+
+        _sheets.Clear();
+        _files.Clear();
+    }
+
+    private GlyphAtlas Create(FontFace face, int emPixels)
+    {
+        if (!_files.TryGetValue(face, out var file))
+        {
+            file = new FontFile(face);
+            _files[face] = file;
+        }
+
+        return new GlyphAtlas(face, file, emPixels);
     }
 }

@@ -23,6 +23,9 @@ public sealed class BuiltInResources : IAssetResolver
 
     public bool Exists(string path) => FindFile(path) is not null;
 
+    /// <summary>The file that holds the resource <paramref name="path"/>, for readers that open it themselves; null when there is none.</summary>
+    public string? FileOf(string path) => FindFile(path);
+
     /// <summary>Loads a resource now; null when there is none. Object asks for the file's natural type.</summary>
     public object? Load(string path, Type? type = null)
     {

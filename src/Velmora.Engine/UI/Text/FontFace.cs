@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Text;
 
 namespace Velmora.Engine.UI.Text;
@@ -5,8 +6,9 @@ namespace Velmora.Engine.UI.Text;
 /// <summary>
 /// One TrueType or OpenType font file read by the engine itself: vertical metrics, the character map,
 /// glyph advances and ink boxes, and pair kerning, all in font units. Text layout uses it the same
-/// way in every host; a backend rasterises glyphs from <see cref="FileData"/>. Reading is done at
-/// creation; lookups are read-only and cheap. Glyph requests (see <see cref="RequestCharacter"/>) are
+/// way in every host; a backend rasterises glyphs from <see cref="FilePath"/> or <see cref="FileData"/>.
+/// Reading is done at creation, which keeps only the tables layout needs (a face read from a file
+/// holds no copy of it); lookups are read-only and cheap. Glyph requests (see <see cref="RequestCharacter"/>) are
 /// main-thread only.
 /// </summary>
 public sealed partial class FontFace
@@ -16,40 +18,39 @@ public sealed partial class FontFace
     private const int OpenTypeCffVersion = 0x4F54544F;
     private const int CollectionTag = 0x74746366;
 
-    private readonly FontData _data;
+    private readonly FontData _metrics;
     private readonly CharacterMap _characters;
     private readonly PairKerning _kerning;
     private readonly int _horizontalMetrics;
     private readonly int _horizontalMetricCount;
-    private readonly int _locations;
-    private readonly bool _longLocations;
-    private readonly int _outlines;
-    private readonly int _outlinesLength;
 
-    private FontFace(byte[] bytes, string? name)
+    // The outline bounds of every glyph, four values a glyph (x min, y min, x max, y max); empty without outlines.
+    private readonly short[] _boxes = [];
+
+    private FontFace(FontData data, byte[]? bytes, string? name, string? path)
     {
-        _data = new FontData(bytes);
+        FilePath = path;
         FileData = bytes;
-        var tables = ReadTableDirectory(_data);
+        var tables = ReadTableDirectory(data);
         var head = Required(tables, "head", 54);
         var hhea = Required(tables, "hhea", 36);
         var maxp = Required(tables, "maxp", 6);
         var hmtx = Required(tables, "hmtx", 0);
         var cmap = Required(tables, "cmap", 4);
 
-        UnitsPerEm = _data.U16(head.Offset + 18, "head");
+        UnitsPerEm = data.U16(head.Offset + 18, "head");
         if (UnitsPerEm is < 16 or > 16384)
         {
             throw FontData.Malformed("head", $"gives {UnitsPerEm} units per em, outside 16..16384");
         }
 
-        var macStyle = _data.U16(head.Offset + 44, "head");
-        var locationFormat = _data.I16(head.Offset + 50, "head");
-        Ascender = _data.I16(hhea.Offset + 4, "hhea");
-        Descender = _data.I16(hhea.Offset + 6, "hhea");
-        LineGap = Math.Max((short)0, _data.I16(hhea.Offset + 8, "hhea"));
-        _horizontalMetricCount = _data.U16(hhea.Offset + 34, "hhea");
-        GlyphCount = _data.U16(maxp.Offset + 4, "maxp");
+        var macStyle = data.U16(head.Offset + 44, "head");
+        var locationFormat = data.I16(head.Offset + 50, "head");
+        Ascender = data.I16(hhea.Offset + 4, "hhea");
+        Descender = data.I16(hhea.Offset + 6, "hhea");
+        LineGap = Math.Max((short)0, data.I16(hhea.Offset + 8, "hhea"));
+        _horizontalMetricCount = data.U16(hhea.Offset + 34, "hhea");
+        GlyphCount = data.U16(maxp.Offset + 4, "maxp");
         if (GlyphCount == 0 || _horizontalMetricCount == 0 || _horizontalMetricCount > GlyphCount)
         {
             throw FontData.Malformed("hhea", $"gives {_horizontalMetricCount} horizontal metrics for {GlyphCount} glyphs");
@@ -62,26 +63,23 @@ public sealed partial class FontFace
         }
 
         _horizontalMetrics = hmtx.Offset;
+        _metrics = data.Window(hmtx.Offset, (int)metricsLength, "hmtx");
         if (tables.TryGetValue("glyf", out var glyf) && tables.TryGetValue("loca", out var loca))
         {
-            _longLocations = locationFormat == 1;
-            _locations = loca.Offset;
-            _outlines = glyf.Offset;
-            _outlinesLength = glyf.Length;
             HasOutlineBoxes = true;
-            ValidateLocations(loca.Length);
+            _boxes = ReadBoxes(data, GlyphCount, locationFormat == 1, loca, glyf);
         }
-        else if (_data.U32(0, "header") != OpenTypeCffVersion)
+        else if (data.U32(0, "header") != OpenTypeCffVersion)
         {
             throw FontData.Malformed("glyf", "is missing from a TrueType font");
         }
 
-        _characters = CharacterMap.Read(_data, cmap.Offset, cmap.Length, GlyphCount);
-        _kerning = PairKerning.Read(_data, Optional(tables, "GPOS"), Optional(tables, "kern"));
-        var (family, style, postScript) = tables.TryGetValue("name", out var names) ? FontNames.Read(_data, names.Offset, names.Length) : default;
+        _characters = CharacterMap.Read(data.Window(cmap.Offset, cmap.Length, "cmap"), cmap.Offset, cmap.Length, GlyphCount);
+        _kerning = PairKerning.Read(data, Optional(tables, "GPOS"), Optional(tables, "kern"));
+        var (family, style, postScript) = tables.TryGetValue("name", out var names) ? FontNames.Read(data, names.Offset, names.Length) : default;
         FamilyName = family ?? string.Empty;
         StyleName = style ?? string.Empty;
-        var weight = tables.TryGetValue("OS/2", out var os2) && os2.Length >= 6 ? _data.U16(os2.Offset + 4, "OS/2") : 400;
+        var weight = tables.TryGetValue("OS/2", out var os2) && os2.Length >= 6 ? data.U16(os2.Offset + 4, "OS/2") : 400;
         IsBold = (macStyle & 1) != 0 || weight >= 600;
         Name = name ?? (!string.IsNullOrEmpty(postScript) ? postScript :
             !string.IsNullOrEmpty(family) ? $"{family.Replace(" ", string.Empty, StringComparison.Ordinal)}-{style}" : "Font");
@@ -101,8 +99,11 @@ public sealed partial class FontFace
     /// <summary>True for a bold face (the bold style bit or a weight of 600 or more).</summary>
     public bool IsBold { get; }
 
-    /// <summary>The file's bytes, kept for rasterisers. Do not change them.</summary>
-    public byte[] FileData { get; }
+    /// <summary>The font file a face read from a file was made from, for rasterisers; null for a face made from bytes.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The bytes a face made from bytes was read from, kept for rasterisers (do not change them); null for a face read from a file.</summary>
+    public byte[]? FileData { get; }
 
     public int UnitsPerEm { get; }
 
@@ -131,7 +132,27 @@ public sealed partial class FontFace
     public static FontFace FromBytes(byte[] data, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return new FontFace(data, name);
+        return new FontFace(new FontData(data), data, name, null);
+    }
+
+    /// <summary>Reads a font file and keeps its path, not its bytes. Throws <see cref="FontFormatException"/> when it cannot be read, <see cref="IOException"/> when it cannot be opened.</summary>
+    /// <param name="path">The font file.</param>
+    /// <param name="name">The face's name; null takes the file's PostScript name.</param>
+    public static FontFace FromFile(string path, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+
+        // Read through a mapping, so the file's pages are loaded as the tables are read and dropped with it.
+        var full = Path.GetFullPath(path);
+        var length = new FileInfo(full).Length;
+        if (length is < 12 or > int.MaxValue)
+        {
+            throw new FontFormatException(length < 12 ? "the font file is too short to hold a table directory" : "the font file is too large");
+        }
+
+        using var map = MemoryMappedFile.CreateFromFile(full, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        return new FontFace(new FontData(view, (int)length), null, name, full);
     }
 
     /// <summary>Font units to pixels at a font size of <paramref name="pixelSize"/> pixels per em.</summary>
@@ -154,23 +175,17 @@ public sealed partial class FontFace
         }
 
         var metric = Math.Min(glyphIndex, _horizontalMetricCount - 1);
-        var advance = _data.U16(_horizontalMetrics + (metric * 4), "hmtx");
+        var advance = _metrics.U16(_horizontalMetrics + (metric * 4), "hmtx");
         var bearing = glyphIndex < _horizontalMetricCount
-            ? _data.I16(_horizontalMetrics + (glyphIndex * 4) + 2, "hmtx")
-            : _data.I16(_horizontalMetrics + (_horizontalMetricCount * 4) + ((glyphIndex - _horizontalMetricCount) * 2), "hmtx");
+            ? _metrics.I16(_horizontalMetrics + (glyphIndex * 4) + 2, "hmtx")
+            : _metrics.I16(_horizontalMetrics + (_horizontalMetricCount * 4) + ((glyphIndex - _horizontalMetricCount) * 2), "hmtx");
         if (!HasOutlineBoxes)
         {
             return new GlyphMetrics(advance, bearing, bearing, Descender, advance, Ascender);
         }
 
-        var (start, end) = Location(glyphIndex);
-        if (end - start < 10)
-        {
-            return new GlyphMetrics(advance, bearing, 0, 0, 0, 0);
-        }
-
-        var at = _outlines + start;
-        return new GlyphMetrics(advance, bearing, _data.I16(at + 2, "glyf"), _data.I16(at + 4, "glyf"), _data.I16(at + 6, "glyf"), _data.I16(at + 8, "glyf"));
+        var box = glyphIndex * 4;
+        return new GlyphMetrics(advance, bearing, _boxes[box], _boxes[box + 1], _boxes[box + 2], _boxes[box + 3]);
     }
 
     /// <summary>Kerning in font units to add to <paramref name="leftGlyph"/>'s advance before <paramref name="rightGlyph"/>.</summary>
@@ -178,28 +193,38 @@ public sealed partial class FontFace
 
     public override string ToString() => Name;
 
-    private (int Start, int End) Location(int glyph) => _longLocations
-        ? (_data.Offset32(_locations + (glyph * 4), "loca"), _data.Offset32(_locations + (glyph * 4) + 4, "loca"))
-        : (_data.U16(_locations + (glyph * 2), "loca") * 2, _data.U16(_locations + (glyph * 2) + 2, "loca") * 2);
-
-    private void ValidateLocations(int length)
+    /// <summary>Checks the glyph locations and reads each outline's bounds; a glyph without an outline gets an empty box.</summary>
+    private static short[] ReadBoxes(FontData data, int glyphCount, bool longLocations, (int Offset, int Length) loca, (int Offset, int Length) glyf)
     {
-        if (length < (GlyphCount + 1L) * (_longLocations ? 4 : 2))
+        if (loca.Length < (glyphCount + 1L) * (longLocations ? 4 : 2))
         {
             throw FontData.Malformed("loca", "is shorter than one entry per glyph");
         }
 
+        var boxes = new short[glyphCount * 4];
         var previous = 0;
-        for (var glyph = 0; glyph < GlyphCount; glyph++)
+        for (var glyph = 0; glyph < glyphCount; glyph++)
         {
-            var (start, end) = Location(glyph);
-            if (start < previous || end < start || end > _outlinesLength || (end > start && end - start < 10))
+            var (start, end) = longLocations
+                ? (data.Offset32(loca.Offset + (glyph * 4), "loca"), data.Offset32(loca.Offset + (glyph * 4) + 4, "loca"))
+                : (data.U16(loca.Offset + (glyph * 2), "loca") * 2, data.U16(loca.Offset + (glyph * 2) + 2, "loca") * 2);
+            if (start < previous || end < start || end > glyf.Length || (end > start && end - start < 10))
             {
                 throw FontData.Malformed("loca", $"gives glyph {glyph.ToString(System.Globalization.CultureInfo.InvariantCulture)} a range outside 'glyf'");
             }
 
             previous = start;
+            if (end > start)
+            {
+                var at = glyf.Offset + start;
+                for (var i = 0; i < 4; i++)
+                {
+                    boxes[(glyph * 4) + i] = data.I16(at + 2 + (i * 2), "glyf");
+                }
+            }
         }
+
+        return boxes;
     }
 
     private static Dictionary<string, (int Offset, int Length)> ReadTableDirectory(FontData data)

@@ -9,9 +9,10 @@ namespace Velmora.Engine.UI.Text;
 /// ("NotoSansSC-Regular" is "Fonts/NotoSansSC-Regular.ttf"), families of a "-Regular" and a "-Bold"
 /// face, and faces added from elsewhere. Files are read on first use. A missing or unreadable file
 /// logs one warning and gives no face; a family without faces is <see cref="Font.BuiltIn"/>, so text
-/// still lays out (with estimated metrics) and nothing crashes. Faces read here request the
-/// characters of "Fonts/ContentCharacters.txt", which the content build writes with every character
-/// of the game's texts. Main thread only.
+/// still lays out (with estimated metrics) and nothing crashes. Faces read or added here request
+/// printable ASCII, the characters of "Fonts/ContentCharacters.txt" (the content build writes every
+/// character of the game's texts there) and their fallback glyph, so that rasterisers have them
+/// before the first text. Main thread only.
 /// </summary>
 public sealed class FontLibrary
 {
@@ -83,7 +84,7 @@ public sealed class FontLibrary
     public void Add(FontFace face)
     {
         ArgumentNullException.ThrowIfNull(face);
-        face.RequestCharacters(ContentCharacters);
+        RequestStartCharacters(face);
         _faces[face.Name] = face;
     }
 
@@ -101,7 +102,13 @@ public sealed class FontLibrary
             return GetFamily(name[..^"-Regular".Length]);
         }
 
-        var face = (fromFolder ? GetFace(name) : null) ?? FontFace.FromBytes(bytes, name);
+        var face = fromFolder ? GetFace(name) : null;
+        if (face is null)
+        {
+            face = FontFace.FromBytes(bytes, name);
+            RequestStartCharacters(face);
+        }
+
         if (!_singleFaces.TryGetValue(face, out var font))
         {
             font = new Font(name, face, face.IsBold ? face : null);
@@ -114,19 +121,7 @@ public sealed class FontLibrary
     private FontFace? Read(string name)
     {
         var resources = _resources();
-        var path = $"{Folder}/{name}";
-        byte[]? bytes;
-        try
-        {
-            bytes = resources.Load<byte[]>(path);
-        }
-        catch (IOException ex)
-        {
-            _log.Warning($"font '{name}' could not be read ({ex.Message}); text uses the built-in font");
-            return null;
-        }
-
-        if (bytes is null)
+        if (resources.FileOf($"{Folder}/{name}") is not { } file)
         {
             _log.Warning($"font '{name}' is missing from '{Path.Combine(resources.Root, Folder)}'; text uses the built-in font");
             return null;
@@ -134,14 +129,27 @@ public sealed class FontLibrary
 
         try
         {
-            var face = FontFace.FromBytes(bytes, name);
-            face.RequestCharacters(ContentCharacters);
+            // The face keeps the file's path for rasterisers, not its bytes.
+            var face = FontFace.FromFile(file, name);
+            RequestStartCharacters(face);
             return face;
+        }
+        catch (IOException ex)
+        {
+            _log.Warning($"font '{name}' could not be read ({ex.Message}); text uses the built-in font");
+            return null;
         }
         catch (FontFormatException ex)
         {
             _log.Warning($"font '{name}' is not a readable font ({ex.Message}); text uses the built-in font");
             return null;
         }
+    }
+
+    private void RequestStartCharacters(FontFace face)
+    {
+        face.RequestCharacters(CharacterSets.Ascii);
+        face.RequestCharacters(ContentCharacters);
+        face.RequestFallback();
     }
 }

@@ -40,13 +40,13 @@ internal sealed class PairKerning
             var lookups = ReadGposLookups(data, g.Offset, g.Length);
             if (lookups.Length > 0)
             {
-                return new PairKerning(data, lookups, 0, 0);
+                return new PairKerning(data.Window(g.Offset, g.Length, Gpos), lookups, 0, 0);
             }
         }
 
         if (kern is { } k && ReadKernTable(data, k.Offset, k.Length, out var pairs, out var count))
         {
-            return new PairKerning(data, [], pairs, count);
+            return new PairKerning(data.Window(k.Offset, k.Length, Kern), [], pairs, count);
         }
 
         return None;

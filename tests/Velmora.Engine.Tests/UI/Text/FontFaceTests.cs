@@ -172,4 +172,24 @@ public class FontFaceTests
         Assert.True(face.IsGlyphRequested(face.GetGlyphIndex('A')));
         Assert.False(face.IsGlyphRequested(face.GetGlyphIndex('B')));
     }
+
+    [Fact]
+    public void A_face_read_from_a_file_keeps_its_path_not_its_bytes_and_measures_like_one_made_from_them()
+    {
+        var path = Path.Combine(TestFonts.ResourcesFolder, "Fonts", "NotoSansSC-Regular.ttf");
+
+        var fromFile = FontFace.FromFile(path);
+
+        Assert.Equal(Path.GetFullPath(path), fromFile.FilePath);
+        Assert.Null(fromFile.FileData);
+        Assert.Null(TestFonts.Regular.FilePath);
+        Assert.Same(TestFonts.RegularBytes, TestFonts.Regular.FileData);
+        Assert.Equal(TestFonts.Regular.Name, fromFile.Name);
+        var glyphs = "AVTo.,中文鑫?".Select(c => TestFonts.Regular.GetGlyphIndex(c)).ToArray();
+        Assert.Equal(glyphs, "AVTo.,中文鑫?".Select(c => fromFile.GetGlyphIndex(c)));
+        Assert.Equal(glyphs.Select(TestFonts.Regular.GetGlyphMetrics), glyphs.Select(fromFile.GetGlyphMetrics));
+        var pairs = glyphs.SelectMany(l => glyphs.Select(r => (l, r))).ToArray();
+        Assert.Contains(pairs, p => TestFonts.Regular.GetKerning(p.l, p.r) != 0);
+        Assert.Equal(pairs.Select(p => TestFonts.Regular.GetKerning(p.l, p.r)), pairs.Select(p => fromFile.GetKerning(p.l, p.r)));
+    }
 }

@@ -66,7 +66,7 @@ public class FontLibraryTests
     }
 
     [Fact]
-    public void Faces_read_by_the_library_request_the_content_characters()
+    public void Faces_read_by_the_library_request_ascii_and_the_content_characters()
     {
         var root = Path.Combine(Path.GetTempPath(), "velmora-content-chars-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "Fonts"));
@@ -79,9 +79,13 @@ public class FontLibraryTests
 
             var face = host.Runtime.Rendering.Fonts.Default.Regular!;
 
-            Assert.Equal(2, face.RequestedGlyphCount);
+            // Printable ASCII (the '?' fallback among it), then the two listed characters, and nothing else.
+            Assert.Equal(95 + 2, face.RequestedGlyphCount);
+            Assert.All(CharacterSets.Ascii, c => Assert.True(face.IsGlyphRequested(face.GetGlyphIndex(c)), $"'{c}'"));
+            Assert.True(face.IsGlyphRequested(face.FallbackGlyph));
             Assert.True(face.IsGlyphRequested(face.GetGlyphIndex('鑫')));
             Assert.True(face.IsGlyphRequested(face.GetGlyphIndex('犇')));
+            Assert.False(face.IsGlyphRequested(face.GetGlyphIndex('网')));
         }
         finally
         {
@@ -116,19 +120,5 @@ public class FontLibraryTests
         host.Runtime.Rendering.Fonts.Add(face);
 
         Assert.Same(face, host.Runtime.Rendering.Fonts.GetFamily("Tiny").Regular);
-    }
-
-    [Fact]
-    public void Gb2312_level_one_is_the_3755_common_characters_and_the_font_has_them_all()
-    {
-        var set = CharacterSets.Gb2312Level1;
-
-        Assert.Equal(3755, set.Length);
-        Assert.Equal('啊', set[0]);
-        Assert.Equal('座', set[^1]);
-        Assert.Contains("网", set, StringComparison.Ordinal);
-        Assert.All(set, c => Assert.True(TestFonts.Regular.HasGlyph(c), $"U+{(int)c:X4}"));
-        Assert.All(CharacterSets.Punctuation, c => Assert.True(TestFonts.Regular.HasGlyph(c), $"U+{(int)c:X4}"));
-        Assert.Equal(95 + CharacterSets.Punctuation.Length + 3755, CharacterSets.Common.Length);
     }
 }
