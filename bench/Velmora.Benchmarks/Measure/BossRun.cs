@@ -61,6 +61,11 @@ internal sealed class BossRun : IDisposable
             ThreadedBackgroundWork = threadedWork,
         });
         Host.Runtime.Content.Resources.Root = Path.Combine(content, "Resources");
+        if (Environment.GetEnvironmentVariable(LogVariable) == "1")
+        {
+            Host.Runtime.Log.Echo = entry => Console.Error.WriteLine("[" + entry.Kind.ToString().ToLowerInvariant() + "] " + entry.Message);
+        }
+
         if (script)
         {
             Host.Input.LoadScript(File.ReadAllText(Path.Combine(repository, ".ci", "fixtures", "boss.input")));
@@ -68,6 +73,9 @@ internal sealed class BossRun : IDisposable
 
         GameScene.Install(Host.Runtime, options, _server);
     }
+
+    /// <summary>Set to 1, the game's log goes to standard error.</summary>
+    public const string LogVariable = "VELMORA_MEASURE_LOG";
 
     public HeadlessHost Host { get; }
 

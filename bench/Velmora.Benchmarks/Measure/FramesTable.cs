@@ -10,11 +10,19 @@ namespace Velmora.Benchmarks.Measure;
 /// program has <c>--fps</c> and <c>--frame-stats</c>, the desktop program replaying the boss script
 /// unpaced. Each figure is one process's median over its frames; the table gives the min and median
 /// of those over the runs. A replay's frames are all the same frame; the game's are the frames
-/// around the recorded one without a request under way.
+/// around the recorded one without a request under way. Main-thread CPU is what the program does
+/// with a frame; process CPU adds the other threads, under Xvfb mostly the software rasteriser's
+/// drawing of it.
 /// </summary>
 internal static class FramesTable
 {
     private static readonly TimeSpan s_limit = TimeSpan.FromMinutes(10);
+
+    private enum Clock
+    {
+        Thread,
+        Process,
+    }
 
     public static int Run(string framePath, int runs, int frames, string? desktop)
     {
@@ -28,20 +36,21 @@ internal static class FramesTable
         Console.WriteLine(frame.Describe());
         Console.WriteLine(useDesktop ? "desktop program: " + desktop : "desktop program: not measured (" + (desktop ?? "none") + " lacks --fps and --frame-stats or is missing)");
 
-        var columns = new List<(string Name, Func<string, string[]> Args, string Program, Func<string, double> Figure)>
+        var columns = new List<(string Name, Func<string, string[]> Args, string Program, Func<string, Clock, double> Figure)>
         {
             ("bare replay, all views", csv => [framePath, "--fonts", Repository.Fonts, "--frames", Count(frames), "--stats", csv], bare, ReplayFigure),
             ("bare replay, second view dropped", csv => [framePath, "--fonts", Repository.Fonts, "--drop-view", "1", "--frames", Count(frames), "--stats", csv], bare, ReplayFigure),
             ("engine backend replay, all views", csv => ["measure", "replay", "--repo", Repository.Root, "--frame", framePath, "--frames", Count(frames), "--stats", csv], self, ReplayFigure),
             ("engine backend replay, second view dropped", csv => ["measure", "replay", "--repo", Repository.Root, "--frame", framePath, "--drop-view", "1", "--frames", Count(frames), "--stats", csv], self, ReplayFigure),
-            ("boss run through the engine backend", csv => ["measure", "game", "--repo", Repository.Root, "--at", Count(heaviest), "--frames", Count(heaviest + FrameTools.Around), "--stats", csv], self, csv => GameFigure(csv, heaviest)),
+            ("boss run through the engine backend", csv => ["measure", "game", "--repo", Repository.Root, "--at", Count(heaviest), "--frames", Count(heaviest + FrameTools.Around), "--stats", csv], self, (csv, clock) => GameFigure(csv, heaviest, clock)),
         };
         if (useDesktop)
         {
-            columns.Add(("desktop program, --fps 0", csv => DesktopArgs(work, csv, heaviest + FrameTools.Around), desktop!, csv => GameFigure(csv, heaviest)));
+            columns.Add(("desktop program, --fps 0", csv => DesktopArgs(work, csv, heaviest + FrameTools.Around), desktop!, (csv, clock) => GameFigure(csv, heaviest, clock)));
         }
 
         var figures = columns.Select(_ => new List<double>()).ToList();
+        var processFigures = columns.Select(_ => new List<double>()).ToList();
         try
         {
             for (var run = 1; run <= runs; run++)
@@ -58,10 +67,11 @@ internal static class FramesTable
                         return 1;
                     }
 
-                    figures[c].Add(figure(csv));
+                    figures[c].Add(figure(csv, Clock.Thread));
+                    processFigures[c].Add(figure(csv, Clock.Process));
                 }
 
-                Console.WriteLine($"run {run}: " + string.Join(", ", columns.Select((c, i) => string.Create(CultureInfo.InvariantCulture, $"{c.Name} {figures[i][^1]:F3} ms"))));
+                Console.WriteLine($"run {run}, main-thread (process) CPU: " + string.Join(", ", columns.Select((c, i) => string.Create(CultureInfo.InvariantCulture, $"{c.Name} {figures[i][^1]:F3} ({processFigures[i][^1]:F3}) ms"))));
             }
         }
         finally
@@ -69,25 +79,30 @@ internal static class FramesTable
             Directory.Delete(work, recursive: true);
         }
 
-        Console.WriteLine($"\nmain-thread CPU per frame (ms), {runs} runs:");
-        for (var c = 0; c < columns.Count; c++)
+        foreach (var (what, values) in (ReadOnlySpan<(string, List<List<double>>)>)[("main-thread", figures), ("process", processFigures)])
         {
-            Console.WriteLine($"  {columns[c].Name,-45} {Figures.MinAndMedian(figures[c], "F3")}");
-        }
+            Console.WriteLine($"\n{what} CPU per frame (ms), {runs} runs:");
+            for (var c = 0; c < columns.Count; c++)
+            {
+                Console.WriteLine($"  {columns[c].Name,-45} {Figures.MinAndMedian(values[c], "F3")}");
+            }
 
-        var dropped = Figures.Median(figures[1]);
-        for (var c = 2; c < columns.Count; c++)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {columns[c].Name} over the bare replay without its second view, of the medians: {Figures.Median(figures[c]) / dropped:F2}"));
+            var dropped = Figures.Median(values[1]);
+            for (var c = 2; c < columns.Count; c++)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {columns[c].Name} over the bare replay without its second view, of the medians: {Figures.Median(values[c]) / dropped:F2}"));
+            }
         }
 
         return 0;
     }
 
-    private static double ReplayFigure(string csv) => Figures.Median(FrameStats.Load(csv).Frames.Select(f => f.ThreadCpuUs)) / 1e3;
+    private static double ReplayFigure(string csv, Clock clock) => Figures.Median(FrameStats.Load(csv).Frames.Select(f => Cpu(f, clock))) / 1e3;
 
-    private static double GameFigure(string csv, int heaviest) =>
-        Figures.Median(FrameStats.Load(csv).Range(heaviest - FrameTools.Around, heaviest + FrameTools.Around).Where(f => f.Transfers == 0).Select(f => f.ThreadCpuUs)) / 1e3;
+    private static double GameFigure(string csv, int heaviest, Clock clock) =>
+        Figures.Median(FrameStats.Load(csv).Range(heaviest - FrameTools.Around, heaviest + FrameTools.Around).Where(f => f.Transfers == 0).Select(f => Cpu(f, clock))) / 1e3;
+
+    private static double Cpu(FrameSample frame, Clock clock) => clock == Clock.Thread ? frame.ThreadCpuUs : frame.ProcessCpuUs;
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
