@@ -6,7 +6,8 @@ namespace Velmora.Measuring;
 /// <summary>
 /// The per-frame CSV that the game's <c>--frame-stats FILE</c> and the bare replay write: frame
 /// number, its end in ms since process start and on the monotonic clock, wall, main-thread and
-/// process CPU time in µs, bytes the main thread allocated and the transfers under way.
+/// process CPU time in µs, bytes the main thread allocated and the transfers under way at its start,
+/// begun in it or ended since the frame before (0 for a frame that neither sends nor receives a request).
 /// </summary>
 public sealed class FrameStats
 {

@@ -83,9 +83,6 @@ internal sealed class BossRun : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    /// <summary>Transfers to the server under way, to tell request frames apart.</summary>
-    public int Transfers => Host.PendingWork.TransferCount;
-
     public void Step() => Host.Step();
 
     public void Dispose()

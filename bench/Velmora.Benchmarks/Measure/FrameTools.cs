@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Raylib.Rendering;
 using Velmora.Measuring;
 
@@ -22,17 +23,17 @@ internal static class FrameTools
             frame = frame.WithoutView(drop);
         }
 
-        var meter = new FrameMeter(frames);
+        var meter = new FrameMeter(new PendingWork(), frames);
         using (new RaylibWindow("engine replay"))
         using (var replay = new EngineFrameReplay(frame, Repository.Fonts))
         {
             for (var i = 0; i < warmUp + frames; i++)
             {
-                meter.Begin(0);
+                meter.Begin();
                 replay.DrawFrame();
                 if (i >= warmUp)
                 {
-                    meter.End(i - warmUp + 1, 0);
+                    meter.End(i - warmUp + 1);
                 }
             }
         }
@@ -61,13 +62,13 @@ internal static class FrameTools
             var backend = new RaylibRenderBackend(720, 1280);
             using (var run = new BossRun(backend, threadedWork: true))
             {
-                meter = new FrameMeter(frames);
+                meter = new FrameMeter(run.Host.PendingWork, frames);
                 for (var i = 1; i <= frames; i++)
                 {
-                    meter.Begin(run.Transfers);
+                    meter.Begin();
                     run.Step();
                     EngineFrameReplay.Present(backend.Target);
-                    meter.End(i, run.Transfers);
+                    meter.End(i);
                 }
             }
 

@@ -10,7 +10,7 @@ namespace Velmora.Benchmarks.Measure;
 /// program has <c>--fps</c> and <c>--frame-stats</c>, the desktop program replaying the boss script
 /// unpaced. Each figure is one process's median over its frames; the table gives the min and median
 /// of those over the runs. A replay's frames are all the same frame; the game's are the frames
-/// around the recorded one without a request under way. Main-thread CPU is what the program does
+/// around the recorded one that neither send nor receive a request. Main-thread CPU is what the program does
 /// with a frame; process CPU adds the other threads, under Xvfb mostly the software rasteriser's
 /// drawing of it.
 /// </summary>

@@ -7,8 +7,8 @@ namespace Velmora.Benchmarks.Measure;
 /// <summary>
 /// What steady battle frames allocate: the boss run through the engine's Raylib backend, warmed up
 /// over <c>warmUp</c> frames, then <c>frames</c> frames measured with
-/// <see cref="GC.GetAllocatedBytesForCurrentThread"/>. Frames with a transfer to the server under
-/// way at their start or end are request frames and are reported apart.
+/// <see cref="GC.GetAllocatedBytesForCurrentThread"/>. Frames that send, await or take the answer
+/// of a request (see <see cref="FrameMeter"/>) are request frames and are reported apart.
 /// </summary>
 internal static class SteadyFrames
 {
@@ -26,13 +26,13 @@ internal static class SteadyFrames
                     EngineFrameReplay.Present(backend.Target);
                 }
 
-                meter = new FrameMeter(frames);
+                meter = new FrameMeter(run.Host.PendingWork, frames);
                 for (var i = 1; i <= frames; i++)
                 {
-                    meter.Begin(run.Transfers);
+                    meter.Begin();
                     run.Step();
                     EngineFrameReplay.Present(backend.Target);
-                    meter.End(warmUp + i, run.Transfers);
+                    meter.End(warmUp + i);
                 }
             }
 
@@ -56,7 +56,7 @@ internal static class SteadyFrames
         var allocating = steady.Where(f => f.AllocatedBytes > 0).OrderByDescending(f => f.AllocatedBytes).ToList();
         var lines = new List<string>
         {
-            string.Create(CultureInfo.InvariantCulture, $"{what}: {frames.Count} frames, {requests} with a request under way"),
+            string.Create(CultureInfo.InvariantCulture, $"{what}: {frames.Count} frames, {requests} of them sending, awaiting or taking a request"),
             string.Create(CultureInfo.InvariantCulture, $"  steady frames ({steady.Count}) allocated {steady.Sum(f => f.AllocatedBytes)} B on the main thread; {allocating.Count} of them allocated at all"),
             string.Create(CultureInfo.InvariantCulture, $"  request frames allocated {frames.Where(f => f.Transfers != 0).Sum(f => f.AllocatedBytes)} B"),
             string.Create(CultureInfo.InvariantCulture, $"  main-thread CPU per steady frame: median {Figures.Median(steady.Select(f => f.ThreadCpuUs)) / 1e3:F3} ms"),

@@ -69,7 +69,7 @@ public sealed class DesktopHost : FrameHost
         Gui.For(Runtime).Clipboard = new RaylibClipboard();
         if (options.FrameStatsPath is { } statsPath)
         {
-            _stats = new FrameStatsLog(statsPath, options.Frames ?? 0);
+            _stats = new FrameStatsLog(statsPath, options.Frames ?? 0, timing.Work);
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class DesktopHost : FrameHost
         var screenshotFailed = false;
         while (!RL.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
-            _stats?.Begin(Timing.Work.TransferCount);
+            _stats?.Begin();
             Pace();
             TrackWindowState();
             _liveInput.Letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Runtime.Screen.Width, Runtime.Screen.Height);
@@ -107,7 +107,7 @@ public sealed class DesktopHost : FrameHost
             }
 
             Present();
-            _stats?.End(Timing.Work.TransferCount);
+            _stats?.End();
             frames++;
             foreach (var (frame, shot) in _options.ScreenshotsAt)
             {

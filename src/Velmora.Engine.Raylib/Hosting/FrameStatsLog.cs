@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Velmora.Engine.Core.Threading;
+using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Raylib.Hosting;
 
@@ -7,6 +9,8 @@ namespace Velmora.Engine.Raylib.Hosting;
 /// What each frame of a desktop run cost, kept in memory while the run lasts and written as one
 /// CSV file when it ends, so that writing it costs the frames nothing. A frame spans one turn of
 /// the loop: waiting for settled work, the frame itself and presenting it (with any pacing wait).
+/// Its transfers are counted by <see cref="FrameTransfers"/>: a frame with none neither sends nor
+/// receives a request.
 /// </summary>
 internal sealed class FrameStatsLog
 {
@@ -22,12 +26,14 @@ internal sealed class FrameStatsLog
     private long _threadStart;
     private long _processStart;
     private long _allocatedStart;
-    private int _transfersStart;
+    private readonly FrameTransfers _transfers;
 
     /// <param name="path">The CSV file written by <see cref="Write"/>.</param>
     /// <param name="expectedFrames">Room kept from the start, so a run of that many frames never grows the buffer.</param>
-    public FrameStatsLog(string path, int expectedFrames)
+    /// <param name="work">The host's tracker of work off the frame loop, whose transfers each frame counts.</param>
+    public FrameStatsLog(string path, int expectedFrames, PendingWork work)
     {
+        _transfers = new FrameTransfers(work);
         _path = path;
         _samples = new Sample[Math.Max(1024, expectedFrames)];
         _startTimestamp = Stopwatch.GetTimestamp();
@@ -35,23 +41,24 @@ internal sealed class FrameStatsLog
         _startOffsetMs = (TimeProvider.System.GetUtcNow() - new DateTimeOffset(process.StartTime.ToUniversalTime())).TotalMilliseconds;
     }
 
-    /// <summary>Marks the start of a frame; <paramref name="transfers"/> are the transfers under way then.</summary>
-    public void Begin(int transfers)
+    /// <summary>Marks the start of a frame.</summary>
+    public void Begin()
     {
-        _transfersStart = transfers;
+        _transfers.Begin();
         _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         _threadStart = CpuClock.ThreadNanoseconds();
         _processStart = CpuClock.ProcessNanoseconds();
         _wallStart = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Closes the frame begun last; <paramref name="transfers"/> are the transfers under way at its end.</summary>
-    public void End(int transfers)
+    /// <summary>Closes the frame begun last.</summary>
+    public void End()
     {
         var wallEnd = Stopwatch.GetTimestamp();
         var processEnd = CpuClock.ProcessNanoseconds();
         var threadEnd = CpuClock.ThreadNanoseconds();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedStart;
+        var transfers = _transfers.End();
         if (_count == _samples.Length)
         {
             Array.Resize(ref _samples, _count * 2);
@@ -63,7 +70,7 @@ internal sealed class FrameStatsLog
             _threadStart < 0 ? -1 : threadEnd - _threadStart,
             processEnd - _processStart,
             allocated,
-            Math.Max(_transfersStart, transfers));
+            transfers);
     }
 
     /// <summary>Writes every frame so far to the file; false (with a message on standard error) when it cannot.</summary>

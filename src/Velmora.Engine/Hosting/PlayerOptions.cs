@@ -77,7 +77,7 @@ public sealed record PlayerOptions
         "  --fps N             pace the window to N frames a second, 0 for as fast as it can (default: the game's own rate);\n" +
         "                      a replay's frames still last 1/30 s of its clock\n" +
         "  --frame-stats FILE  write a line per frame to FILE when quitting: its end since process start, wall time,\n" +
-        "                      main-thread and process CPU time, bytes the main thread allocated, transfers under way";
+        "                      main-thread and process CPU time, bytes the main thread allocated, transfers it sent, awaited or took";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static PlayerOptions Parse(IReadOnlyList<string> args)

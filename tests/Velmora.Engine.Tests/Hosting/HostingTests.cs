@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Tests.Hosting;
@@ -110,6 +111,32 @@ public class HostingTests
     {
         Assert.Equal("out/frames.csv", PlayerOptions.Parse(["--frame-stats", "out/frames.csv"]).FrameStatsPath);
         Assert.Null(PlayerOptions.Parse(["--fps", "0"]).FrameStatsPath);
+    }
+
+    [Fact]
+    public void Frame_transfers_mark_the_frames_that_send_wait_for_or_take_an_answer()
+    {
+        var work = new PendingWork();
+        var transfers = new FrameTransfers(work);
+        int Frame(Action? during = null)
+        {
+            transfers.Begin();
+            during?.Invoke();
+            return transfers.End();
+        }
+
+        long ticket = 0;
+        Assert.Equal(0, Frame());
+        Assert.Equal(1, Frame(() => ticket = work.BeginTransfer("http://127.0.0.1/upload")));
+        Assert.Equal(1, Frame());
+        work.EndTransfer(ticket);
+        Assert.Equal(1, Frame());
+        Assert.Equal(0, Frame());
+
+        // Sent and answered off the frame loop between two frames: the next frame takes the answer.
+        work.EndTransfer(work.BeginTransfer("http://127.0.0.1/ping"));
+        Assert.Equal(1, Frame());
+        Assert.Equal(0, Frame());
     }
 
     [Theory]
