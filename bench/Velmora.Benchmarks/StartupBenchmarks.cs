@@ -1,3 +1,4 @@
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Velmora.App;
 using Velmora.Benchmarks.Measure;
@@ -12,12 +13,22 @@ namespace Velmora.Benchmarks;
 /// installed and frames of 1/30 s on the manual clock stepped as fast as they run until the main
 /// window opens. The logo's animation lasts its frames, not its seconds, so this is the work of
 /// start-up, without the glyph rasterising a window's backend adds (the desktop's own launches are
-/// timed by <c>measure startup</c>, see docs/testing.md).
+/// timed by <c>measure startup</c>, see docs/testing.md). Each boot starts from a reset process
+/// state, as a launch does, so one boot is one invocation.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class StartupBenchmarks
 {
     private const int FrameLimit = 1800;
+
+    // The system's process-wide state and its reset, which the test kit also runs between hosts.
+    private static readonly MethodInfo s_resetProcessState =
+        typeof(GameBoot).Assembly.GetType("Velmora.Framework.ProcessState")?.GetMethod("ResetAll", BindingFlags.Public | BindingFlags.Static)
+        ?? throw new InvalidOperationException("the system has no process-state reset");
+
+    [IterationSetup]
+    public void ResetProcessState() => s_resetProcessState.Invoke(null, null);
 
     [Benchmark]
     public int BootToPlayScreen()
