@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Velmora.App;
 using Velmora.Engine.Audio;
@@ -85,9 +86,17 @@ public class BoardFrameBenchmarks
         _game.Update(FrameDelta, FrameDelta);
     }
 
-    /// <summary>The board's own share of the frame: level spawning checks and the auto-merge step.</summary>
+    /// <summary>The board's own share of a frame in which the auto-merge step is due: level spawning checks and the pair search.</summary>
     [Benchmark]
-    public void BoardUpdate() => _game.Update(FrameDelta, FrameDelta);
+    public void BoardUpdate()
+    {
+        // Game time moves only with frames; this makes the step due as 1.5 s of it would.
+        NextAutoMergeTime(_game) = 0f;
+        _game.Update(FrameDelta, FrameDelta);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_nextGenerateTime")]
+    private static extern ref float NextAutoMergeTime(GameBase game);
 
     private static string BuiltContentFolder()
     {

@@ -1,9 +1,82 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using Velmora.Benchmarks.Measure;
 
 namespace Velmora.Benchmarks;
 
 public static class Program
 {
-    /// <summary>Runs the suites chosen on the command line, e.g. <c>--filter *Frame*</c>.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public const string Usage =
+        "usage: Velmora.Benchmarks [--suite NAME] | --list | measure TOOL [options] | BenchmarkDotNet arguments\n" +
+        "  (nothing)        the default suite: short runs of the board frame, the shipped design tables, start-up,\n" +
+        "                   saving and, with a display, a frame through the Raylib backend beside the bare replay\n" +
+        "  --suite NAME     a named suite at full length (see --list)\n" +
+        "  --list           the suites and their benchmark classes\n" +
+        "  measure TOOL     the measuring tools (measure without a tool lists them)\n" +
+        "  anything else    goes to BenchmarkDotNet, e.g. --filter *Board* or --list flat";
+
+    /// <summary>The named suites; "default" runs with short jobs, the others at BenchmarkDotNet's full length.</summary>
+    public static IReadOnlyDictionary<string, Type[]> Suites { get; } = new Dictionary<string, Type[]>(StringComparer.Ordinal)
+    {
+        ["default"] = [typeof(BoardFrameBenchmarks), typeof(TableLoadBenchmarks), typeof(StartupBenchmarks), typeof(SaveFileBenchmarks), typeof(RaylibFrameBenchmarks)],
+        ["frames"] = [typeof(RaylibFrameBenchmarks), typeof(RenderFrameBenchmarks), typeof(HeadlessFrameBenchmarks), typeof(BoardFrameBenchmarks), typeof(BattleBenchmarks)],
+        ["startup"] = [typeof(StartupBenchmarks), typeof(TableLoadBenchmarks)],
+        ["save"] = [typeof(SaveFileBenchmarks)],
+        ["engine"] = [typeof(EntityBenchmarks), typeof(FrameworkBenchmarks), typeof(PhysicsStepBenchmarks), typeof(TweenBenchmarks)],
+        ["ui"] = [typeof(UIFrameBenchmarks), typeof(UIListBenchmarks), typeof(UIWidgetBenchmarks)],
+        ["full"] = [.. typeof(Program).Assembly.GetTypes().Where(t => t.Name.EndsWith("Benchmarks", StringComparison.Ordinal) && t.IsPublic).OrderBy(t => t.Name, StringComparer.Ordinal)],
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "measure")
+        {
+            return MeasureCommand.Run(args[1..]);
+        }
+
+        if (args is ["--list"])
+        {
+            foreach (var (name, types) in Suites)
+            {
+                Console.WriteLine($"{name}: {string.Join(", ", types.Select(t => t.Name))}");
+            }
+
+            return 0;
+        }
+
+        if (args is ["-h" or "--help"])
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+
+        if (args.Length == 0 || args[0] == "--suite")
+        {
+            var name = args.Length == 0 ? "default" : args.Length > 1 ? args[1] : string.Empty;
+            if (!Suites.TryGetValue(name, out var types))
+            {
+                Console.Error.WriteLine($"unknown suite '{name}'; the suites: {string.Join(", ", Suites.Keys)}");
+                return 2;
+            }
+
+            var config = DefaultConfig.Instance;
+            if (name == "default")
+            {
+                config = config.AddJob(Job.ShortRun.WithId("short"));
+            }
+
+            var runnable = types.Where(t => t != typeof(RaylibFrameBenchmarks) || RaylibFrameBenchmarks.HasDisplay).ToArray();
+            if (runnable.Length < types.Length)
+            {
+                Console.WriteLine("no display: the Raylib frame benchmarks are left out (run under xvfb-run -a -s \"-screen 0 1280x1400x24\")");
+            }
+
+            BenchmarkRunner.Run(runnable, config, args.Length > 2 ? args[2..] : []);
+            return 0;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -1,51 +1,68 @@
-using System.Globalization;
-using System.IO.Compression;
-using System.Text;
-using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Velmora.App;
+using Velmora.Benchmarks.Measure;
 using Velmora.Engine.Hosting;
 using Velmora.Framework;
-using Velmora.Framework.Crypto;
 using Velmora.Framework.Resource;
 using Velmora.Framework.TableConfig;
 
 namespace Velmora.Benchmarks;
 
 /// <summary>
-/// The load of a design-table asset whose one table has 5,000 JSON lines, encrypted with the shipped
-/// table options: <see cref="ReadTable"/> is the loader's synchronous single-table load (header skip,
-/// AES and Base64 over the whole body, 5,000 rows parsed and reset, the load finished), and
-/// <see cref="DecodeAsset"/> is the engine reading the data asset out of its bundle, which the asset
-/// service does once per load.
+/// The load of the shipped design tables from the content build's table bundle:
+/// <see cref="ReadTables"/> is the loader's synchronous single-table load of every table in it
+/// except the language tables, which the language load reads (the asset read out of its bundle, the header skip, AES and Base64 over the table's body, its
+/// rows parsed and reset, the load finished), and <see cref="DecodeAsset"/> is the engine reading
+/// the data asset out of its bundle, which the asset service does once per load. Run the content
+/// build first (`dotnet build src/Velmora.Desktop`), which writes artifacts/content.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBenchmarks
 {
-    private const int Lines = 5_000;
-    private const string BundleName = "filebundle_tableconfig_table_json_config.asset.bundle";
-
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
-
     private HeadlessHost _host = null!;
     private TableConfigHelper _helper = null!;
+    private Type[] _tables = [];
     private byte[] _bundle = null!;
+    private string _bundleName = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        var content = Repository.Content;
         _host = new HeadlessHost();
-        _host.Runtime.Content.Resources.Root = SaveFileBenchmarks.ContentResourcesFolder;
+        _host.Runtime.Content.Resources.Root = Path.Combine(content, "Resources");
         EngineContext.Runtime = _host.Runtime;
-        _bundle = BuildBundle();
-        MountBundle(_host.Runtime.Platform.Paths.TemporaryCachePath);
+        var shipped = Path.Combine(_host.Runtime.Platform.Paths.StreamingAssetsPath, "Bundles");
+        Directory.CreateDirectory(shipped);
+        foreach (var file in Directory.GetFiles(Path.Combine(content, "StreamingAssets", "Bundles")))
+        {
+            File.Copy(file, Path.Combine(shipped, Path.GetFileName(file)));
+        }
+
+        GameBoot.Start(_host.Runtime);
+        for (var frame = 0; frame < 600 && Assets.currentVersions is null; frame++)
+        {
+            _host.Step();
+        }
+
+        var versions = Assets.currentVersions ?? throw new InvalidOperationException("the shipped address tables did not load");
+        var address = TableConfigHelper.GetTableConfigObjectPath();
+        var entry = versions.assets.First(a => versions.dirs[a.dir] + "/" + a.name == address);
+        _bundleName = versions.bundles[entry.bundle].name;
+        _bundle = File.ReadAllBytes(Path.Combine(shipped, _bundleName));
+
+        // The language tables ("LanguageTableConfig_LANGUAGE") share one row type and load through the language load.
+        var names = DecodeNames().Where(n => !n.StartsWith(TableConfigHelper.LanguageTableName + "_", StringComparison.Ordinal)).ToHashSet();
+        var types = typeof(ConstTableConfig).Assembly.GetTypes().Where(t => names.Contains(t.Name)).ToArray();
+        _tables = types.Length == names.Count ? types : throw new InvalidOperationException("shipped tables without a row type: " + string.Join(", ", names.Except(types.Select(t => t.Name))));
+
         _helper = new TableConfigHelper();
 
         // Creates the categories; the load it starts completes only in a frame, and none is stepped.
         _helper.InitLoad();
-        if (ReadTable() != Lines)
+        if (ReadTables() == 0)
         {
-            throw new InvalidOperationException("the benchmark table did not load");
+            throw new InvalidOperationException("the shipped tables did not load");
         }
     }
 
@@ -56,59 +73,34 @@ public class TableLoadBenchmarks
         EngineContext.Runtime = null;
     }
 
+    /// <summary>Every shipped table, one single-table load each; returns the rows read.</summary>
     [Benchmark]
-    public int ReadTable()
+    public int ReadTables()
     {
-        _helper.SingleLoad(typeof(ConstTableConfig));
-        return ((ConstTableConfigCategory)_helper.GetCategory<ConstTableConfig>()!).Count;
+        var rows = 0;
+        foreach (var table in _tables)
+        {
+            _helper.SingleLoad(table);
+            rows += _helper.GetCategory(table)!.GetAll().Length;
+        }
+
+        return rows;
     }
 
     [Benchmark]
     public int DecodeAsset()
     {
-        var bundle = _host.Runtime.Content.OpenBundle(_bundle, "decode_" + BundleName)!;
+        var bundle = _host.Runtime.Content.OpenBundle(_bundle, "decode_" + _bundleName)!;
         var asset = bundle.LoadAsset<TableJsonConfig>(TableConfigHelper.GetTableConfigObjectPath())!;
         bundle.Unload(true);
-        return asset.ConfigTextAssets[0].text.Length;
+        return asset.ConfigTextAssets.Count;
     }
 
-    /// <summary>Serves the bundle through the asset service: a shipped folder holding it and address tables that name it.</summary>
-    private void MountBundle(string folder)
+    private HashSet<string> DecodeNames()
     {
-        File.WriteAllBytes(Path.Combine(folder, BundleName), _bundle);
-        Assets.basePath = folder + "/";
-        var address = TableConfigHelper.GetTableConfigObjectPath();
-        var slash = address.LastIndexOf('/');
-        Assets.ReloadVersions(new Versions
-        {
-            dirs = [address[..slash]],
-            assets = [new AssetRef { name = address[(slash + 1)..], bundle = 0, dir = 0 }],
-            bundles = [new BundleRef { name = BundleName, len = _bundle.Length, location = 1 }],
-        });
-    }
-
-    private static byte[] BuildBundle()
-    {
-        var lines = new StringBuilder();
-        for (var i = 1; i <= Lines; i++)
-        {
-            var id = i.ToString(CultureInfo.InvariantCulture);
-            lines.Append(CultureInfo.InvariantCulture, $"{{\"Id\":{id},\"Key\":\"Const_{id}\",\"Value\":\"{id}.25\"}}\n");
-        }
-
-        var body = Encrypt.AesStr(lines.ToString(), TablePathConfig.S_ConfigJsonAesKey!, TablePathConfig.S_ConfigJsonAesVector!);
-        const string name = "ConstTableConfig";
-        var config = new TableJsonConfig();
-        config.ConfigTextAssets.Add(new ConfigTextAsset { name = name, text = Encoding.UTF8.GetString(EncryptHelper.Instance.OffsetByte(body, name.Length)) });
-        var json = JsonSerializer.SerializeToUtf8Bytes(config, s_json);
-
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            using var entry = zip.CreateEntry(TableConfigHelper.GetTableConfigObjectPath()).Open();
-            entry.Write(json);
-        }
-
-        return memory.ToArray();
+        var bundle = _host.Runtime.Content.OpenBundle(_bundle, "names_" + _bundleName)!;
+        var asset = bundle.LoadAsset<TableJsonConfig>(TableConfigHelper.GetTableConfigObjectPath())!;
+        bundle.Unload(true);
+        return [.. asset.ConfigTextAssets.Select(a => a.name)];
     }
 }

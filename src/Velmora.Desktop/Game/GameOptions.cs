@@ -5,7 +5,8 @@ namespace Velmora.Desktop.Game;
 /// <c>--patch-server URL</c> uses that patch server instead of the local one, <c>--no-version-check</c>
 /// starts without the version check, <c>--slow-patches</c> slows the local server's patch files,
 /// <c>--server-data DIR</c> keeps the local game server's players in that folder, <c>--full-module N</c>
-/// sets the local remote configuration's "IsOpenFullModule" answer.
+/// sets the local remote configuration's "IsOpenFullModule" answer, <c>--quit-at-play-screen</c> quits
+/// once the play screen's first frame is drawn.
 /// Whether <c>--scene</c> was given at all is noted too: without it the game starts.
 /// </summary>
 public sealed record GameOptions
@@ -16,7 +17,8 @@ public sealed record GameOptions
         "  --no-version-check  start without the version check and the patch download\n" +
         "  --slow-patches      the local patch server sends each patch file over about twenty seconds\n" +
         "  --server-data DIR   the local game server reads and keeps its players (players.json) in DIR; without it in the game's data folder\n" +
-        "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)";
+        "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)\n" +
+        "  --quit-at-play-screen  quit once the play screen's first frame is drawn (to time a launch)";
 
     /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
     public string? PatchServer { get; init; }
@@ -30,6 +32,9 @@ public sealed record GameOptions
 
     /// <summary>The local remote configuration's "IsOpenFullModule" answer, or null for the server's own (1).</summary>
     public int? FullModule { get; init; }
+
+    /// <summary>Quit after the first frame that draws the play screen.</summary>
+    public bool QuitAtPlayScreen { get; init; }
 
     /// <summary>Whether the command line names a scene; the player's options then choose it.</summary>
     public bool SceneGiven { get; init; }
@@ -74,6 +79,9 @@ public sealed record GameOptions
                     break;
                 case "--slow-patches":
                     options = options with { SlowPatches = true };
+                    break;
+                case "--quit-at-play-screen":
+                    options = options with { QuitAtPlayScreen = true };
                     break;
                 default:
                     if (args[i] == "--scene")

@@ -5,6 +5,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform.Storage;
+using Velmora.Framework.UI;
 using Velmora.LocalServer;
 using Velmora.LocalServer.Pacing;
 using Velmora.LocalServer.Patches;
@@ -15,7 +16,8 @@ namespace Velmora.Desktop.Game;
 /// Boots the game through <see cref="GameBoot"/>; the start-up chain goes on into the play screen
 /// through the start gate, whose login the local game server answers. With the local server
 /// (<see cref="CreateLocalServer"/>, started before the first frame) the game gets its addresses.
-/// Each change of the start-up procedure is logged, so a run's output shows how far the chain got.
+/// Each change of the start-up procedure is logged, so a run's output shows how far the chain got,
+/// and so are the frames in which the company logo and the play screen are first drawn.
 /// </summary>
 public sealed class GameScene : Component
 {
@@ -35,11 +37,21 @@ public sealed class GameScene : Component
     private const int SlowPieces = 200;
     private static readonly TimeSpan s_slowPause = TimeSpan.FromMilliseconds(100);
 
+    /// <summary>
+    /// The log line written for the first frame that draws one of the <see cref="s_firstShown"/>
+    /// windows: this prefix, the window's name and " (frame N)".
+    /// </summary>
+    public const string ShownLogPrefix = "first shown: ";
+
+    // The logo is the first picture of a launch, the main window the play screen.
+    private static readonly string[] s_firstShown = [nameof(CompanyLogoWindow), nameof(MainWindow)];
+
     /// <summary>The local game server's folder in the game's persistent data, unless the options name one.</summary>
     public const string LocalServerFolder = "local-server";
 
     private GameOptions _options = new();
     private Type? _lastProcedure;
+    private int _shown;
 
     /// <summary>
     /// The local server over the built patch set beside the program, on a free loopback port, not
@@ -124,6 +136,29 @@ public sealed class GameScene : Component
         {
             _lastProcedure = type;
             Runtime.Log.Info(ProcedureLogPrefix + type.Name + " (frame " + Runtime.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + ")");
+        }
+    }
+
+    // After the frame's routines and queued work, so a window opened anywhere in the frame counts for the frame that draws it.
+    protected override void OnAfterFrame()
+    {
+        if (_shown == s_firstShown.Length)
+        {
+            return;
+        }
+
+        for (var i = 0; i < s_firstShown.Length; i++)
+        {
+            var bit = 1 << i;
+            if ((_shown & bit) == 0 && UIManager.GetUI(s_firstShown[i]) is { windowStatus: WindowStatus.OpenAnim or WindowStatus.Open })
+            {
+                _shown |= bit;
+                Runtime.Log.Info(ShownLogPrefix + s_firstShown[i] + " (frame " + Runtime.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + ")");
+                if (s_firstShown[i] == nameof(MainWindow) && _options.QuitAtPlayScreen)
+                {
+                    Runtime.RequestQuit();
+                }
+            }
         }
     }
 

@@ -22,7 +22,9 @@ namespace Velmora.Engine.Raylib.Hosting;
 /// said yes: the window library aborts the process when there is no display. Time follows the
 /// host's <see cref="HostTiming"/>: replayed runs move a manual clock by a fixed delta a frame
 /// and wait for work off the frame loop before each frame (see <see cref="FrameHost"/>), so the
-/// same input gives the same frames; interactive runs follow the wall clock.
+/// same input gives the same frames; interactive runs follow the wall clock. The window is paced
+/// to the game's target frame rate, or to <see cref="PlayerOptions.FramesPerSecond"/> when the
+/// options give one; pacing never changes a replay's frame delta.
 /// </summary>
 public sealed class DesktopHost : FrameHost
 {
@@ -31,6 +33,8 @@ public sealed class DesktopHost : FrameHost
     private readonly IAudioBackend _audio;
     private readonly IInputSource _input;
     private readonly RaylibInputSource _liveInput;
+    private readonly FrameStatsLog? _stats;
+    private int _pacedFrameRate = -1;
     private bool _focused = true;
     private bool _minimized;
     private bool _disposed;
@@ -41,7 +45,8 @@ public sealed class DesktopHost : FrameHost
         _options = options;
         var settings = screen ?? ScreenSettings.Portrait;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // A rate given on the command line is kept even on a display that would hold frames to its refresh.
+        RL.SetConfigFlags(options.FramesPerSecond is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         RL.InitWindow(settings.Width / 2, settings.Height / 2, title);
         // Escape is the phone's back key here; it must never close the window.
         RL.SetExitKey(KeyboardKey.Null);
@@ -65,6 +70,10 @@ public sealed class DesktopHost : FrameHost
             LogEcho = ConsoleLog.Write,
         });
         Gui.For(Runtime).Clipboard = new RaylibClipboard();
+        if (options.FrameStatsPath is { } statsPath)
+        {
+            _stats = new FrameStatsLog(statsPath, options.Frames ?? 0, timing.Work);
+        }
     }
 
     /// <summary>
@@ -79,7 +88,8 @@ public sealed class DesktopHost : FrameHost
         var screenshotFailed = false;
         while (!RL.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
-            RL.SetTargetFPS(Runtime.Time.TargetFrameRate);
+            _stats?.Begin();
+            Pace();
             TrackWindowState();
             _liveInput.Letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Runtime.Screen.Width, Runtime.Screen.Height);
 
@@ -93,12 +103,14 @@ public sealed class DesktopHost : FrameHost
             catch (TimeoutException ex)
             {
                 Console.Error.WriteLine("the replay stopped: " + ex.Message);
+                _stats?.Write();
                 Runtime.RaiseApplicationQuit();
                 Runtime.Shutdown();
                 return 1;
             }
 
             Present();
+            _stats?.End();
             frames++;
             foreach (var (frame, shot) in _options.ScreenshotsAt)
             {
@@ -118,6 +130,11 @@ public sealed class DesktopHost : FrameHost
         if (_options.ScreenshotPath is { } path)
         {
             exitCode = SaveScreenshot(path) ? exitCode : 1;
+        }
+
+        if (_stats is not null && !_stats.Write())
+        {
+            exitCode = 1;
         }
 
         Runtime.RaiseApplicationQuit();
@@ -174,6 +191,17 @@ public sealed class DesktopHost : FrameHost
         RL.SetWindowSize(width, height);
         var origin = RL.GetMonitorPosition(monitor);
         RL.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+    }
+
+    // The game may change its target at any time; Raylib is told only when the rate to pace to changes.
+    private void Pace()
+    {
+        var rate = _options.PacedFrameRate(Runtime.Time.TargetFrameRate);
+        if (rate != _pacedFrameRate)
+        {
+            _pacedFrameRate = rate;
+            RL.SetTargetFPS(rate);
+        }
     }
 
     private void TrackWindowState()

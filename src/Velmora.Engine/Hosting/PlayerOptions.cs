@@ -7,8 +7,10 @@ namespace Velmora.Engine.Hosting;
 /// <c>--screenshot FILE</c> saves the render target as PNG before quitting,
 /// <c>--screenshot-at N=FILE</c> (repeatable) saves it once frame N has been drawn,
 /// <c>--input FILE</c> replays a script of timed pointer and key events, <c>--scene NAME</c>
-/// names the scene the player starts with (the program knows the names), and the replay
-/// options: <c>--replay</c>, <c>--seed N</c>, <c>--start-time TIME</c>.
+/// names the scene the player starts with (the program knows the names), the replay
+/// options <c>--replay</c>, <c>--seed N</c>, <c>--start-time TIME</c>, and two that change
+/// nothing the game computes: <c>--fps N</c> paces the frames and <c>--frame-stats FILE</c>
+/// writes what each frame cost.
 /// </summary>
 public sealed record PlayerOptions
 {
@@ -42,12 +44,26 @@ public sealed record PlayerOptions
     /// </summary>
     public bool IsReplay => Replay || InputScriptPath is not null || Frames is not null;
 
+    /// <summary>
+    /// The frame rate the window is paced to (<c>--fps N</c>), 0 for as fast as it can; null leaves
+    /// the pacing to the game's target frame rate. It changes how often frames come, never what a
+    /// frame computes: a replay still moves its clock by <see cref="HostTiming.ReplayFrameDelta"/>.
+    /// </summary>
+    public int? FramesPerSecond { get; init; }
+
+    /// <summary>Where the desktop host writes one line per frame about its cost (<c>--frame-stats FILE</c>); null writes nothing.</summary>
+    public string? FrameStatsPath { get; init; }
+
     /// <summary>The clock policy these options ask for.</summary>
     public HostTiming Timing() =>
         IsReplay ? HostTiming.Replay(StartTime, Seed ?? HostTiming.DefaultSeed) : HostTiming.Interactive(Seed);
 
+    /// <summary>The frame rate to pace to while the game asks for <paramref name="gameTarget"/>: <c>--fps</c> wins where given; 0 is unpaced.</summary>
+    public int PacedFrameRate(int gameTarget) => FramesPerSecond ?? gameTarget;
+
     public const string Usage =
         "usage: Velmora.Desktop [--scene NAME] [--frames N] [--screenshot FILE.png] [--input SCRIPT] [--replay] [--seed N] [--start-time TIME]\n" +
+        "                       [--fps N] [--frame-stats FILE]\n" +
         "  --scene NAME        start the named scene instead of the program's own\n" +
         "  --frames N          run N frames, then quit\n" +
         "  --screenshot FILE   save the 720x1280 screen as PNG when quitting\n" +
@@ -57,7 +73,11 @@ public sealed record PlayerOptions
         "  --replay            replayed timing (also on with --input or --frames): a manual clock moving 1/30 s a frame,\n" +
         "                      fixed random seeds, and every frame waits for the transfers and jobs started before it\n" +
         "  --seed N            the seed of the random sources (default 1 in a replay, from the clock otherwise)\n" +
-        "  --start-time TIME   where a replay's clock starts, an ISO 8601 instant (default 2026-01-01T08:00:00Z)";
+        "  --start-time TIME   where a replay's clock starts, an ISO 8601 instant (default 2026-01-01T08:00:00Z)\n" +
+        "  --fps N             pace the window to N frames a second, 0 for as fast as it can (default: the game's own rate);\n" +
+        "                      a replay's frames still last 1/30 s of its clock\n" +
+        "  --frame-stats FILE  write a line per frame to FILE when quitting: its end since process start, wall time,\n" +
+        "                      main-thread and process CPU time, bytes the main thread allocated, transfers it sent, awaited or took";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static PlayerOptions Parse(IReadOnlyList<string> args)
@@ -109,6 +129,18 @@ public sealed record PlayerOptions
                     }
 
                     options = options with { StartTime = start };
+                    break;
+                case "--fps":
+                    var fpsText = Value(args, ref i, arg);
+                    if (!int.TryParse(fpsText, NumberStyles.None, CultureInfo.InvariantCulture, out var fps))
+                    {
+                        throw new FormatException($"--fps needs a whole number of frames a second, 0 for unpaced, got '{fpsText}'");
+                    }
+
+                    options = options with { FramesPerSecond = fps };
+                    break;
+                case "--frame-stats":
+                    options = options with { FrameStatsPath = Value(args, ref i, arg) };
                     break;
                 case "-h" or "--help":
                     options = options with { ShowHelp = true };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Tests.Hosting;
@@ -86,6 +87,64 @@ public class HostingTests
     }
 
     [Theory]
+    [InlineData(new[] { "--fps", "0" }, 30, 0)]
+    [InlineData(new[] { "--fps", "120" }, 30, 120)]
+    [InlineData(new string[0], 30, 30)]
+    [InlineData(new string[0], 60, 60)]
+    public void Fps_paces_the_window_over_the_games_own_rate(string[] args, int gameTarget, int paced) =>
+        Assert.Equal(paced, PlayerOptions.Parse(args).PacedFrameRate(gameTarget));
+
+    [Theory]
+    [InlineData("--fps", "0", "--frames", "10")]
+    [InlineData("--fps", "144", "--input", "walk.txt")]
+    [InlineData("--replay", "--fps", "5")]
+    public void Fps_leaves_a_replays_frames_at_a_thirtieth_of_a_second(params string[] args)
+    {
+        var timing = PlayerOptions.Parse(args).Timing();
+
+        Assert.True(timing.IsReplay);
+        Assert.Equal(HostTiming.ReplayFrameDelta, timing.FrameDelta);
+    }
+
+    [Fact]
+    public void Frame_stats_take_a_file_and_are_off_without_one()
+    {
+        Assert.Equal("out/frames.csv", PlayerOptions.Parse(["--frame-stats", "out/frames.csv"]).FrameStatsPath);
+        Assert.Null(PlayerOptions.Parse(["--fps", "0"]).FrameStatsPath);
+    }
+
+    [Fact]
+    public void Frame_transfers_mark_the_frames_that_send_wait_for_or_take_an_answer()
+    {
+        var work = new PendingWork();
+        var transfers = new FrameTransfers(work);
+        int Frame(Action? during = null)
+        {
+            transfers.Begin();
+            during?.Invoke();
+            return transfers.End();
+        }
+
+        long ticket = 0;
+        Assert.Equal(0, Frame());
+        Assert.Equal(1, Frame(() => ticket = work.BeginTransfer("http://127.0.0.1/upload")));
+        Assert.Equal(1, Frame());
+        work.EndTransfer(ticket);
+        Assert.Equal(1, Frame());
+        Assert.Equal(0, Frame());
+
+        // Sent and answered off the frame loop between two frames: the next frame takes the answer.
+        work.EndTransfer(work.BeginTransfer("http://127.0.0.1/ping"));
+        Assert.Equal(1, Frame());
+        Assert.Equal(0, Frame());
+    }
+
+    [Theory]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "sixty")]
+    [InlineData("--fps", "29.97")]
+    [InlineData("--fps")]
+    [InlineData("--frame-stats")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
     [InlineData("--screenshot")]

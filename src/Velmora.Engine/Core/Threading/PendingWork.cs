@@ -41,6 +41,18 @@ public sealed class PendingWork
         }
     }
 
+    /// <summary>Transfers registered since the tracker was made, ended ones included.</summary>
+    public long TransfersBegun
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lastTicket;
+            }
+        }
+    }
+
     /// <summary>Background jobs still running.</summary>
     public int JobCount
     {
