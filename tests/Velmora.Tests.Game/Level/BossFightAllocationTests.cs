@@ -34,10 +34,13 @@ public sealed class BossFightAllocationTests : IDisposable
 
         _play.StepUntil(() => Enumerable.Range(0, GameBase.FightSlotCount).All(k => board.GetEntity(k) is Plane { Available: true, Weapons.Count: > 0 }));
 
-        // The level after the fourth is the first boss level; the fight is warmed up for 40 s at 30 frames a second.
+        // The level after the fourth is the first boss level; the fight is warmed up for 40 s at 30
+        // frames a second, its boss given hit points enough to outlive the warm-up and the minute measured.
         AppBoot.DataRecord.SetInt(Constant.DataRecord.PlayerLevelCount, 4);
         board.GameOver = true;
         _play.Host.FrameDelta = 1f / 30f;
+        _play.StepUntil(() => _play.Host.Runtime.FindComponent<Boss>()?.BossData is not null);
+        _play.Host.Runtime.FindComponent<Boss>()!.BossData!.HP = int.MaxValue / 2;
         _play.StepSeconds(40f);
         Assert.Equal(5, GameBase.PlayerLevelCount);
 
