@@ -12,6 +12,10 @@ public static class Program
         "  (nothing)        the default suite: short runs of the board frame, the shipped design tables, start-up,\n" +
         "                   saving and, with a display, a frame through the Raylib backend beside the bare replay\n" +
         "  --suite NAME     a named suite at full length (see --list)\n" +
+        "  --suite server-load [--players 1000,100000] [--runs 3] [--clients 200] [--requests 40000]\n" +
+        "                   the standalone game server under signed logins and user-info requests\n" +
+        "  --suite server-posts [--count 20] [--megabytes 28]\n" +
+        "                   the standalone game server's memory under large unsigned posts\n" +
         "  --list           the suites and their benchmark classes\n" +
         "  measure TOOL     the measuring tools (measure without a tool lists them)\n" +
         "  anything else    goes to BenchmarkDotNet, e.g. --filter *Board* or --list flat";
@@ -42,6 +46,9 @@ public static class Program
                 Console.WriteLine($"{name}: {string.Join(", ", types.Select(t => t.Name))}");
             }
 
+#if SERVER_LOAD_SUITES
+            Console.WriteLine("server-load, server-posts: the standalone game server (see --help)");
+#endif
             return 0;
         }
 
@@ -54,6 +61,12 @@ public static class Program
         if (args.Length == 0 || args[0] == "--suite")
         {
             var name = args.Length == 0 ? "default" : args.Length > 1 ? args[1] : string.Empty;
+#if SERVER_LOAD_SUITES
+            if (name is "server-load" or "server-posts")
+            {
+                return Velmora.ServerLoad.ServerLoadSuite.Run([name == "server-load" ? "load" : "posts", .. args[2..]]).GetAwaiter().GetResult();
+            }
+#endif
             if (!Suites.TryGetValue(name, out var types))
             {
                 Console.Error.WriteLine($"unknown suite '{name}'; the suites: {string.Join(", ", Suites.Keys)}");

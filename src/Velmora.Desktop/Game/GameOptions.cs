@@ -16,7 +16,7 @@ public sealed record GameOptions
         "  --patch-server URL  the patch server's base address (ends with '/'); without it a local one starts on a free loopback port\n" +
         "  --no-version-check  start without the version check and the patch download\n" +
         "  --slow-patches      the local patch server sends each patch file over about twenty seconds\n" +
-        "  --server-data DIR   the local game server reads and keeps its players (players.json) in DIR; without it in the game's data folder\n" +
+        "  --server-data DIR   the local game server keeps its players (players.db, importing a players.json once) in DIR; without it in the game's data folder\n" +
         "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)\n" +
         "  --quit-at-play-screen  quit once the play screen's first frame is drawn (to time a launch)";
 
