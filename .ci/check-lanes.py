@@ -11,6 +11,7 @@ Hits are short, so the shots are taken a few frames apart and together must show
 lane; a lane counts when one shot holds at least MIN_PIXELS fiery pixels in it.
 """
 import importlib.util
+import multiprocessing
 import os
 import re
 import sys
@@ -56,27 +57,34 @@ def counts(path, read_png):
     return found
 
 
+def count_shot(path):
+    try:
+        return path, counts(path, load_reader()), None
+    except (OSError, ValueError) as error:
+        return path, None, error
+
+
 def main():
     # In frame order, whatever order the shell's glob gives.
     shots = sorted(sys.argv[1:], key=lambda p: [int(t) if t.isdigit() else t for t in re.split(r"(\d+)", p)])
     if not shots:
         print(__doc__)
         return 2
-    read_png = load_reader()
     best = [0] * 5
     first_hit = [None] * 5
-    for path in shots:
-        try:
-            found = counts(path, read_png)
-        except (OSError, ValueError) as error:
+    # Decoding a PNG in pure Python is slow; the shots are read side by side.
+    with multiprocessing.Pool() as pool:
+        results = pool.map(count_shot, shots)
+    for path, found, error in results:
+        if error is not None:
             print(f"lanes check: {path}: {error}")
             return 1
         best = [max(a, b) for a, b in zip(best, found)]
         for lane in range(5):
             if first_hit[lane] is None and found[lane] >= MIN_PIXELS:
                 first_hit[lane] = os.path.basename(path)
-    missing = [str(lane + 1) for lane in range(5) if best[lane] < MIN_PIXELS]
     print(f"lanes check: the most fiery pixels a shot shows, by lane: {best}")
+    missing = [str(lane + 1) for lane in range(5) if best[lane] < MIN_PIXELS]
     if missing:
         print(f"lanes check: no hit seen in lane {', '.join(missing)} of {len(shots)} shots")
         return 1
