@@ -8,9 +8,10 @@ badge belongs, the warm pixels connected to it make up its ink; the white rim ke
 own picture out of it. The ink's box must be square (within 1 px) and the same size in both shots
 (within 1 px), though a plane's shot squash may move it a little. All five front-row badges count.
 """
-import importlib.util
 import os
 import sys
+
+from png_reader import read_png
 
 PX = 1280 / 19.2
 # Slot centres: the front row 2.6 scene units below the screen's centre, slots 2 units apart; a
@@ -18,14 +19,6 @@ PX = 1280 / 19.2
 BADGE_OFFSET = 0.56 * 0.9 * PX
 SEARCH = 14
 LIMIT = 40
-
-
-def load_reader():
-    here = os.path.dirname(os.path.abspath(__file__))
-    spec = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
-    module = importlib.util.module_from_spec(spec)
-    spec.loader.exec_module(module)
-    return module.read_png
 
 
 def badge_centre(slot):
@@ -73,7 +66,6 @@ def main():
     if len(sys.argv) != 3:
         print(__doc__)
         return 2
-    read_png = load_reader()
     try:
         shots = [read_png(path) for path in sys.argv[1:]]
     except (OSError, ValueError) as error:

@@ -10,21 +10,14 @@ a row with a run of bar pixels (fill or dark back, gaps of a few pixels allowed 
 drawn over it) at least 300 px long that starts with the fill. The sky is no guide: the two sky
 pictures alternate at every level transition, so the sky of a level depends on the way there.
 """
-import importlib.util
 import os
 import sys
+
+from png_reader import read_png
 
 BAND = (380, 640)
 MIN_RUN = 300
 MAX_GAP = 12
-
-
-def load_reader():
-    here = os.path.dirname(os.path.abspath(__file__))
-    spec = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
-    module = importlib.util.module_from_spec(spec)
-    spec.loader.exec_module(module)
-    return module.read_png
 
 
 def is_fill(r, g, b):
@@ -61,7 +54,7 @@ def longest_bar(row, channels, width):
 def main():
     path, want = sys.argv[1], sys.argv[2]
     try:
-        width, height, channels, rows = load_reader()(path)
+        width, height, channels, rows = read_png(path)
     except (OSError, ValueError) as error:
         print(f"boss check: {path}: {error}")
         return 1

@@ -10,24 +10,17 @@ band between the level bar and the board (y 220 to 730), less the catalogue butt
 Hits are short, so the shots are taken a few frames apart and together must show a burst in every
 lane; a lane counts when one shot holds at least MIN_PIXELS fiery pixels in it.
 """
-import importlib.util
 import multiprocessing
 import os
 import re
 import sys
 
+from png_reader import read_png
+
 LANE_PX = 2 * 1280 / 19.2
 TOP, BOTTOM = 220, 730
 BUTTON = (600, 325, 720, 450)
 MIN_PIXELS = 12
-
-
-def load_reader():
-    here = os.path.dirname(os.path.abspath(__file__))
-    spec = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
-    module = importlib.util.module_from_spec(spec)
-    spec.loader.exec_module(module)
-    return module.read_png
 
 
 def fiery(r, g, b):
@@ -39,7 +32,7 @@ def lane_of(x):
     return lane if 0 <= lane < 5 else None
 
 
-def counts(path, read_png):
+def counts(path):
     width, height, channels, rows = read_png(path)
     if (width, height) != (720, 1280):
         raise ValueError(f"{width}x{height}, expected 720x1280")
@@ -59,7 +52,7 @@ def counts(path, read_png):
 
 def count_shot(path):
     try:
-        return path, counts(path, load_reader()), None
+        return path, counts(path), None
     except (OSError, ValueError) as error:
         return path, None, error
 

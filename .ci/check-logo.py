@@ -8,17 +8,10 @@ run of mostly orange columns. The mark and the name on it are white. The name si
 bottom third, so white ink in the top two-thirds (inside the tile's border) is the mark: at least
 MIN_SHARE (0.02) of that area must be near-white.
 """
-import importlib.util
 import os
 import sys
 
-
-def load_reader():
-    here = os.path.dirname(os.path.abspath(__file__))
-    spec = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
-    module = importlib.util.module_from_spec(spec)
-    spec.loader.exec_module(module)
-    return module.read_png
+from png_reader import read_png
 
 
 def is_tile(r, g, b):
@@ -46,7 +39,7 @@ def main():
     path = sys.argv[1]
     min_share = float(sys.argv[2]) if len(sys.argv) > 2 else 0.02
     try:
-        width, height, channels, rows = load_reader()(path)
+        width, height, channels, rows = read_png(path)
     except (OSError, ValueError) as error:
         print(f"logo check: {path}: {error}")
         return 1

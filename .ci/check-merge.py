@@ -7,10 +7,11 @@ slot 1 holds the merged plane, so both slots must look different in the two shot
 rows (slots 5 to 14), which nothing touched, must look the same. The log must show the play screen
 and no error other than the logo window's close line.
 """
-import importlib.util
 import os
 import re
 import sys
+
+from png_reader import read_png
 
 ALLOWED_ERRORS = {"[error] 关闭"}
 # Slot centres on the 720x1280 screen: 66.67 px per scene unit, slots 2 units apart, the front
@@ -22,14 +23,6 @@ HALF = 40
 def slot_centre(index):
     column, row = index % 5, index // 5
     return 360 + (column - 2) * SLOT_PX, 640 + (2.6 + 2 * row) * 1280 / 19.2
-
-
-def load_reader():
-    here = os.path.dirname(os.path.abspath(__file__))
-    spec = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
-    module = importlib.util.module_from_spec(spec)
-    spec.loader.exec_module(module)
-    return module.read_png
 
 
 def mean_difference(a, b, index):
@@ -57,7 +50,6 @@ def main():
         print("merge check: the chain never reached ProcedureGame")
         return 1
 
-    read_png = load_reader()
     try:
         before, after = read_png(before_path), read_png(after_path)
     except (OSError, ValueError) as error:

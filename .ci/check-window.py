@@ -7,17 +7,10 @@ blue >= 180, red not below blue) and the tutorial's tips on an orange bubble ("t
 green 90 to 180, blue <= 90); the play screen under them is sky blue and the board darker blue, so
 a share of at least MIN_SHARE (0.6) of such pixels in the box means the window or tip stands there.
 """
-import importlib.util
 import os
 import sys
 
-
-def load_reader():
-    here = os.path.dirname(os.path.abspath(__file__))
-    spec = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
-    module = importlib.util.module_from_spec(spec)
-    spec.loader.exec_module(module)
-    return module.read_png
+from png_reader import read_png
 
 
 KINDS = {
@@ -32,7 +25,7 @@ def main():
     min_share = float(sys.argv[7]) if len(sys.argv) > 7 else 0.6
     matches = KINDS[kind]
     try:
-        _, _, channels, rows = load_reader()(path)
+        _, _, channels, rows = read_png(path)
     except (OSError, ValueError) as error:
         print(f"window check: {path}: {error}")
         return 1
