@@ -17,7 +17,9 @@ namespace Velmora.Desktop.Game;
 /// through the start gate, whose login the local game server answers. With the local server
 /// (<see cref="CreateLocalServer"/>, started before the first frame) the game gets its addresses.
 /// Each change of the start-up procedure is logged, so a run's output shows how far the chain got,
-/// and so are the frames in which the company logo and the play screen are first drawn.
+/// and so are the frames in which the company logo and the play screen are first drawn. The frames
+/// before the play screen report loading (<see cref="Runtime.IsLoading"/>), so the window runs them
+/// unpaced, except while a message box waits for the player.
 /// </summary>
 public sealed class GameScene : Component
 {
@@ -45,6 +47,8 @@ public sealed class GameScene : Component
 
     // The logo is the first picture of a launch, the main window the play screen.
     private static readonly string[] s_firstShown = [nameof(CompanyLogoWindow), nameof(MainWindow)];
+    private const int PlayScreenBit = 1 << 1;
+    private const int AllShown = (1 << 2) - 1;
 
     /// <summary>The local game server's folder in the game's persistent data, unless the options name one.</summary>
     public const string LocalServerFolder = "local-server";
@@ -120,6 +124,7 @@ public sealed class GameScene : Component
         launcher.KeepAcrossSceneLoads();
         var scene = launcher.AddComponent<GameScene>();
         scene._options = options;
+        runtime.IsLoading = true;
         if (server is null)
         {
             scene.Boot(options.PatchServer);
@@ -142,7 +147,10 @@ public sealed class GameScene : Component
     // After the frame's routines and queued work, so a window opened anywhere in the frame counts for the frame that draws it.
     protected override void OnAfterFrame()
     {
-        if (_shown == s_firstShown.Length)
+        // Until the play screen the chain goes from load to load a frame at a time, so those frames
+        // run unpaced; a message box waits for the player and is paced like play.
+        Runtime.IsLoading = (_shown & PlayScreenBit) == 0 && !MessageBox.IsShowing;
+        if (_shown == AllShown)
         {
             return;
         }
