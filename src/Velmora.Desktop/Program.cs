@@ -63,40 +63,74 @@ public static class Program
 
     /// <summary>
     /// The game, with the local server in the process for its requests (and its patches when no
-    /// patch address is named). The server reads the host's clock and is listening before the first
-    /// frame; the window and everything drawn live and die on this thread before the server is
-    /// awaited down.
+    /// patch address is named). The server gets ready on the thread pool while the window opens, and
+    /// the game boots in the first frame that finds it listening; a replay waits for it before the
+    /// window, so its frames never depend on how long that took. The window and everything drawn live
+    /// and die on one thread before the server is awaited down.
     /// </summary>
     private static async Task<int> RunGameAsync(PlayerOptions options, GameOptions game, HostTiming timing)
     {
-        LocalServerHost? server;
+        var starting = Task.Run(() => StartLocalServerAsync(game, timing));
         try
         {
-            server = GameScene.CreateLocalServer(game, timing);
+            if (timing.IsReplay)
+            {
+                await starting.ConfigureAwait(false);
+            }
+
+            int exitCode;
+            using (var host = new DesktopHost(options, timing))
+            {
+                GameScene.Install(host.Runtime, game, starting);
+                exitCode = host.Run();
+            }
+
+            return starting.IsFaulted ? 1 : exitCode;
         }
         catch (DirectoryNotFoundException ex)
         {
             Console.Error.WriteLine(ex.Message);
             return 1;
         }
-
-        try
-        {
-            if (server is not null)
-            {
-                await server.StartAsync().ConfigureAwait(false);
-            }
-
-            using var host = new DesktopHost(options, timing);
-            GameScene.Install(host.Runtime, game, server);
-            return host.Run();
-        }
         finally
         {
-            if (server is not null)
+            if (await StartedServerAsync(starting).ConfigureAwait(false) is { } server)
             {
                 await server.DisposeAsync().ConfigureAwait(false);
             }
+        }
+    }
+
+    private static async Task<LocalServerHost?> StartLocalServerAsync(GameOptions game, HostTiming timing)
+    {
+        var server = GameScene.CreateLocalServer(game, timing);
+        if (server is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            await server.StartAsync().ConfigureAwait(false);
+            return server;
+        }
+        catch
+        {
+            await server.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+    }
+
+    // A server that failed to start has been disposed already and was reported where it was awaited.
+    private static async Task<LocalServerHost?> StartedServerAsync(Task<LocalServerHost?> starting)
+    {
+        try
+        {
+            return await starting.ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return null;
         }
     }
 }

@@ -15,9 +15,11 @@ namespace Velmora.Desktop.Game;
 /// <summary>
 /// Boots the game through <see cref="GameBoot"/>; the start-up chain goes on into the play screen
 /// through the start gate, whose login the local game server answers. With the local server
-/// (<see cref="CreateLocalServer"/>, started before the first frame) the game gets its addresses.
+/// (<see cref="CreateLocalServer"/>, listening before the game boots) the game gets its addresses.
 /// Each change of the start-up procedure is logged, so a run's output shows how far the chain got,
-/// and so are the frames in which the company logo and the play screen are first drawn.
+/// and so are the frames in which the company logo and the play screen are first drawn. The frames
+/// before the play screen report loading (<see cref="Runtime.IsLoading"/>), so the window runs them
+/// unpaced, except while a message box waits for the player.
 /// </summary>
 public sealed class GameScene : Component
 {
@@ -45,11 +47,14 @@ public sealed class GameScene : Component
 
     // The logo is the first picture of a launch, the main window the play screen.
     private static readonly string[] s_firstShown = [nameof(CompanyLogoWindow), nameof(MainWindow)];
+    private const int PlayScreenBit = 1 << 1;
+    private const int AllShown = (1 << 2) - 1;
 
     /// <summary>The local game server's folder in the game's persistent data, unless the options name one.</summary>
     public const string LocalServerFolder = "local-server";
 
     private GameOptions _options = new();
+    private Task<LocalServerHost?>? _starting;
     private Type? _lastProcedure;
     private int _shown;
 
@@ -112,26 +117,35 @@ public sealed class GameScene : Component
     /// Starts the game on <paramref name="runtime"/>, with the addresses of <paramref name="server"/>
     /// (listening already) when there is one. The caller keeps and disposes the server.
     /// </summary>
-    public static void Install(Runtime runtime, GameOptions options, LocalServerHost? server)
+    public static void Install(Runtime runtime, GameOptions options, LocalServerHost? server) =>
+        Install(runtime, options, Task.FromResult(server));
+
+    /// <summary>
+    /// Starts the game on <paramref name="runtime"/> once <paramref name="starting"/> has the local
+    /// server listening: at once when it has, else in the first frame that finds it done. A server
+    /// that failed to start is logged and ends the run. The caller keeps and disposes the server.
+    /// </summary>
+    public static void Install(Runtime runtime, GameOptions options, Task<LocalServerHost?> starting)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(starting);
         var launcher = runtime.CreateObject("[DesktopGame]");
         launcher.KeepAcrossSceneLoads();
         var scene = launcher.AddComponent<GameScene>();
         scene._options = options;
-        if (server is null)
-        {
-            scene.Boot(options.PatchServer);
-            return;
-        }
-
-        scene.UseLocalGameServer(server);
-        scene.Boot(options.PatchServer ?? (server.Patches is null ? null : server.PatchAddress.ToString()));
+        scene._starting = starting;
+        runtime.IsLoading = true;
+        scene.BootOnceListening();
     }
 
     protected override void OnFrame()
     {
+        if (_starting is not null)
+        {
+            BootOnceListening();
+        }
+
         if (AppBoot.Procedure is { EntranceProcedure: not null } procedures && procedures.CurrentProcedure.GetType() is var type && type != _lastProcedure)
         {
             _lastProcedure = type;
@@ -142,7 +156,10 @@ public sealed class GameScene : Component
     // After the frame's routines and queued work, so a window opened anywhere in the frame counts for the frame that draws it.
     protected override void OnAfterFrame()
     {
-        if (_shown == s_firstShown.Length)
+        // Until the play screen the chain goes from load to load a frame at a time, so those frames
+        // run unpaced; a message box waits for the player and is paced like play.
+        Runtime.IsLoading = (_shown & PlayScreenBit) == 0 && !MessageBox.IsShowing;
+        if (_shown == AllShown)
         {
             return;
         }
@@ -160,6 +177,32 @@ public sealed class GameScene : Component
                 }
             }
         }
+    }
+
+    private void BootOnceListening()
+    {
+        if (_starting is not { IsCompleted: true } starting)
+        {
+            return;
+        }
+
+        _starting = null;
+        if (!starting.IsCompletedSuccessfully)
+        {
+            Runtime.Log.Error("the local server did not start: " + starting.Exception?.GetBaseException().Message);
+            Runtime.RequestQuit();
+            return;
+        }
+
+        // The task has completed, so this takes its result without waiting.
+        if (starting.GetAwaiter().GetResult() is not { } server)
+        {
+            Boot(_options.PatchServer);
+            return;
+        }
+
+        UseLocalGameServer(server);
+        Boot(_options.PatchServer ?? (server.Patches is null ? null : server.PatchAddress.ToString()));
     }
 
     private void Boot(string? patchAddress)

@@ -23,8 +23,9 @@ namespace Velmora.Engine.Raylib.Hosting;
 /// host's <see cref="HostTiming"/>: replayed runs move a manual clock by a fixed delta a frame
 /// and wait for work off the frame loop before each frame (see <see cref="FrameHost"/>), so the
 /// same input gives the same frames; interactive runs follow the wall clock. The window is paced
-/// to the game's target frame rate, or to <see cref="PlayerOptions.FramesPerSecond"/> when the
-/// options give one; pacing never changes a replay's frame delta.
+/// to the game's target frame rate (unpaced while the runtime reports loading), or to
+/// <see cref="PlayerOptions.FramesPerSecond"/> when the options give one; pacing never changes a
+/// replay's frame delta.
 /// </summary>
 public sealed class DesktopHost : FrameHost
 {
@@ -193,10 +194,10 @@ public sealed class DesktopHost : FrameHost
         RL.SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
     }
 
-    // The game may change its target at any time; Raylib is told only when the rate to pace to changes.
+    // The game may change its target or start loading at any time; Raylib is told only when the rate to pace to changes.
     private void Pace()
     {
-        var rate = _options.PacedFrameRate(Runtime.Time.TargetFrameRate);
+        var rate = _options.PacedFrameRate(Runtime.Time.TargetFrameRate, Runtime.IsLoading);
         if (rate != _pacedFrameRate)
         {
             _pacedFrameRate = rate;

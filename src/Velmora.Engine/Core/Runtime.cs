@@ -147,6 +147,13 @@ public sealed partial class Runtime
 
     public bool IsShutDown { get; private set; }
 
+    /// <summary>
+    /// Set by the program while its frames wait only for loading (a start-up chain that hops from
+    /// load to load a frame at a time); a windowed host then runs them unpaced. It changes how often
+    /// frames come, never a frame's delta or anything the game computes.
+    /// </summary>
+    public bool IsLoading { get; set; }
+
     internal PassRegistry Passes { get; }
 
     /// <summary>Creates an object at the root of the active scene.</summary>

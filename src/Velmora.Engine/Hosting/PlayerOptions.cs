@@ -58,8 +58,12 @@ public sealed record PlayerOptions
     public HostTiming Timing() =>
         IsReplay ? HostTiming.Replay(StartTime, Seed ?? HostTiming.DefaultSeed) : HostTiming.Interactive(Seed);
 
-    /// <summary>The frame rate to pace to while the game asks for <paramref name="gameTarget"/>: <c>--fps</c> wins where given; 0 is unpaced.</summary>
-    public int PacedFrameRate(int gameTarget) => FramesPerSecond ?? gameTarget;
+    /// <summary>
+    /// The frame rate to pace to while the game asks for <paramref name="gameTarget"/>: <c>--fps</c>
+    /// wins where given; otherwise loading frames (<see cref="Core.Runtime.IsLoading"/>) are unpaced
+    /// and the rest follow the game. 0 is unpaced.
+    /// </summary>
+    public int PacedFrameRate(int gameTarget, bool loading = false) => FramesPerSecond ?? (loading ? 0 : gameTarget);
 
     public const string Usage =
         "usage: Velmora.Desktop [--scene NAME] [--frames N] [--screenshot FILE.png] [--input SCRIPT] [--replay] [--seed N] [--start-time TIME]\n" +

@@ -87,12 +87,14 @@ public class HostingTests
     }
 
     [Theory]
-    [InlineData(new[] { "--fps", "0" }, 30, 0)]
-    [InlineData(new[] { "--fps", "120" }, 30, 120)]
-    [InlineData(new string[0], 30, 30)]
-    [InlineData(new string[0], 60, 60)]
-    public void Fps_paces_the_window_over_the_games_own_rate(string[] args, int gameTarget, int paced) =>
-        Assert.Equal(paced, PlayerOptions.Parse(args).PacedFrameRate(gameTarget));
+    [InlineData(new[] { "--fps", "0" }, 30, false, 0)]
+    [InlineData(new[] { "--fps", "120" }, 30, false, 120)]
+    [InlineData(new[] { "--fps", "120" }, 30, true, 120)]
+    [InlineData(new string[0], 30, false, 30)]
+    [InlineData(new string[0], 60, false, 60)]
+    [InlineData(new string[0], 30, true, 0)]
+    public void Fps_paces_the_window_over_the_games_own_rate_and_loading_frames(string[] args, int gameTarget, bool loading, int paced) =>
+        Assert.Equal(paced, PlayerOptions.Parse(args).PacedFrameRate(gameTarget, loading));
 
     [Theory]
     [InlineData("--fps", "0", "--frames", "10")]
