@@ -14,8 +14,9 @@ public sealed partial class RaylibRenderBackend
     /// <summary>
     /// Draws a text command's glyphs exactly where the engine's layout placed them: real faces from
     /// the glyph atlases, the built-in font from Raylib's own font texture. A command with glyph
-    /// quads (a UI text, after its vertex modifiers) draws those instead. A text whose glyphs are not
-    /// all in their atlases yet is left out of this frame, never drawn with gaps.
+    /// quads (a UI text, after its vertex modifiers) draws those instead. A text without quads draws its
+    /// shadow and outline first, if it has them. A text whose glyphs are not all in their atlases yet
+    /// is left out of this frame, never drawn with gaps.
     /// </summary>
     private void DrawText(in DrawCommand command)
     {
@@ -47,15 +48,47 @@ public sealed partial class RaylibRenderBackend
 
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(layoutToWorld));
+
+        // Shadow, then outline, then the text, each over the whole run, so no glyph's outline covers
+        // its neighbour's fill.
+        var effects = command.TextEffects;
+        if (!effects.IsEmpty)
+        {
+            var toLayout = 1f / scale;
+            if (effects.HasShadow)
+            {
+                DrawGlyphs(run, pixelsPerUnit, effects.ShadowOffset * toLayout, Faded(effects.ShadowColor, command.Color));
+            }
+
+            if (effects.HasOutline)
+            {
+                var outline = Faded(effects.OutlineColor, command.Color);
+                for (var step = 0; step < TextEffects.OutlineSteps; step++)
+                {
+                    DrawGlyphs(run, pixelsPerUnit, effects.OutlineOffset(step) * toLayout, outline);
+                }
+            }
+        }
+
+        DrawGlyphs(run, pixelsPerUnit, Vector2.Zero, command.Color, ownColors: true);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// The run's glyphs moved by <paramref name="offset"/> layout units: in their own colours under
+    /// <paramref name="color"/> as a tint when <paramref name="ownColors"/>, else all in <paramref name="color"/>.
+    /// </summary>
+    private void DrawGlyphs(GlyphRun run, float pixelsPerUnit, Vector2 offset, Velmora.Engine.Core.Color color, bool ownColors = false)
+    {
         FontFace? atlasFace = null;
         var atlasBase = 0;
         GlyphAtlas? atlas = null;
         foreach (ref readonly var glyph in run.Glyphs)
         {
-            var color = glyph.FinalColor(command.Color);
+            var glyphColor = ownColors ? glyph.FinalColor(color) : color;
             if (glyph.Face is not { } face)
             {
-                DrawBuiltInGlyph(in glyph, color);
+                DrawBuiltInGlyph(in glyph, offset, glyphColor);
                 continue;
             }
 
@@ -73,14 +106,14 @@ public sealed partial class RaylibRenderBackend
             }
 
             var k = glyph.Size / atlas.RasterEm;
-            var left = glyph.Origin.X + (slot.OffsetX * k);
-            var top = glyph.Origin.Y - (slot.OffsetY * k);
+            var left = glyph.Origin.X + offset.X + (slot.OffsetX * k);
+            var top = glyph.Origin.Y + offset.Y - (slot.OffsetY * k);
             var texture = atlas.PageTexture(slot.Page);
-            GlyphQuad(texture.Id, slot.Pixels, texture.Width, texture.Height, left, top, slot.Pixels.Width * k, slot.Pixels.Height * k, color);
+            GlyphQuad(texture.Id, slot.Pixels, texture.Width, texture.Height, left, top, slot.Pixels.Width * k, slot.Pixels.Height * k, glyphColor);
         }
-
-        Rlgl.PopMatrix();
     }
+
+    private static Velmora.Engine.Core.Color Faded(Velmora.Engine.Core.Color color, Velmora.Engine.Core.Color tint) => color with { A = color.A * tint.A };
 
     /// <summary>
     /// How many target pixels one unit of <paramref name="toWorld"/>'s space covers in this view, so
@@ -125,7 +158,7 @@ public sealed partial class RaylibRenderBackend
     }
 
     /// <summary>Raylib's own font, scaled into the glyph's cell (its top-left is the cell's).</summary>
-    private static unsafe void DrawBuiltInGlyph(in PositionedGlyph glyph, Velmora.Engine.Core.Color color)
+    private static unsafe void DrawBuiltInGlyph(in PositionedGlyph glyph, Vector2 offset, Velmora.Engine.Core.Color color)
     {
         var font = RL.GetFontDefault();
         var index = RL.GetGlyphIndex(font, glyph.Codepoint);
@@ -133,7 +166,7 @@ public sealed partial class RaylibRenderBackend
         var info = font.Glyphs[index];
         var k = glyph.Size / font.BaseSize;
         var pixels = new Velmora.Engine.Core.Rect(rec.X, rec.Y, rec.Width, rec.Height);
-        GlyphQuad(font.Texture.Id, pixels, font.Texture.Width, font.Texture.Height, glyph.Box.X + (info.OffsetX * k), glyph.Box.YMax - (info.OffsetY * k), rec.Width * k, rec.Height * k, color);
+        GlyphQuad(font.Texture.Id, pixels, font.Texture.Width, font.Texture.Height, glyph.Box.X + offset.X + (info.OffsetX * k), glyph.Box.YMax + offset.Y - (info.OffsetY * k), rec.Width * k, rec.Height * k, color);
     }
 
     /// <summary>One textured quad in layout units (Y up) whose top-left is (<paramref name="left"/>, <paramref name="top"/>).</summary>
