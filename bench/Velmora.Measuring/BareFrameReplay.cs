@@ -379,16 +379,56 @@ public sealed class BareFrameReplay : IDisposable
             }
             else
             {
-                var b = glyph.Box;
-                var (u0, u1, v0, v1) = (rec.X / tw, (rec.X + rec.Width) / tw, rec.Y / th, (rec.Y + rec.Height) / th);
-                quad[0] = Corner(new Vector3(b[0], b[1] + b[3], 0f), u0, v0, color);
-                quad[1] = Corner(new Vector3(b[0], b[1], 0f), u0, v1, color);
-                quad[2] = Corner(new Vector3(b[0] + b[2], b[1], 0f), u1, v1, color);
-                quad[3] = Corner(new Vector3(b[0] + b[2], b[1] + b[3], 0f), u1, v0, color);
+                GlyphQuad(ref quad, glyph.Box, rec, tw, th, Vector2.Zero, color);
             }
 
             quads.Add(quad);
         }
+
+        // A world text's shadow and outline are its glyphs again, under the text: shadow, twelve outline points, then the fill.
+        if (mesh is null && c.TextEffects is { Length: 11 } e && c.TextScale > 0f)
+        {
+            var fill = quads.GetRange(quads.Count - count, count);
+            quads.RemoveRange(quads.Count - count, count);
+            var alpha = c.Color[3];
+            if (e[10] > 0f)
+            {
+                addPass(new Vector2(e[5], e[6]) / c.TextScale, [e[7], e[8], e[9], e[10] * alpha]);
+            }
+
+            if (e[0] > 0f && e[4] > 0f)
+            {
+                for (var step = 0; step < 12; step++)
+                {
+                    var angle = step * (MathF.Tau / 12);
+                    addPass(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * e[0] / c.TextScale, [e[1], e[2], e[3], e[4] * alpha]);
+                }
+            }
+
+            quads.AddRange(fill);
+
+            void addPass(Vector2 offset, float[] passColor)
+            {
+                foreach (var glyph in glyphs)
+                {
+                    var font = glyph.Face < 0 ? RL.GetFontDefault() : FontFor(glyph.Face, Math.Max(1, (int)MathF.Round(glyph.Size * pixelsPerUnit)), glyphs, fontsFolder);
+                    var rec = font.Recs[RL.GetGlyphIndex(font, glyph.Codepoint)];
+                    var quad = new Quad { Texture = font.Texture.Id };
+                    GlyphQuad(ref quad, glyph.Box, rec, font.Texture.Width, font.Texture.Height, offset, passColor);
+                    quads.Add(quad);
+                }
+            }
+        }
+    }
+
+    private static void GlyphQuad(ref Quad quad, float[] b, Rectangle rec, float tw, float th, Vector2 offset, ReadOnlySpan<float> color)
+    {
+        var (u0, u1, v0, v1) = (rec.X / tw, (rec.X + rec.Width) / tw, rec.Y / th, (rec.Y + rec.Height) / th);
+        var (x, y) = (b[0] + offset.X, b[1] + offset.Y);
+        quad[0] = Corner(new Vector3(x, y + b[3], 0f), u0, v0, color);
+        quad[1] = Corner(new Vector3(x, y, 0f), u0, v1, color);
+        quad[2] = Corner(new Vector3(x + b[2], y, 0f), u1, v1, color);
+        quad[3] = Corner(new Vector3(x + b[2], y + b[3], 0f), u1, v0, color);
     }
 
     // One Raylib font per face and pixel size, holding every character the frame draws in it.

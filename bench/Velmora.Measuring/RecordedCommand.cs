@@ -69,6 +69,18 @@ public sealed class RecordedCommand
     /// </summary>
     public float[]? Shape { get; set; }
 
+    /// <summary>
+    /// A world text's outline width, outline colour (4), shadow offset (2) and shadow colour (4), in
+    /// its local units; null for a text without them and for other kinds.
+    /// </summary>
+    public float[]? TextEffects { get; set; }
+
+    /// <summary>
+    /// How often a text's glyphs are drawn: once, once more for a shadow and twelve times more for an
+    /// outline (the glyphs at twelve points round it).
+    /// </summary>
+    public int GlyphPasses => TextEffects is { Length: 11 } e ? 1 + (e[0] > 0f && e[4] > 0f ? 12 : 0) + (e[10] > 0f ? 1 : 0) : 1;
+
     /// <summary>For UI canvas commands, the target-pixel to canvas mapping (16); all zero otherwise.</summary>
     public float[] ScreenToCanvas { get; set; } = new float[16];
 
@@ -77,7 +89,7 @@ public sealed class RecordedCommand
     {
         RecordedKind.Mesh => (Mesh?.Length ?? 0) / 36,
         RecordedKind.Text when Mesh is { Length: > 0 } mesh => mesh.Length / 36,
-        RecordedKind.Text => Glyphs?.Count ?? 0,
+        RecordedKind.Text => (Glyphs?.Count ?? 0) * GlyphPasses,
         _ => 1,
     };
 }

@@ -186,6 +186,17 @@ public sealed class EngineFrameReplay : IDisposable
             command.Mesh = mesh;
         }
 
+        if (c.TextEffects is { Length: 11 } e)
+        {
+            command.TextEffects = new TextEffects
+            {
+                OutlineWidth = e[0],
+                OutlineColor = Color(e.AsSpan(1, 4)),
+                ShadowOffset = new Vector2(e[5], e[6]),
+                ShadowColor = Color(e.AsSpan(7, 4)),
+            };
+        }
+
         if (c.Shape is { } s)
         {
             command.Shape = new ShapeStyle

@@ -41,6 +41,9 @@ internal sealed class FrameCapture
         return frame;
     }
 
+    /// <summary>How often a text's glyphs are drawn with <paramref name="effects"/>, as <see cref="RecordedCommand.GlyphPasses"/> counts them.</summary>
+    private static int Passes(TextEffects effects) => 1 + (effects.HasOutline ? TextEffects.OutlineSteps : 0) + (effects.HasShadow ? 1 : 0);
+
     /// <summary>The quads a recorded frame's commands draw, counted as <see cref="RecordedCommand.QuadCount"/> does.</summary>
     public static int QuadsOf(RecordingRenderBackend backend)
     {
@@ -52,7 +55,7 @@ internal sealed class FrameCapture
             {
                 DrawKind.Mesh => draw.Vertices.Count / 4,
                 DrawKind.Text when draw.Vertices.Count > 0 => draw.Vertices.Count / 4,
-                DrawKind.Text => command.Glyphs?.Count ?? 0,
+                DrawKind.Text => (command.Glyphs?.Count ?? 0) * Passes(command.TextEffects),
                 _ => 1,
             };
         }
@@ -136,6 +139,12 @@ internal sealed class FrameCapture
             }
 
             recorded.Mesh = mesh;
+        }
+
+        if (c.Kind == DrawKind.Text && !c.TextEffects.IsEmpty)
+        {
+            var e = c.TextEffects;
+            recorded.TextEffects = [e.OutlineWidth, .. Of(e.OutlineColor), e.ShadowOffset.X, e.ShadowOffset.Y, .. Of(e.ShadowColor)];
         }
 
         if (c.Kind == DrawKind.Shape)

@@ -10,12 +10,14 @@ namespace Velmora.Engine.Raylib.Rendering;
 public sealed partial class RaylibRenderBackend
 {
     private readonly TextLayout _fallbackLayout = new();
+    private ResolvedGlyph[] _resolved = new ResolvedGlyph[64];
 
     /// <summary>
     /// Draws a text command's glyphs exactly where the engine's layout placed them: real faces from
     /// the glyph atlases, the built-in font from Raylib's own font texture. A command with glyph
-    /// quads (a UI text, after its vertex modifiers) draws those instead. A text whose glyphs are not
-    /// all in their atlases yet is left out of this frame, never drawn with gaps.
+    /// quads (a UI text, after its vertex modifiers) draws those instead. A text without quads draws its
+    /// shadow and outline first, if it has them. A text whose glyphs are not all in their atlases yet
+    /// is left out of this frame, never drawn with gaps.
     /// </summary>
     private void DrawText(in DrawCommand command)
     {
@@ -45,17 +47,61 @@ public sealed partial class RaylibRenderBackend
             return;
         }
 
+        var count = ResolveGlyphs(run, pixelsPerUnit, command.Color);
+        if (count == 0)
+        {
+            return;
+        }
+
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(layoutToWorld));
+
+        // Shadow, then outline, then the text, each over the whole run, so no glyph's outline covers
+        // its neighbour's fill.
+        var effects = command.TextEffects;
+        if (!effects.IsEmpty)
+        {
+            var toLayout = 1f / scale;
+            if (effects.HasShadow)
+            {
+                DrawResolvedGlyphs(count, effects.ShadowOffset * toLayout, Faded(effects.ShadowColor, command.Color));
+            }
+
+            if (effects.HasOutline)
+            {
+                var outline = Faded(effects.OutlineColor, command.Color);
+                for (var step = 0; step < TextEffects.OutlineSteps; step++)
+                {
+                    DrawResolvedGlyphs(count, effects.OutlineOffset(step) * toLayout, outline);
+                }
+            }
+        }
+
+        DrawResolvedGlyphs(count, Vector2.Zero, null);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// Finds where each inked glyph of the run lies in its atlas (or in the built-in font), once for
+    /// every pass that draws it, into <see cref="_resolved"/>; returns how many.
+    /// </summary>
+    private int ResolveGlyphs(GlyphRun run, float pixelsPerUnit, Velmora.Engine.Core.Color tint)
+    {
+        if (_resolved.Length < run.Count)
+        {
+            _resolved = new ResolvedGlyph[Math.Max(run.Count, _resolved.Length * 2)];
+        }
+
+        var count = 0;
         FontFace? atlasFace = null;
         var atlasBase = 0;
         GlyphAtlas? atlas = null;
         foreach (ref readonly var glyph in run.Glyphs)
         {
-            var color = glyph.FinalColor(command.Color);
+            var color = glyph.FinalColor(tint);
             if (glyph.Face is not { } face)
             {
-                DrawBuiltInGlyph(in glyph, color);
+                _resolved[count++] = ResolveBuiltInGlyph(in glyph, color);
                 continue;
             }
 
@@ -73,14 +119,71 @@ public sealed partial class RaylibRenderBackend
             }
 
             var k = glyph.Size / atlas.RasterEm;
-            var left = glyph.Origin.X + (slot.OffsetX * k);
-            var top = glyph.Origin.Y - (slot.OffsetY * k);
             var texture = atlas.PageTexture(slot.Page);
-            GlyphQuad(texture.Id, slot.Pixels, texture.Width, texture.Height, left, top, slot.Pixels.Width * k, slot.Pixels.Height * k, color);
+            _resolved[count++] = new ResolvedGlyph(
+                texture.Id,
+                slot.Pixels,
+                texture.Width,
+                texture.Height,
+                glyph.Origin.X + (slot.OffsetX * k),
+                glyph.Origin.Y - (slot.OffsetY * k),
+                slot.Pixels.Width * k,
+                slot.Pixels.Height * k,
+                color);
         }
 
-        Rlgl.PopMatrix();
+        return count;
     }
+
+    /// <summary>
+    /// The first <paramref name="count"/> resolved glyphs moved by <paramref name="offset"/> layout
+    /// units, in <paramref name="color"/> or, when null, each in its own. Quads from one texture share
+    /// one batch entry; the colour is set once a quad, since every corner takes the current one.
+    /// </summary>
+    private void DrawResolvedGlyphs(int count, Vector2 offset, Velmora.Engine.Core.Color? color)
+    {
+        Rlgl.CheckRenderBatchLimit(count * 4);
+        uint bound = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var q = ref _resolved[i];
+            if (q.Texture != bound)
+            {
+                if (bound != 0)
+                {
+                    Rlgl.End();
+                }
+
+                Rlgl.SetTexture(q.Texture);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Normal3f(0f, 0f, 1f);
+                bound = q.Texture;
+            }
+
+            var (r, g, b, a) = (color ?? q.Color).ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            var left = q.Left + offset.X;
+            var top = q.Top + offset.Y;
+            var bottom = top - q.Height;
+            var right = left + q.Width;
+            Rlgl.TexCoord2f(q.U0, q.V0);
+            Rlgl.Vertex3f(left, top, 0f);
+            Rlgl.TexCoord2f(q.U0, q.V1);
+            Rlgl.Vertex3f(left, bottom, 0f);
+            Rlgl.TexCoord2f(q.U1, q.V1);
+            Rlgl.Vertex3f(right, bottom, 0f);
+            Rlgl.TexCoord2f(q.U1, q.V0);
+            Rlgl.Vertex3f(right, top, 0f);
+        }
+
+        if (bound != 0)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static Velmora.Engine.Core.Color Faded(Velmora.Engine.Core.Color color, Velmora.Engine.Core.Color tint) => color with { A = color.A * tint.A };
 
     /// <summary>
     /// How many target pixels one unit of <paramref name="toWorld"/>'s space covers in this view, so
@@ -125,7 +228,7 @@ public sealed partial class RaylibRenderBackend
     }
 
     /// <summary>Raylib's own font, scaled into the glyph's cell (its top-left is the cell's).</summary>
-    private static unsafe void DrawBuiltInGlyph(in PositionedGlyph glyph, Velmora.Engine.Core.Color color)
+    private static unsafe ResolvedGlyph ResolveBuiltInGlyph(in PositionedGlyph glyph, Velmora.Engine.Core.Color color)
     {
         var font = RL.GetFontDefault();
         var index = RL.GetGlyphIndex(font, glyph.Codepoint);
@@ -133,26 +236,26 @@ public sealed partial class RaylibRenderBackend
         var info = font.Glyphs[index];
         var k = glyph.Size / font.BaseSize;
         var pixels = new Velmora.Engine.Core.Rect(rec.X, rec.Y, rec.Width, rec.Height);
-        GlyphQuad(font.Texture.Id, pixels, font.Texture.Width, font.Texture.Height, glyph.Box.X + (info.OffsetX * k), glyph.Box.YMax - (info.OffsetY * k), rec.Width * k, rec.Height * k, color);
+        return new ResolvedGlyph(font.Texture.Id, pixels, font.Texture.Width, font.Texture.Height, glyph.Box.X + (info.OffsetX * k), glyph.Box.YMax - (info.OffsetY * k), rec.Width * k, rec.Height * k, color);
     }
 
-    /// <summary>One textured quad in layout units (Y up) whose top-left is (<paramref name="left"/>, <paramref name="top"/>).</summary>
-    private static void GlyphQuad(uint textureId, Velmora.Engine.Core.Rect pixels, int textureWidth, int textureHeight, float left, float top, float width, float height, Velmora.Engine.Core.Color color)
+    /// <summary>A glyph's quad in layout units (Y up) from its top-left corner, its texture coordinates and its own colour.</summary>
+    private readonly struct ResolvedGlyph
     {
-        var u0 = pixels.XMin / textureWidth;
-        var u1 = pixels.XMax / textureWidth;
-        var v0 = pixels.YMin / textureHeight;
-        var v1 = pixels.YMax / textureHeight;
-        var bottom = top - height;
-        var right = left + width;
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Vertex(new Vector3(left, top, 0f), u0, v0, color);
-        Vertex(new Vector3(left, bottom, 0f), u0, v1, color);
-        Vertex(new Vector3(right, bottom, 0f), u1, v1, color);
-        Vertex(new Vector3(right, top, 0f), u1, v0, color);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        public readonly uint Texture;
+        public readonly float U0, V0, U1, V1;
+        public readonly float Left, Top, Width, Height;
+        public readonly Velmora.Engine.Core.Color Color;
+
+        public ResolvedGlyph(uint texture, Velmora.Engine.Core.Rect pixels, int textureWidth, int textureHeight, float left, float top, float width, float height, Velmora.Engine.Core.Color color)
+        {
+            Texture = texture;
+            U0 = pixels.XMin / textureWidth;
+            U1 = pixels.XMax / textureWidth;
+            V0 = pixels.YMin / textureHeight;
+            V1 = pixels.YMax / textureHeight;
+            (Left, Top, Width, Height) = (left, top, width, height);
+            Color = color;
+        }
     }
 }

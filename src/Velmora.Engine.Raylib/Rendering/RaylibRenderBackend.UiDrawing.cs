@@ -95,8 +95,17 @@ public sealed partial class RaylibRenderBackend
         var style = command.Shape;
         var fill = command.CornerColors ?? new QuadColors(command.Color, command.Color, command.Color, command.Color);
         var program = _shaders.Shape;
-        var shader = program.Shader;
-        RL.BeginShaderMode(shader);
+        if (_shapeShaderBound)
+        {
+            // The uniforms below are the batch's: the shape before must be drawn with its own first.
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            RL.BeginShaderMode(program.Shader);
+            _shapeShaderBound = true;
+        }
+
         program.SetVector2("uHalfSize", rect.Size * 0.5f);
         program.SetFloat("uRadius", style.CornerRadius);
         program.SetFloat("uOutlineWidth", style.OutlineWidth);
@@ -126,7 +135,6 @@ public sealed partial class RaylibRenderBackend
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
-        RL.BeginShaderMode(_shaders.Sprite.Shader);
     }
 
     /// <summary>A shape corner: white, with its offset from the centre as the texture coordinate the shader measures with.</summary>

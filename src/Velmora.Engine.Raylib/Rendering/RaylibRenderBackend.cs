@@ -28,6 +28,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool _inFrame;
     private bool _targetBound;
     private bool _screenCleared;
+
+    // The shape shader stays bound across consecutive shapes, so a run of them switches shader twice, not twice each.
+    private bool _shapeShaderBound;
     private bool _disposed;
     private Velmora.Engine.Core.Rect _viewRect;
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
@@ -125,12 +128,19 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view.View));
         RL.BeginShaderMode(_shaders.Sprite.Shader);
+        _shapeShaderBound = false;
     }
 
     public void Draw(in DrawCommand command)
     {
         EnsureUsable();
         ApplyClip(command.Clip);
+        if (_shapeShaderBound && command.Kind != DrawKind.Shape)
+        {
+            RL.BeginShaderMode(_shaders.Sprite.Shader);
+            _shapeShaderBound = false;
+        }
+
         if (command.Kind == DrawKind.Text)
         {
             DrawText(in command);
@@ -145,6 +155,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         EnsureUsable();
         RL.EndShaderMode();
+        _shapeShaderBound = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         _scissor = null;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Velmora.App;
 using Velmora.Engine.Core;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Components;
 using Velmora.Framework;
 
@@ -19,10 +21,13 @@ public sealed class DanmuTemplateTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Every_copy_behind_a_comment_draws_its_current_text_and_size_in_its_own_colour_under_it()
+    public void A_comment_draws_as_one_text_in_its_own_colour_with_a_white_outline_and_a_dark_shadow()
     {
-        var copies = new List<TextRenderer>();
-        var shown = new List<(string Text, float Size, Color Color)>();
+        var camera = _host.Runtime.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>().OrthographicSize = 20f;
+        var recorder = (RecordingRenderBackend)_host.Kernel.Host.Renderer;
+        var shown = new List<(float Size, Color Color)>();
         foreach (var draws in new[] { new[] { 1, 25, 1 }, new[] { 2, 21, 0 } })
         {
             // Draws in order: the comment row, the font size, the colour.
@@ -34,25 +39,18 @@ public sealed class DanmuTemplateTests : IDisposable
 
             var instance = _host.Manager.GetEntity(data.Id)!.Handle;
             var text = instance.GetComponent<TextRenderer>()!;
-            instance.GetComponentsInChildren(copies);
-            copies.Remove(text);
-            shown.Add((text.Text, text.FontSize, text.Color));
-
-            Assert.True(copies.Count >= 4, "the comment has no outline");
-            Assert.All(copies, copy =>
-            {
-                Assert.Equal(text.Text, copy.Text);
-                Assert.Equal(text.FontSize, copy.FontSize);
-                Assert.Equal(text.CharacterSize, copy.CharacterSize);
-                Assert.Equal(text.Origin, copy.Origin);
-                Assert.True(copy.SortingOrder < text.SortingOrder, "a copy covers the comment");
-                Assert.NotEqual(text.Color, copy.Color);
-            });
+            var draw = Assert.Single(recorder.Draws, d => d.Kind == DrawKind.Text && d.Source == instance);
+            Assert.DoesNotContain(recorder.Draws, d => d.Kind == DrawKind.Text && d.Source != instance && d.Text == text.Text);
+            var effects = draw.Command.TextEffects;
+            Assert.Equal(text.Text, draw.Text);
+            Assert.Equal(Color.White, effects.OutlineColor);
+            Assert.True(effects.OutlineWidth > 0f, "the comment has no outline");
+            Assert.True(effects.HasShadow && effects.ShadowColor.R < 0.2f && effects.ShadowOffset.Y < 0f, "the comment has no dark shadow below it");
+            shown.Add((draw.Command.FontSize, draw.Color));
             _host.Manager.HideEntity(data.Id);
             _host.Step();
         }
 
-        Assert.NotEqual(shown[0].Text, shown[1].Text);
-        Assert.Equal([(25f, Color.Red), (21f, Color.Black)], shown.Select(s => (s.Size, s.Color)));
+        Assert.Equal([(25f, Color.Red), (21f, Color.Black)], shown);
     }
 }

@@ -66,6 +66,9 @@ public struct DrawCommand
     /// <summary>Line height as a multiple of <see cref="FontSize"/>.</summary>
     public float LineSpacing;
 
+    /// <summary>The outline and shadow a text draws under its glyphs; empty by default.</summary>
+    public TextEffects TextEffects;
+
     /// <summary>Index in the sorting layer table; a higher layer draws over a lower one.</summary>
     public int SortingLayer;
 

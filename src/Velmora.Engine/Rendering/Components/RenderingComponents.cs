@@ -28,7 +28,11 @@ internal static class RenderingComponents
             .Setting("color", c => c.Color, (c, v) => c.Color = v)
             .Setting("origin", c => c.Origin, (c, v) => c.Origin = v)
             .Setting("alignment", c => c.Alignment, (c, v) => c.Alignment = v)
-            .Setting("lineSpacing", c => c.LineSpacing, (c, v) => c.LineSpacing = v));
+            .Setting("lineSpacing", c => c.LineSpacing, (c, v) => c.LineSpacing = v)
+            .Setting("outlineWidth", c => c.Effects.OutlineWidth, (c, v) => c.Effects = c.Effects with { OutlineWidth = v })
+            .Setting("outlineColor", c => c.Effects.OutlineColor, (c, v) => c.Effects = c.Effects with { OutlineColor = v })
+            .Setting("shadowOffset", c => c.Effects.ShadowOffset, (c, v) => c.Effects = c.Effects with { ShadowOffset = v })
+            .Setting("shadowColor", c => c.Effects.ShadowColor, (c, v) => c.Effects = c.Effects with { ShadowColor = v }));
 
         registry.Register<ParticleEffect>("ParticleEffect", t => t
             .Setting("sprite", c => c.Sprite, (c, v) => c.Sprite = v)

@@ -44,6 +44,12 @@ public sealed class TextRenderer : WorldRenderer
     /// <summary>Line pitch as a multiple of the font's natural line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// An outline and a drop shadow drawn under the glyphs in the same command, in the object's local
+    /// units; none by default.
+    /// </summary>
+    public TextEffects Effects { get; set; }
+
     /// <summary>World units per font pixel.</summary>
     public float TextScale => FontSize > 0f ? CharacterSize / FontSize : 0f;
 
@@ -67,8 +73,12 @@ public sealed class TextRenderer : WorldRenderer
         var localRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         var command = NewCommand(DrawKind.Text, view);
 
-        // The glyphs lie within the measured box, so a box outside the view draws nothing there.
-        if (!view.Shows(command.World, localRect))
+        // The glyphs lie within the measured box, and outline and shadow within their reach of it,
+        // so a box outside the view draws nothing there.
+        var effects = Effects;
+        var reach = effects.Reach;
+        var shown = reach > 0f ? new Rect(localRect.X - reach, localRect.Y - reach, localRect.Width + (2f * reach), localRect.Height + (2f * reach)) : localRect;
+        if (!view.Shows(command.World, shown))
         {
             return;
         }
@@ -92,6 +102,7 @@ public sealed class TextRenderer : WorldRenderer
         command.TextScale = scale;
         command.Alignment = Alignment;
         command.LineSpacing = LineSpacing;
+        command.TextEffects = effects;
         command.Glyphs = _layout.Run;
         command.Color = Material is { } material ? Color * material.Color : Color;
         queue.Add(in command);

@@ -47,7 +47,6 @@ public static class GameRegistration
             .Setting("mainTexture", c => c.MainTexture, (c, v) => c.MainTexture = v ?? string.Empty)
             .Setting("floatNames", c => c.FloatNames, (c, v) => c.FloatNames = v ?? [])
             .Setting("floatValues", c => c.FloatValues, (c, v) => c.FloatValues = v ?? []));
-        registry.Register<TextCopy>("TextCopy");
         registry.Register<AutoDestroyPS>("AutoDestroyPS");
     }
 

@@ -40,6 +40,54 @@ public class TextTests
     }
 
     [Fact]
+    public void Outline_and_shadow_from_a_template_ride_on_the_one_text_command()
+    {
+        using var scene = new RenderScene();
+        scene.Runtime.Rendering.TextMeasurer = new FixedMeasurer(new Vector2(200f, 50f));
+        scene.AddCamera();
+        const string json = """
+            { "name": "Comment", "components": [ { "type": "TextRenderer", "text": "go", "color": "#000000",
+              "outlineWidth": 0.06, "outlineColor": "#ffffff", "shadowOffset": [0.08, -0.08], "shadowColor": "#00000059" } ] }
+            """;
+        scene.Runtime.Templates.Instantiate(scene.Runtime.Templates.Read(json));
+
+        scene.Host.Step();
+
+        var command = Assert.Single(scene.Recorder.Draws).Command;
+        var effects = command.TextEffects;
+        Assert.Equal(Color.Black, command.Color);
+        Assert.Equal((0.06f, Color.White), (effects.OutlineWidth, effects.OutlineColor));
+        Assert.Equal(new Vector2(0.08f, -0.08f), effects.ShadowOffset);
+        Assert.Equal(0x59 / 255f, effects.ShadowColor.A, 3);
+        Assert.Equal(0.08f, effects.Reach, 5);
+        Assert.Equal(0f, effects.OutlineOffset(3).X, 5);
+        Assert.Equal(0.06f, effects.OutlineOffset(3).Y, 5);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, true)]
+    public void A_text_just_outside_the_view_is_drawn_only_when_its_outline_reaches_in(float outline, bool drawn)
+    {
+        using var scene = new RenderScene();
+        scene.Runtime.Rendering.TextMeasurer = new FixedMeasurer(new Vector2(100f, 50f));
+        scene.AddCamera(size: 1f);
+        var text = scene.Runtime.CreateObject("label").AddComponent<TextRenderer>();
+        text.Text = "x";
+        text.FontSize = 50f;
+        text.CharacterSize = 0.5f;
+        text.Origin = TextOrigin.BottomLeft;
+
+        // The view's top edge is at y = 1; the box starts 0.25 above it.
+        text.Transform.Position = new Vector3(0f, 1.25f, 0f);
+        text.Effects = new TextEffects { OutlineWidth = outline, OutlineColor = Color.White };
+
+        scene.Host.Step();
+
+        Assert.Equal(drawn, scene.Recorder.Draws.Any(d => d.Kind == DrawKind.Text));
+    }
+
+    [Fact]
     public void Empty_text_draws_nothing()
     {
         using var scene = new RenderScene();
