@@ -150,7 +150,7 @@ internal static class StaticStateCheck
         return true;
     }
 
-    // Every closed generic type the assembly names: its type specifications (which the code's
+    // Every closed generic type the assembly names: the rows of its TypeSpec table (which the code's
     // generic instantiations use too), base types and field types, with their type arguments.
     private static HashSet<Type> ClosedTypesUsedBy(Assembly assembly)
     {
@@ -164,11 +164,11 @@ internal static class StaticStateCheck
             {
                 try
                 {
-                    Add(module.ResolveType(MetadataTokens.GetToken(MetadataTokens.TypeSpecificationHandle(row))), found);
+                    Add(module.ResolveType(MetadataTokens.GetToken(MetadataTokens.EntityHandle(TableIndex.TypeSpec, row))), found);
                 }
                 catch (ArgumentException)
                 {
-                    // A specification over generic parameters has no meaning outside its generic context.
+                    // A row over generic parameters has no meaning outside its generic context.
                 }
             }
         }

@@ -4,7 +4,7 @@ using Velmora.Framework.DataAnalyze;
 
 namespace Velmora.Tests.Rewards.CashMgr;
 
-/// <summary>The cash, ad, privacy, analytics and debugger services as the game relies on them until their own work lands.</summary>
+/// <summary>The stand-ins of the cash, ad, privacy, analytics and debugger services, as the game calls them.</summary>
 public sealed class CashStandInTests : IDisposable
 {
     private readonly KernelHost _kernel = new();
