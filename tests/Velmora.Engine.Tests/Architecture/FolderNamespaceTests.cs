@@ -5,7 +5,7 @@ public sealed class FolderNamespaceTests
     [Fact]
     public void Every_system_file_declares_the_namespace_its_folder_maps_to()
     {
-        var root = RepositoryRoot();
+        var root = RepositoryTree.Root();
         var map = FolderNamespaceMap.Read(Path.Combine(root, "docs", "architecture.md"));
 
         var problems = FolderNamespaceMap.Check(Path.Combine(root, "src", "Velmora"), map);
@@ -19,15 +19,15 @@ public sealed class FolderNamespaceTests
         var source = Directory.CreateTempSubdirectory("folder-map-");
         try
         {
-            Plant(source.FullName, "net/Client.cs", "namespace Velmora.AppComponent;");
-            Plant(source.FullName, "net/Events/Answer.cs", "namespace Velmora.App\n{\n}");
-            Plant(source.FullName, "net/Events/Misplaced.cs", "// namespace Velmora.App;\nnamespace Velmora.AppComponent;");
-            Plant(source.FullName, "net/Events/Twice.cs", "namespace Velmora.App.A { }\nnamespace Velmora.App { }");
-            Plant(source.FullName, "ui/Input/Plain.cs", "public class Plain;");
-            Plant(source.FullName, "ui/Input/Declared.cs", "namespace Velmora.Framework.UI;");
-            Plant(source.FullName, "tools/Loose.cs", "namespace Velmora.App;");
-            Plant(source.FullName, "Root.cs", "namespace Velmora;");
-            Plant(source.FullName, "net/obj/Debug/Generated.cs", "namespace Elsewhere;");
+            RepositoryTree.Plant(source.FullName, "net/Client.cs", "namespace Velmora.AppComponent;");
+            RepositoryTree.Plant(source.FullName, "net/Events/Answer.cs", "namespace Velmora.App\n{\n}");
+            RepositoryTree.Plant(source.FullName, "net/Events/Misplaced.cs", "// namespace Velmora.App;\nnamespace Velmora.AppComponent;");
+            RepositoryTree.Plant(source.FullName, "net/Events/Twice.cs", "namespace Velmora.App.A { }\nnamespace Velmora.App { }");
+            RepositoryTree.Plant(source.FullName, "ui/Input/Plain.cs", "public class Plain;");
+            RepositoryTree.Plant(source.FullName, "ui/Input/Declared.cs", "namespace Velmora.Framework.UI;");
+            RepositoryTree.Plant(source.FullName, "tools/Loose.cs", "namespace Velmora.App;");
+            RepositoryTree.Plant(source.FullName, "Root.cs", "namespace Velmora;");
+            RepositoryTree.Plant(source.FullName, "net/obj/Debug/Generated.cs", "namespace Elsewhere;");
             var map = new Dictionary<string, string>
             {
                 ["net"] = "Velmora.AppComponent",
@@ -82,25 +82,5 @@ public sealed class FolderNamespaceTests
         {
             File.Delete(file);
         }
-    }
-
-    private static void Plant(string root, string relative, string text)
-    {
-        var path = Path.Combine(root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException($"no Velmora.sln above {AppContext.BaseDirectory}");
     }
 }

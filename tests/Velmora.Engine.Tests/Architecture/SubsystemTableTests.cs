@@ -16,7 +16,7 @@ public sealed partial class SubsystemTableTests
     [Fact]
     public void Every_row_names_code_that_exists_and_every_top_level_folder_has_a_row()
     {
-        var root = RepositoryRoot();
+        var root = RepositoryTree.Root();
         var rows = Read(Path.Combine(root, "docs", "architecture.md"));
 
         var problems = Check(rows, Path.Combine(root, "src", "Velmora"), Path.Combine(root, "tests"));
@@ -32,14 +32,14 @@ public sealed partial class SubsystemTableTests
         {
             var source = Path.Combine(root.FullName, "src");
             var tests = Path.Combine(root.FullName, "tests");
-            Plant(source, "framework/Boot/AppBoot.cs", "namespace Velmora.App;\n\npublic sealed class AppBoot\n{\n}");
-            Plant(source, "net/HTTPNetMgr/HTTPNetMgr.cs", "namespace Velmora.AppComponent;\n\npublic sealed partial class HTTPNetMgr;");
-            Plant(source, "ads/AdSlot.cs", "namespace Velmora.App;\n\n// The class AdMgr shows these slots.\npublic enum AdSlot { }");
-            Plant(source, "rewards/CashMgr.cs", "namespace Velmora.App;\n\npublic sealed class CashMgr;");
-            Plant(source, "obj/Debug/Generated.cs", "internal static class Generated;");
-            Plant(tests, "Velmora.Tests.Net/PipelineTests.cs", "namespace Velmora.Tests.Net;\n\npublic sealed class PipelineTests : IDisposable\n{\n}");
-            Plant(tests, "Velmora.Tests.Net/obj/Debug/GeneratedTests.cs", "public sealed class GeneratedTests;");
-            Plant(tests, "Velmora.Tests.Ads/Notes.cs", "// See the class AdMgrTests.\ninternal record struct AdMgrTests;");
+            RepositoryTree.Plant(source, "framework/Boot/AppBoot.cs", "namespace Velmora.App;\n\npublic sealed class AppBoot\n{\n}");
+            RepositoryTree.Plant(source, "net/HTTPNetMgr/HTTPNetMgr.cs", "namespace Velmora.AppComponent;\n\npublic sealed partial class HTTPNetMgr;");
+            RepositoryTree.Plant(source, "ads/AdSlot.cs", "namespace Velmora.App;\n\n// The class AdMgr shows these slots.\npublic enum AdSlot { }");
+            RepositoryTree.Plant(source, "rewards/CashMgr.cs", "namespace Velmora.App;\n\npublic sealed class CashMgr;");
+            RepositoryTree.Plant(source, "obj/Debug/Generated.cs", "internal static class Generated;");
+            RepositoryTree.Plant(tests, "Velmora.Tests.Net/PipelineTests.cs", "namespace Velmora.Tests.Net;\n\npublic sealed class PipelineTests : IDisposable\n{\n}");
+            RepositoryTree.Plant(tests, "Velmora.Tests.Net/obj/Debug/GeneratedTests.cs", "public sealed class GeneratedTests;");
+            RepositoryTree.Plant(tests, "Velmora.Tests.Ads/Notes.cs", "// See the class AdMgrTests.\ninternal record struct AdMgrTests;");
             var markdown = Path.Combine(root.FullName, "architecture.md");
             File.WriteAllText(markdown, string.Join('\n',
                 "# Architecture",
@@ -154,26 +154,6 @@ public sealed partial class SubsystemTableTests
         files.SelectMany(f => declaration.Matches(File.ReadAllText(f)).Select(m => m.Groups["name"].Value)).ToHashSet(StringComparer.Ordinal);
 
     private static string Unquote(string cell) => cell.Trim().Trim('`').Trim();
-
-    private static void Plant(string root, string relative, string text)
-    {
-        var path = Path.Combine(root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException($"no Velmora.sln above {AppContext.BaseDirectory}");
-    }
 
     [GeneratedRegex(TypeModifiers + @"(?:class|struct|interface|enum|record(?:\s+(?:class|struct))?)\s+(?<name>[A-Za-z_]\w*)", RegexOptions.Multiline | RegexOptions.CultureInvariant)]
     private static partial Regex TypeDeclaration();
