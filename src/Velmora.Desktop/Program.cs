@@ -58,6 +58,7 @@ public static class Program
     private static int RunScene(PlayerOptions options, string scene, HostTiming timing)
     {
         using var host = new DesktopHost(options, timing);
+        using var exceptions = UnhandledExceptionLog.Attach(host.Runtime.Log);
         return DesktopScenes.Install(host.Runtime, scene) ? host.Run() : 1;
     }
 
@@ -80,6 +81,7 @@ public static class Program
 
             int exitCode;
             using (var host = new DesktopHost(options, timing))
+            using (UnhandledExceptionLog.Attach(host.Runtime.Log))
             {
                 GameScene.Install(host.Runtime, game, starting);
                 exitCode = host.Run();

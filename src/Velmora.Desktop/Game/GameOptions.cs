@@ -6,7 +6,8 @@ namespace Velmora.Desktop.Game;
 /// starts without the version check, <c>--slow-patches</c> slows the local server's patch files,
 /// <c>--server-data DIR</c> keeps the local game server's players in that folder, <c>--full-module N</c>
 /// sets the local remote configuration's "IsOpenFullModule" answer, <c>--quit-at-play-screen</c> quits
-/// once the play screen's first frame is drawn.
+/// once the play screen's first frame is drawn, <c>--channel NAME</c> reports that distribution channel
+/// from the client-tools class, <c>--debugger</c> allows the main screen's hidden debugger entry.
 /// Whether <c>--scene</c> was given at all is noted too: without it the game starts.
 /// </summary>
 public sealed record GameOptions
@@ -18,7 +19,9 @@ public sealed record GameOptions
         "  --slow-patches      the local patch server sends each patch file over about twenty seconds\n" +
         "  --server-data DIR   the local game server keeps its players (players.db, importing a players.json once) in DIR; without it in the game's data folder\n" +
         "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)\n" +
-        "  --quit-at-play-screen  quit once the play screen's first frame is drawn (to time a launch)";
+        "  --quit-at-play-screen  quit once the play screen's first frame is drawn (to time a launch)\n" +
+        "  --channel NAME      the distribution channel the game reports (to the game server and the remote configuration too); \"desktop\" without it\n" +
+        "  --debugger          allow the hidden debugger entry of the main screen for this run (it also needs the channel \"qvib\")";
 
     /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
     public string? PatchServer { get; init; }
@@ -35,6 +38,12 @@ public sealed record GameOptions
 
     /// <summary>Quit after the first frame that draws the play screen.</summary>
     public bool QuitAtPlayScreen { get; init; }
+
+    /// <summary>The distribution channel the client-tools class reports, or null for the desktop's own.</summary>
+    public string? Channel { get; init; }
+
+    /// <summary>Turn the configuration's debugger switch on for this run.</summary>
+    public bool Debugger { get; init; }
 
     /// <summary>Whether the command line names a scene; the player's options then choose it.</summary>
     public bool SceneGiven { get; init; }
@@ -74,6 +83,17 @@ public sealed record GameOptions
 
                     options = options with { FullModule = args[++i] == "1" ? 1 : 0 };
                     break;
+                case "--channel":
+                    if (i + 1 >= args.Count || !IsChannelName(args[i + 1]))
+                    {
+                        throw new FormatException("--channel needs a name of letters, digits, '-' or '_' (at most 32)");
+                    }
+
+                    options = options with { Channel = args[++i] };
+                    break;
+                case "--debugger":
+                    options = options with { Debugger = true };
+                    break;
                 case "--no-version-check":
                     options = options with { NoVersionCheck = true };
                     break;
@@ -96,4 +116,8 @@ public sealed record GameOptions
 
         return options;
     }
+
+    // The channel goes into request bodies and the remote-configuration address, so it stays a plain word.
+    private static bool IsChannelName(string name) =>
+        name.Length is > 0 and <= 32 && name.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 }

@@ -5,6 +5,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform.Storage;
+using Velmora.Framework;
 using Velmora.Framework.UI;
 using Velmora.LocalServer;
 using Velmora.LocalServer.Pacing;
@@ -136,6 +137,12 @@ public sealed class GameScene : Component
         scene._options = options;
         scene._starting = starting;
         runtime.IsLoading = true;
+        if (options.Channel is { } channel)
+        {
+            var tools = runtime.Platform.ClientTools;
+            tools.Settings = tools.Settings with { Channel = channel };
+        }
+
         scene.BootOnceListening();
     }
 
@@ -224,6 +231,11 @@ public sealed class GameScene : Component
                 boot.m_needCheckVersion = false;
             }
         });
+        if (_options.Debugger && AppConfig.Instance is { } config)
+        {
+            config.EnableDebugger = true;
+            Runtime.Log.Info("the hidden debugger entry is allowed for this run");
+        }
     }
 
     // The game's own settings keep their secrets; only the addresses move to the server in the process.

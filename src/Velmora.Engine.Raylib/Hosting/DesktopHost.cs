@@ -71,6 +71,7 @@ public sealed class DesktopHost : FrameHost
             LogEcho = ConsoleLog.Write,
         });
         Gui.For(Runtime).Clipboard = new RaylibClipboard();
+        Runtime.Platform.Device.MonitorRefreshRate = Math.Max(0, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (options.FrameStatsPath is { } statsPath)
         {
             _stats = new FrameStatsLog(statsPath, options.Frames ?? 0, timing.Work);

@@ -42,6 +42,9 @@ public sealed class DeviceInfo
     /// <summary>The operating system's own description of itself.</summary>
     public string OperatingSystem => RuntimeInformation.OSDescription;
 
+    /// <summary>Refresh rate of the monitor the window is on, in Hz; 0 when unknown or without a window. Set by the host.</summary>
+    public int MonitorRefreshRate { get; set; }
+
     /// <summary>
     /// 32 lower-case hex digits, never empty. Read from the id file on first use; a missing,
     /// unreadable or malformed file gets a new id that is written back. Any thread.

@@ -71,11 +71,14 @@ public sealed class AppConfig : IJsonOnDeserialized
     /// <summary>Base64 of a DER PKCS#8 private key for <see cref="Crypto.Encrypt.UnRsa"/>; never shipped.</summary>
     public string? RsaPrivateKey => m_rsaPrivateKey;
 
-    /// <summary>Whether the hidden debugger entry of the main screen may open the debugger; off unless a build turns it on.</summary>
+    /// <summary>
+    /// Whether the hidden debugger entry of the main screen may open the debugger; off unless a build
+    /// turns it on or a run sets it (the desktop's <c>--debugger</c>). Main thread.
+    /// </summary>
     public bool EnableDebugger
     {
         get => m_enableDebugger;
-        internal set => m_enableDebugger = value;
+        set => m_enableDebugger = value;
     }
 
     /// <summary>Loads the built-in resource "AppConfig" and keeps it; logs and returns null when there is none.</summary>
