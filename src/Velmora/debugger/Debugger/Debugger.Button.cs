@@ -13,6 +13,7 @@ public partial class Debugger
         private int m_debugButtonMethodNum;
         private readonly Dictionary<int, string> m_debugButtonMethodDict = [];
         private readonly Dictionary<int, string> m_debugButtonDescritionDict = [];
+        private GuiStyle?[]? m_buttonStyles;
 
         /// <summary>The debugger whose commands run; set before its first frame.</summary>
         public Debugger? Debugger { get; set; }
@@ -76,7 +77,7 @@ public partial class Debugger
                         continue;
                     }
 
-                    if (gui.Button(m_debugButtonDescritionDict[index], GuiSizing.Of(100f, 30f)))
+                    if (gui.Button(m_debugButtonDescritionDict[index], ButtonStyle(gui, index), GuiSizing.Of(100f, 30f)))
                     {
                         DealWithButton(index);
                     }
@@ -89,6 +90,27 @@ public partial class Debugger
             }
 
             gui.EndScrollView();
+        }
+
+        // A label too long for its 100-unit button is drawn in a smaller font that fits, instead of being cut.
+        private GuiStyle? ButtonStyle(Gui gui, int index)
+        {
+            m_buttonStyles ??= new GuiStyle?[m_debugButtonMethodNum];
+            if (m_buttonStyles[index] is { } style)
+            {
+                return style;
+            }
+
+            var label = m_debugButtonDescritionDict[index];
+            style = gui.Skin.Button;
+            for (var size = style.FontSize - 1f; gui.MeasureContent(style, label).X > 100f && size >= 8f; size--)
+            {
+                style = style.Clone();
+                style.FontSize = size;
+                style.Padding = new GuiEdges(3f, 3f, 1f, 1f);
+            }
+
+            return m_buttonStyles[index] = style;
         }
 
         /// <summary>Runs the command at display index <paramref name="index"/>; one with parameters is refused with a warning.</summary>

@@ -293,7 +293,7 @@ public partial class Debugger : Component
         var gui = Runtime.Gui;
         gui.DragWindow(DefaultDragRect);
         var label = m_iconLabelStyle ??= IconStyle(gui.Skin.Label);
-        var button = m_iconButtonStyle ??= IconStyle(gui.Skin.Button);
+        var button = m_iconButtonStyle ??= IconButtonStyle(gui.Skin.Button);
         gui.Label(m_fpsLabel, label);
         m_console.RefreshCount();
         gui.BeginVertical(gui.Skin.Box);
@@ -384,6 +384,16 @@ public partial class Debugger : Component
         style.FontSize = 10f;
         style.Alignment = TextOrigin.Bottom;
         style.WordWrap = false;
+        return style;
+    }
+
+    // The counter buttons are 30 x 20, so their padding stays small enough for an icon and a count.
+    private static GuiStyle IconButtonStyle(GuiStyle basis)
+    {
+        var style = IconStyle(basis);
+        style.Padding = new GuiEdges(2f, 2f, 1f, 1f);
+        style.IconSpacing = 2f;
+        style.Alignment = TextOrigin.Center;
         return style;
     }
 
