@@ -18,6 +18,7 @@ public partial class Debugger
         public const float MaxScale = 5f;
 
         private Vector2 m_ScrollPosition;
+        private GuiStyle? m_titleStyle;
 
         /// <summary>The debugger whose windows change; set before its first frame.</summary>
         public Debugger? Debugger { get; set; }
@@ -44,7 +45,8 @@ public partial class Debugger
             gui.BeginVertical(gui.Skin.Box);
             gui.BeginHorizontal();
             var rect = debugger.WindowRect;
-            var width = ClampSize(rect.Width + Step(gui, "Width:"), screen.Width);
+            var title = m_titleStyle ??= NoWrap(gui.Skin.Label);
+            var width = ClampSize(rect.Width + Step(gui, title, "Width:"), screen.Width);
             if (width != rect.Width)
             {
                 debugger.WindowRect = rect with { Width = width };
@@ -52,7 +54,7 @@ public partial class Debugger
 
             gui.Label(string.Empty, GuiSizing.OfWidth(30f));
             rect = debugger.WindowRect;
-            var height = ClampSize(rect.Height + Step(gui, "Height:"), screen.Height);
+            var height = ClampSize(rect.Height + Step(gui, title, "Height:"), screen.Height);
             if (height != rect.Height)
             {
                 debugger.WindowRect = rect with { Height = height };
@@ -63,7 +65,7 @@ public partial class Debugger
 
             gui.BeginVertical(gui.Skin.Box);
             gui.BeginHorizontal();
-            var scale = Math.Clamp(debugger.WindowScale + (0.01f * Step(gui, "Scale:")), MinScale, MaxScale);
+            var scale = Math.Clamp(debugger.WindowScale + (0.01f * Step(gui, title, "Scale:")), MinScale, MaxScale);
             if (scale != debugger.WindowScale)
             {
                 debugger.WindowScale = scale;
@@ -91,12 +93,19 @@ public partial class Debugger
         }
 
         // A label, then "-" and "+" held down: -1, +1, or 0 when neither or both are held.
-        private static float Step(Gui gui, string label)
+        private static float Step(Gui gui, GuiStyle title, string label)
         {
-            gui.Label(label, GuiSizing.OfWidth(50f));
+            gui.Label(label, title, GuiSizing.OfWidth(50f));
             var minus = gui.RepeatButton("-", GuiSizing.OfWidth(30f));
             var plus = gui.RepeatButton("+", GuiSizing.OfWidth(30f));
             return (plus ? 1f : 0f) - (minus ? 1f : 0f);
+        }
+
+        private static GuiStyle NoWrap(GuiStyle label)
+        {
+            var style = label.Clone();
+            style.WordWrap = false;
+            return style;
         }
 
         private static void Preset(Gui gui, Debugger debugger, string label, float scale)
