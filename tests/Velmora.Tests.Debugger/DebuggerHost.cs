@@ -8,7 +8,7 @@ namespace Velmora.Tests.Debugger;
 
 /// <summary>
 /// A headless system with a debugger on an object of its own, made at once (its creation step runs)
-/// and past its first frame. Pointer helpers take points in the debugger's GUI units (origin
+/// and past its first frame, its console empty. Pointer helpers take points in the debugger's GUI units (origin
 /// top-left), map them through its scale and run one frame each; the tab helpers know where the
 /// default skin lays out the full window's tab bars.
 /// </summary>
@@ -28,6 +28,9 @@ internal sealed class DebuggerHost<T> : IDisposable
         configure?.Invoke(debugger);
         Debugger = (T)Runtime.CreateObject("debugger").AddComponent(debugger);
         Step();
+
+        // The host's own start-up lines were written before the console listened but delivered after.
+        Debugger.ConsolePage.Clear();
     }
 
     public T Debugger { get; }
