@@ -70,6 +70,9 @@ internal sealed class DebuggerHost<T> : IDisposable
         Step();
     }
 
+    /// <summary>Types <paramref name="text"/> into the focused control in the next frame.</summary>
+    public void Type(string text) => _system.Host.Input.Type(text);
+
     /// <summary>Opens the full window and lets its layout settle.</summary>
     public void OpenFullWindow()
     {
