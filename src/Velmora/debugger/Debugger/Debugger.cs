@@ -245,7 +245,13 @@ public partial class Debugger : Component
         {
             if (ShowFullWindow)
             {
-                WindowRect = gui.Window(0, WindowRect, m_drawWindow ??= DrawWindow, "<b>DEBUGGER</b>");
+                // The window-size page edits WindowRect while the window draws; its edit wins over the rectangle laid out.
+                var laidOut = WindowRect;
+                var returned = gui.Window(0, laidOut, m_drawWindow ??= DrawWindow, "<b>DEBUGGER</b>");
+                if (WindowRect == laidOut)
+                {
+                    WindowRect = returned;
+                }
                 if (m_maskCanvas is { ActiveSelf: false })
                 {
                     m_maskCanvas.SetActive(true);
