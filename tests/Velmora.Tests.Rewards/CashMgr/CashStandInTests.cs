@@ -4,7 +4,7 @@ using Velmora.Framework.DataAnalyze;
 
 namespace Velmora.Tests.Rewards.CashMgr;
 
-/// <summary>The stand-ins of the cash, ad, privacy, analytics and debugger services, as the game calls them.</summary>
+/// <summary>The stand-ins of the cash, ad, privacy and analytics services, as the game calls them.</summary>
 public sealed class CashStandInTests : IDisposable
 {
     private readonly KernelHost _kernel = new();
@@ -107,16 +107,6 @@ public sealed class CashStandInTests : IDisposable
         AppBoot.DataAnalyze.CustomEventCount("player_newPlane");
 
         Assert.Equal([("player_level", "12"), ("player_newPlane", (string?)null)], DataAnalyzeLocalSink.Events);
-    }
-
-    [Fact]
-    public void The_debugger_is_made_once_on_first_use_and_survives_scene_loads()
-    {
-        var first = RuntimeDebugTool.Instance;
-
-        Assert.Same(first, RuntimeDebugTool.Instance);
-        Assert.Equal(RuntimeDebugTool.ObjectName, first.SceneObject.Name);
-        Assert.Same(_kernel.Runtime.Scenes.Persistent, first.SceneObject.Scene);
     }
 
     [Theory]

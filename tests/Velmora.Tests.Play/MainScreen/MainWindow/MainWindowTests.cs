@@ -188,6 +188,36 @@ public sealed class MainWindowTests
         Assert.Equal(opens, host.Runtime.FindObject(RuntimeDebugTool.ObjectName) is not null);
     }
 
+    [Fact]
+    public void The_hidden_debugger_entry_changes_nothing_once_the_debugger_exists_and_counts_never_carry_over()
+    {
+        using var host = new MainScreenHost(1);
+        host.Runtime.Platform.ClientTools.Settings = new ClientToolsSettings { Channel = Velmora.App.MainWindow.DebugChannel };
+        AppConfig.Instance!.EnableDebugger = true;
+
+        // 20 taps, then 5 s later one more: two windows of too few taps each.
+        for (var i = 0; i < 20; i++)
+        {
+            host.Click("Btn_QA");
+        }
+
+        host.Board.StepSeconds(5.5f);
+        host.Click("Btn_QA");
+        host.Board.StepSeconds(5.5f);
+        Assert.Null(host.Runtime.FindObject(RuntimeDebugTool.ObjectName));
+
+        var debugger = RuntimeDebugTool.Instance;
+        host.Board.Step();
+        for (var i = 0; i < 21; i++)
+        {
+            host.Click("Btn_QA");
+        }
+
+        host.Board.StepSeconds(5.5f);
+        Assert.Same(debugger, RuntimeDebugTool.Instance);
+        Assert.Single(host.Runtime.FindComponents<RuntimeDebugTool>());
+    }
+
     [Theory]
     [InlineData(0, "00:00")]
     [InlineData(65, "01:05")]
