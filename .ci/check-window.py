@@ -1,11 +1,14 @@
 """Checks that a window or a tutorial tip covers a screen area, by the share of its colour there.
 
-usage: check-window.py SHOT.png paper|tip X0 Y0 X1 Y1 [MIN_SHARE]
+usage: check-window.py SHOT.png paper|tip|debugger|debugger-button|debugger-selection X0 Y0 X1 Y1 [MIN_SHARE]
 
 The game's windows are drawn on a cream panel with white rows ("paper": red >= 225, green >= 205,
 blue >= 180, red not below blue) and the tutorial's tips on an orange bubble ("tip": red >= 220,
 green 90 to 180, blue <= 90); the play screen under them is sky blue and the board darker blue, so
 a share of at least MIN_SHARE (0.6) of such pixels in the box means the window or tip stands there.
+The debugger's window is a dark neutral grey ("debugger": every channel <= 90, red and blue within
+16), its buttons a lighter grey ("debugger-button": 70 to 140, blue at most 20 above red) and its
+selected console line blue ("debugger-selection": blue >= red + 40, red <= 130).
 """
 import os
 import sys
@@ -16,6 +19,9 @@ from png_reader import read_png
 KINDS = {
     "paper": lambda r, g, b: r >= 225 and g >= 205 and b >= 180 and r >= b,
     "tip": lambda r, g, b: r >= 220 and 90 <= g <= 180 and b <= 90,
+    "debugger": lambda r, g, b: max(r, g, b) <= 90 and abs(r - b) <= 16,
+    "debugger-button": lambda r, g, b: 70 <= min(r, g, b) and max(r, g, b) <= 140 and 0 <= b - r <= 20,
+    "debugger-selection": lambda r, g, b: b >= r + 40 and r <= 130,
 }
 
 
