@@ -26,7 +26,6 @@ public sealed class RuntimeDebugToolTests : IDisposable
     public void The_debugger_is_made_once_survives_scene_loads_and_starts_as_the_icon()
     {
         Assert.Same(_tool, RuntimeDebugTool.Instance);
-        Assert.Same(_tool, RuntimeDebugTool.Current);
         Assert.Equal(RuntimeDebugTool.ObjectName, _tool.SceneObject.Name);
         Assert.Same(_kernel.Runtime.Scenes.Persistent, _tool.SceneObject.Scene);
         Assert.False(_tool.ShowFullWindow);

@@ -40,9 +40,6 @@ public sealed class RuntimeDebugTool : Velmora.Debugger.Debugger
         }
     }
 
-    /// <summary>The debugger made by <see cref="Instance"/> or placed in a scene, once it has run its first frame; null before.</summary>
-    public static RuntimeDebugTool? Current => s_instance is { IsAlive: true } ? s_instance : null;
-
     /// <summary>Stores "CurrentVerCode" and writes the user and device ids to the info log, where the console shows them.</summary>
     [DebuggerButtonDebug("基本信息", -1005)]
     public void Common_ShowUserInfo()

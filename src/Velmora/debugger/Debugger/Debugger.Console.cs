@@ -30,6 +30,9 @@ public partial class Debugger
         private readonly Dictionary<string, LogMsg> m_collapseLogs = new(StringComparer.Ordinal);
         private IDisposable? m_subscription;
         private GuiStyle? m_lineStyle;
+        private readonly CountText m_infoText = new("Info ({0}) \t");
+        private readonly CountText m_warningText = new("Warning ({0}) \t");
+        private readonly CountText m_errorText = new("Error ({0}) \t");
 
         /// <summary>Kept info lines, as of the last recount.</summary>
         public int InfoCount { get; private set; }
@@ -190,9 +193,9 @@ public partial class Debugger
             }
 
             m_collapse = gui.Toggle(m_collapse, "Collapse", GuiSizing.OfWidth(120f));
-            m_infoFilter = gui.Toggle(m_infoFilter, string.Format(CultureInfo.InvariantCulture, "Info ({0}) \t", InfoCount), GuiSizing.OfWidth(80f));
-            m_warningFilter = gui.Toggle(m_warningFilter, string.Format(CultureInfo.InvariantCulture, "Warning ({0}) \t", WarningCount), GuiSizing.OfWidth(100f));
-            m_errorFilter = gui.Toggle(m_errorFilter, string.Format(CultureInfo.InvariantCulture, "Error ({0}) \t", ErrorCount), GuiSizing.OfWidth(100f));
+            m_infoFilter = gui.Toggle(m_infoFilter, m_infoText.For(InfoCount), GuiSizing.OfWidth(80f));
+            m_warningFilter = gui.Toggle(m_warningFilter, m_warningText.For(WarningCount), GuiSizing.OfWidth(100f));
+            m_errorFilter = gui.Toggle(m_errorFilter, m_errorText.For(ErrorCount), GuiSizing.OfWidth(100f));
             gui.FlexibleSpace();
             m_lockScroll = gui.Toggle(m_lockScroll, "Lock Scroll", GuiSizing.OfWidth(100f));
             gui.EndHorizontal();
@@ -223,11 +226,11 @@ public partial class Debugger
                         continue;
                     }
 
-                    text = string.Format(CultureInfo.InvariantCulture, "[{0}] {1} ", m_collapseCheckLogs[key], GetLogMsgString(log));
+                    text = string.Format(CultureInfo.InvariantCulture, "[{0}] {1} ", m_collapseCheckLogs[key], log.Listed);
                 }
                 else
                 {
-                    text = GetLogMsgString(log);
+                    text = log.Listed;
                 }
 
                 if (gui.Toggle(ReferenceEquals(m_selectedLog, node), text, lineStyle))
@@ -320,7 +323,39 @@ public partial class Debugger
             return style;
         }
 
+        /// <summary>A label with a count, made again only when the count changes.</summary>
+        private sealed class CountText(string format)
+        {
+            private int m_count = -1;
+            private string m_text = string.Empty;
+
+            public string For(int count)
+            {
+                if (count != m_count)
+                {
+                    m_count = count;
+                    m_text = string.Format(CultureInfo.InvariantCulture, format, count);
+                }
+
+                return m_text;
+            }
+        }
+
         /// <summary>One kept line: when it was received (local time), its kind, its message and the stack trace that came with it.</summary>
-        public sealed record LogMsg(DateTime LogTime, LogKind LogType, string LogMessage, string StackTrack);
+        public sealed class LogMsg(DateTime logTime, LogKind logType, string logMessage, string stackTrack)
+        {
+            private string? m_listed;
+
+            public DateTime LogTime { get; } = logTime;
+
+            public LogKind LogType { get; } = logType;
+
+            public string LogMessage { get; } = logMessage;
+
+            public string StackTrack { get; } = stackTrack;
+
+            /// <summary>The line as listed, made once.</summary>
+            internal string Listed => m_listed ??= GetLogMsgString(this);
+        }
     }
 }
