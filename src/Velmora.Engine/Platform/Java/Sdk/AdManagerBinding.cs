@@ -290,11 +290,16 @@ public sealed class AdManagerBinding : JavaClassBinding
         {
             var now = Now;
             _placeholders.Advance(now);
+            var kept = 0;
             for (var i = 0; i < _answers.Count; i++)
             {
                 if (_answers[i].Due <= now)
                 {
                     (due ??= []).Add(_answers[i]);
+                }
+                else
+                {
+                    _answers[kept++] = _answers[i];
                 }
             }
 
@@ -303,11 +308,10 @@ public sealed class AdManagerBinding : JavaClassBinding
                 return;
             }
 
-            _answers.RemoveAll(a => a.Due <= now);
+            _answers.RemoveRange(kept, _answers.Count - kept);
         }
 
-        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
-        JavaThreads.Start("ad sdk answers", () => Deliver(due), _log, _pending);
+        Dispatch(due);
     }
 
     /// <summary>Draws the placeholder ads over everything through the immediate-mode GUI; the GUI pass calls it.</summary>
@@ -506,6 +510,13 @@ public sealed class AdManagerBinding : JavaClassBinding
 
         _placeholders.Open(kind, interaction, dislike, rect, now);
         ScheduleSteps(kind, interaction, dislike, [AdStep.Show()], now);
+    }
+
+    /// <summary>Sends <paramref name="due"/>, oldest first, from one worker thread; kept apart from <see cref="Tick"/> so a frame without answers allocates nothing.</summary>
+    private void Dispatch(List<Pending> due)
+    {
+        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        JavaThreads.Start("ad sdk answers", () => Deliver(due), _log, _pending);
     }
 
     private void Deliver(List<Pending> due)
