@@ -1,3 +1,4 @@
+using Velmora.Desktop.Ads;
 using Velmora.Desktop.Demo;
 using Velmora.Desktop.Gallery;
 using Velmora.Desktop.Game;
@@ -15,10 +16,10 @@ internal static class DesktopScenes
 
     public const string Usage =
         "scenes (--scene NAME): game (the game, the default), demo (the engine demo), gallery (the UI gallery),\n" +
-        "  planes (the plane levels 1-50) or uitest (the framework test scene)";
+        "  planes (the plane levels 1-50), uitest (the framework test scene) or ads (the ad stand-in's placeholder ads)";
 
     public static bool IsKnown(string name) =>
-        name is GameScene.OptionName or Demo or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName;
+        name is GameScene.OptionName or Demo or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName or AdPreviewScene.OptionName;
 
     /// <summary>Installs a scene other than the game on <paramref name="runtime"/>; false when its content is missing.</summary>
     public static bool Install(Runtime runtime, string name)
@@ -31,6 +32,9 @@ internal static class DesktopScenes
                 return PlaneLevelsScene.Install(runtime);
             case UITestScene.OptionName:
                 return UITestScene.Install(runtime);
+            case AdPreviewScene.OptionName:
+                AdPreviewScene.Install(runtime);
+                return true;
             default:
                 EngineDemoScene.Install(runtime);
                 return true;

@@ -33,12 +33,13 @@ namespace Velmora.Engine.Core;
 /// <c>OnFixedStep</c>, then the 2D physics step with its trigger calls;</item>
 /// <item>frame: <c>OnFrame</c>, then the tweens step;</item>
 /// <item>routines and continuations: asynchronous scene loads advance, routines resume, awaited
-/// engine delays complete, then the main-thread queue runs what other threads posted (awaited
-/// continuations, web, bundle and resource load completions);</item>
+/// engine delays complete, the platform's stand-ins hand their due answers to worker threads, then
+/// the main-thread queue runs what other threads posted (awaited continuations, web, bundle and
+/// resource load completions);</item>
 /// <item>after frame: <c>OnAfterFrame</c>;</item>
 /// <item>audio: sources advance and the audio backend is updated;</item>
 /// <item>drawing: every camera renders through the render backend;</item>
-/// <item>GUI: <c>OnGuiPass</c>;</item>
+/// <item>GUI: <c>OnGuiPass</c>, then the platform's placeholder ads;</item>
 /// <item>end of frame: routines waiting for the end of the frame resume, then destroyed objects
 /// and components are removed and the engine log is delivered to its subscribers.</item>
 /// </list>
@@ -192,11 +193,13 @@ public sealed partial class Runtime
             Scenes.Update();
             Routines.ResumeFramePass();
             Delays.Tick();
+            Platform.OnFrame();
             MainThread.Drain();
             RunPass(Passes.AfterFrame, static c => c.InvokeAfterFrame());
             Audio.Update();
             Rendering.Render();
             RunPass(Passes.GuiPass, static c => c.InvokeGuiPass());
+            Platform.OnGuiPass();
             Routines.ResumeEndOfFrame();
             ProcessDestroys();
             Log.Deliver();
@@ -247,6 +250,7 @@ public sealed partial class Runtime
             Routines.StopAll();
             Audio.Shutdown();
             Platform.Preferences.Save();
+            Platform.Shutdown();
             Log.Deliver();
         }
         finally

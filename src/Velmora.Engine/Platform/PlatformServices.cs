@@ -35,8 +35,10 @@ public sealed class PlatformServices
         Java = new JavaRegistry();
         ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log, runtime.PendingWork);
         Analytics = new ToolsForRangersBinding();
+        Ads = new AdManagerBinding(runtime);
         Java.Register(ClientTools);
         Java.Register(Analytics);
+        Java.Register(Ads);
     }
 
     public StoragePaths Paths { get; }
@@ -72,4 +74,16 @@ public sealed class PlatformServices
 
     /// <summary>The analytics class, for reading the calls the game made.</summary>
     public ToolsForRangersBinding Analytics { get; }
+
+    /// <summary>The maker's ad manager, for scripting its answers and reading the calls the game made.</summary>
+    public AdManagerBinding Ads { get; }
+
+    /// <summary>The per-frame work of the stand-ins: answers that have come due go to their worker threads. The runtime calls it every frame.</summary>
+    public void OnFrame() => Ads.Tick();
+
+    /// <summary>What the stand-ins draw over the game (the placeholder ads). The runtime calls it in the GUI pass.</summary>
+    public void OnGuiPass() => Ads.DrawPlaceholders();
+
+    /// <summary>Drops the stand-ins' answers still under way, so none reaches a later runtime. The runtime calls it when it shuts down.</summary>
+    public void Shutdown() => Ads.Reset();
 }

@@ -67,4 +67,19 @@ public sealed class KorrinMgrTests
         Assert.Contains("Korrin:加载配置 IsOpenFullModule 最终失败", host.Kernel.Errors);
         Assert.Contains("Korrin:加载配置 YoungAgeLimit 最终失败", host.Kernel.Errors);
     }
+
+    [Fact]
+    public async Task A_failed_forbid_rules_item_leaves_the_default_rules()
+    {
+        await using var net = ScriptedNet.Start(request => request["item_key"] == "ForbidRules"
+            ? ScriptedAnswer.Status(1001)
+            : ScriptedAnswer.Status(1000, "{\"IsOpenFullModule\":1,\"YoungAgeLimit\":0}"));
+        var host = net.Host;
+
+        _ = KorrinMgr.Instance;
+        host.Until(() => host.Kernel.Errors.Contains("Korrin:加载配置 ForbidRules 最终失败"));
+
+        var ads = AdMgr.Instance;
+        Assert.Equal((1, 1, 3, 8, 10, 30), (ads.ForbidRule_IsSMOpen, ads.ForbidRule_IsCustomOpen, ads.ForbidRule_ClickNum, ads.ForbidRule_ClickRate, ads.ForbidRule_RewardClickNum, ads.ForbidRule_RewardClickRate));
+    }
 }
