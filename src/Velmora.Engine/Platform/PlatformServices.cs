@@ -1,7 +1,9 @@
 using System.Globalization;
 using Velmora.Engine.Core;
 using Velmora.Engine.Platform.Java;
+using Velmora.Engine.Platform.Java.Lang;
 using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Engine.Platform.Sdk;
 using Velmora.Engine.Platform.Storage;
 
 namespace Velmora.Engine.Platform;
@@ -32,11 +34,16 @@ public sealed class PlatformServices
         Application.QuitRequested += runtime.RequestQuit;
         Packages = new InstalledPackages(options.InstalledPackages);
 
+        Sdks = new SdkStandIns(Paths, runtime.Services.TimeProvider, log);
         Java = new JavaRegistry();
-        ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log, runtime.PendingWork);
-        Analytics = new ToolsForRangersBinding();
+        ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log, runtime.PendingWork, Sdks.Sensors, Sdks.Umeng);
+        Analytics = new ToolsForRangersBinding(Sdks.Rangers);
         Java.Register(ClientTools);
         Java.Register(Analytics);
+        JsonObjectBinding.Register(Java);
+        HashMapBinding.Register(Java);
+        ArrayListBinding.Register(Java);
+        BoxedValueBinding.Register(Java);
     }
 
     public StoragePaths Paths { get; }
@@ -72,4 +79,10 @@ public sealed class PlatformServices
 
     /// <summary>The analytics class, for reading the calls the game made.</summary>
     public ToolsForRangersBinding Analytics { get; }
+
+    /// <summary>
+    /// The analytics SDK stand-ins: each keeps what it received in memory and in its JSON-lines file
+    /// under "sdk/" of the persistent data folder.
+    /// </summary>
+    public SdkStandIns Sdks { get; }
 }
