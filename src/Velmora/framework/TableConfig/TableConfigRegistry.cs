@@ -88,6 +88,7 @@ public static class TableConfigRegistry
         Register<DanmuTableConfig, DanmuTableConfigCategory>();
         Register<NameTableConfig, NameTableConfigCategory>();
         Register<EntityTableConfig, EntityTableConfigCategory>();
+        Register<SensorDataTableConfig, SensorDataTableConfigCategory>();
     }
 
     private static void Register<TRow, TCategory>()
