@@ -9,6 +9,9 @@ public static class DataAnalyzeAdapterRegistry
 {
     private static readonly Dictionary<string, Func<IDataAnalyzeAdapter>> s_factories = Build();
 
+    // The map is fixed for the process; nothing adds to it after the class is initialised.
+    static DataAnalyzeAdapterRegistry() => ProcessState.Keep(typeof(DataAnalyzeAdapterRegistry));
+
     /// <summary>Whether <paramref name="name"/> names an adapter.</summary>
     public static bool IsKnown(string? name) => !string.IsNullOrEmpty(name) && s_factories.ContainsKey(name);
 

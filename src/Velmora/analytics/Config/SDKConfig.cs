@@ -30,18 +30,12 @@ public sealed class SDKConfig
 
     /// <summary>
     /// Loads the asset synchronously and keeps it when it is an <see cref="SDKConfig"/>; the request
-    /// of a loaded record is kept for the run, that of a failed load is released, so the next use
-    /// asks the asset service afresh.
+    /// is never released, so the record stays loaded for the run.
     /// </summary>
     public static SDKConfig? LoadInstance()
     {
         var request = Assets.LoadAsset(AssetAddress, typeof(SDKConfig));
         m_instance = request.asset as SDKConfig;
-        if (m_instance is null)
-        {
-            Assets.UnloadAsset(request);
-        }
-
         return m_instance;
     }
 

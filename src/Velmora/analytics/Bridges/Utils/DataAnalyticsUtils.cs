@@ -23,6 +23,9 @@ public static partial class DataAnalyticsUtils
     /// </summary>
     public static readonly Regex KEY_PATTERN = KeyPattern();
 
+    // The pattern is a fixed, stateless matcher.
+    static DataAnalyticsUtils() => ProcessState.Keep(typeof(DataAnalyticsUtils));
+
     /// <summary>The compact JSON text of <paramref name="properties"/> (texts quoted, numbers as numbers); null for no map or a failure, which is logged.</summary>
     public static string? Parse2JsonStr(IDictionary<string, object?>? properties)
     {
