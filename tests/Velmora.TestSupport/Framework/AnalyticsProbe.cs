@@ -1,6 +1,7 @@
 using Velmora.App;
 using Velmora.Engine.Platform.Sdk;
 using Velmora.Framework;
+using Velmora.Framework.Crypto;
 using Velmora.Framework.DataAnalyze;
 
 namespace Velmora.TestSupport.Framework;
@@ -12,15 +13,23 @@ namespace Velmora.TestSupport.Framework;
 /// </summary>
 public static class AnalyticsProbe
 {
+    /// <summary>The app key <see cref="AllEnabled"/> carries, encrypted with the build's SDK key pair.</summary>
+    public const string TestAppKey = "test-umeng-app-key";
+
     /// <summary>The five SDKs enabled with placeholder ids, as the shipped configuration has them.</summary>
     public static SDKConfig AllEnabled() => new()
     {
         dataAnalyzeConfig = new DataAnalyzeConfig
         {
+            umengAnalyzeConfig = new UmengAnalyzeConfig { androidAppKey = EncryptedTestKey() },
             talkingDataConfig = new TalkingDataAnalyzeConfig { appID = "test-app" },
             buglyAnalyzeConfig = new BuglyAnalyzeConfig { androidAppId = "test-crash" },
         },
     };
+
+    /// <summary><see cref="TestAppKey"/> encrypted with the build's SDK key pair; empty when the pair's resource is missing.</summary>
+    public static string EncryptedTestKey() =>
+        SDKKeyConfig.Instance is { SdkAesKey: { } key, SdkAesVector: { } vector } ? Encrypt.AesStr(TestAppKey, key, vector) : string.Empty;
 
     /// <summary>Makes <paramref name="config"/> (all five SDKs by default) the SDK configuration without loading it.</summary>
     public static void UseConfig(SDKConfig? config = null) => SDKConfig.SetInstanceForTests(config ?? AllEnabled());

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Unicode;
 using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Platform.Storage;
 
@@ -23,9 +22,10 @@ public sealed class SdkRecorder
     /// <summary>The folder below the persistent data folder that holds the files.</summary>
     public const string FolderName = "sdk";
 
+    // The files are read by people and tools, never embedded in a page, so texts stay readable.
     private static readonly JsonSerializerOptions s_lineOptions = new()
     {
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     private readonly List<SdkRecord> _records = [];
