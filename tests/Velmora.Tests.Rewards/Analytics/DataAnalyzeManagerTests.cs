@@ -276,4 +276,20 @@ public sealed class DataAnalyzeManagerTests : IDisposable
         Assert.Equal(string.Empty, UmengAnalyzeAdapter.DecryptAppKey("bm90IGEga2V5"));
         Assert.Equal("The Umeng app key cannot be decrypted: CryptographicException", Assert.Single(_host.Kernel.Errors));
     }
+
+    [Fact]
+    public void Without_the_event_table_umeng_and_sensors_keep_only_their_unfiltered_calls()
+    {
+        AnalyticsProbe.Start();
+        AnalyticsProbe.Clear();
+
+        AnalyticsHost.Manager.CustomEventCount("player_level", "7");
+        AnalyticsHost.Manager.BeginWindow("MainWindow");
+        AnalyticsHost.Manager.StartLevel("3");
+        AnalyticsHost.Manager.Login();
+
+        Assert.Equal(["UmengStartLevel (3)", "UmengOnProfileSignIn (U42)"], AnalyticsHost.Describe(AnalyticsHost.Sdks.Umeng));
+        Assert.Equal(["login (U42)"], AnalyticsHost.Describe(AnalyticsHost.Sdks.Sensors));
+        Assert.Equal(["track player_level {label=7}", "track ui_MainWindow_open", "startLevel (3)", "pellanLogin (U42,pellan)"], AnalyticsHost.Describe(AnalyticsHost.Sdks.Rangers));
+    }
 }
