@@ -140,6 +140,11 @@ public sealed class DataAnalyzeManagerTests : IDisposable
         Assert.Equal(
             ["event ui_MainWindow_open {}", "event ui_MainWindow_open {}", "event ui_MainWindow_close {duration=1500}", "event ui_MainWindow_close {duration=500}"],
             GameAnalyticsEvents);
+
+        // The module's shutdown takes its window handlers away.
+        Manager.Shutdown();
+        UISystemEvent.Dispatch(first, UIEvent.OnOpened, null);
+        Assert.Equal(4, GameAnalyticsEvents.Length);
     }
 
     [Fact]
