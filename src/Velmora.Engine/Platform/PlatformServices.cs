@@ -1,7 +1,9 @@
 using System.Globalization;
 using Velmora.Engine.Core;
 using Velmora.Engine.Platform.Java;
+using Velmora.Engine.Platform.Java.Lang;
 using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Engine.Platform.Sdk;
 using Velmora.Engine.Platform.Storage;
 
 namespace Velmora.Engine.Platform;
@@ -32,13 +34,18 @@ public sealed class PlatformServices
         Application.QuitRequested += runtime.RequestQuit;
         Packages = new InstalledPackages(options.InstalledPackages);
 
+        Sdks = new SdkStandIns(Paths, runtime.Services.TimeProvider, log);
         Java = new JavaRegistry();
-        ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log, runtime.PendingWork);
-        Analytics = new ToolsForRangersBinding();
+        ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log, runtime.PendingWork, Sdks.Sensors, Sdks.Umeng);
+        Analytics = new ToolsForRangersBinding(Sdks.Rangers);
         Ads = new AdManagerBinding(runtime);
         Java.Register(ClientTools);
         Java.Register(Analytics);
         Java.Register(Ads);
+        JsonObjectBinding.Register(Java);
+        HashMapBinding.Register(Java);
+        ArrayListBinding.Register(Java);
+        BoxedValueBinding.Register(Java);
     }
 
     public StoragePaths Paths { get; }
@@ -86,4 +93,10 @@ public sealed class PlatformServices
 
     /// <summary>Drops the stand-ins' answers still under way, so none reaches a later runtime. The runtime calls it when it shuts down.</summary>
     public void Shutdown() => Ads.Reset();
+
+    /// <summary>
+    /// The analytics SDK stand-ins: each keeps what it received in memory and in its JSON-lines file
+    /// under "sdk/" of the persistent data folder.
+    /// </summary>
+    public SdkStandIns Sdks { get; }
 }

@@ -3,7 +3,6 @@ using Velmora.Engine.Input.Touch;
 using Velmora.Engine.Platform;
 using Velmora.Framework;
 using Velmora.Framework.Audio;
-using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.Event;
 using Velmora.Framework.Fsm;
 using Velmora.Framework.UI;
@@ -137,13 +136,16 @@ public sealed class AppBootTests : IDisposable
         _kernel.Host.Step(2.5f);
         _kernel.Host.Step(2.5f);
         _kernel.Host.Step(2.5f);
-        var analytics = (DataAnalyzeManager)FrameworkBoot.GetModule<IDataAnalyzeManager>()!;
+        AnalyticsProbe.Start();
+        var gameAnalytics = AnalyticsProbe.Sdks.GameAnalytics.Recorder;
+        var durationsAtShutdown = new List<int>();
         Assert.NotNull(MessageBox.Show("提示", "bye", null));
         var poolsDuringShutdown = new List<int>();
         var boxesDuringShutdown = new List<int>();
         FrameworkBoot.ModuleShuttingDown += m =>
         {
             StandInTrace.Record("Module " + m.GetType().Name);
+            durationsAtShutdown.Add(gameAnalytics.Records.Count(r => r.EventId == "app_duration"));
             poolsDuringShutdown.Add(Velmora.Framework.ReferencePool.Count);
             boxesDuringShutdown.Add(MessageBox.Showed.Count + MessageBox.Hidden.Count);
         };
@@ -151,12 +153,11 @@ public sealed class AppBootTests : IDisposable
 
         _kernel.Host.Dispose();
 
-        var sent = Assert.Single(analytics.SentEvents);
-        Assert.Equal("app_duration", sent.EventId);
-        Assert.Equal("10", Assert.Single(sent.Attributes!, a => a.Key == "duration_active").Value);
+        var sent = Assert.Single(gameAnalytics.Records, r => r.EventId == "app_duration");
+        Assert.Equal("10", sent.Attribute("duration_active"));
+        Assert.All(durationsAtShutdown, count => Assert.Equal(1, count));
         Assert.Equal(
-            ["DataAnalyze.CustomEventCount app_duration",
-             "DataAnalyzeManager", "AudioManager", "ReviewManager", "SceneManager", "LanguageManager", "GameObjectPoolManager",
+            ["DataAnalyzeManager", "AudioManager", "ReviewManager", "SceneManager", "LanguageManager", "GameObjectPoolManager",
              "TimerManager", "TimeManager", "DataNodeManager", "TableConfigManager", "DataRecordManager", "ProcedureManager",
              "FsmManager", "EventManager"],
             StandInTrace.Entries.Where(e => !e.StartsWith("Shutdown ", StringComparison.Ordinal) && !e.StartsWith("Destroy ", StringComparison.Ordinal) && !e.StartsWith("Leave", StringComparison.Ordinal))

@@ -33,10 +33,10 @@ public sealed class TableProcedureTests : IDisposable
         Assert.Empty(_kernel.Errors);
     }
 
-    // The design tables, and the tap effect with its sprite, which the play start loads after the table step.
+    // The design tables, and the tap effect with its sprite and the SDK configuration, which the play start loads after the table step.
     private static void ShipDesignTables()
     {
-        foreach (var bundle in new[] { BuiltContent.DesignTableBundle, BuiltContent.BundleOf[AppPlayMgr.TapEffectAddress], BuiltContent.BundleOf["Assets/Res/AssetBundle/FolderBundle/Sprite/Emoji/sparkles.png"] })
+        foreach (var bundle in new[] { BuiltContent.DesignTableBundle, BuiltContent.BundleOf[AppPlayMgr.TapEffectAddress], BuiltContent.BundleOf["Assets/Res/AssetBundle/FolderBundle/Sprite/Emoji/sparkles.png"], BuiltContent.BundleOf[Velmora.Framework.DataAnalyze.SDKConfig.AssetAddress] })
         {
             ShippedContent.MountBuilt(bundle);
         }

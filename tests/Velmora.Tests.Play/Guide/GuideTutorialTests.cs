@@ -5,7 +5,6 @@ using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Events;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
-using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.DataRecord;
 using Velmora.Framework.UI;
 using Plane = Velmora.App.Plane;
@@ -112,7 +111,7 @@ public sealed class GuideTutorialTests : IDisposable
         Assert.Equal(8, AppBoot.DataRecord.GetInt(Constant.DataRecord.GuideStep, 0));
         Assert.Equal(
             ["guide1", "player_start_guide", "guide2", "guide3", "guide4", "guide5", "guide6", "guide7", "guide8", "guide9", "player_end_guide"],
-            DataAnalyzeLocalSink.Events.Select(e => e.EventId).Where(id => id.Contains("guide", StringComparison.Ordinal)));
+            AnalyticsProbe.Events.Select(e => e.EventId).Where(id => id.Contains("guide", StringComparison.Ordinal)));
         Assert.All(play.Errors, e => Assert.StartsWith("HTTPNetMgr: the game-server address is missing", e, StringComparison.Ordinal));
     }
 
@@ -128,7 +127,7 @@ public sealed class GuideTutorialTests : IDisposable
         Assert.Equal(10, Row);
         Assert.True(AppBoot.DataRecord.GetBool(Constant.DataRecord.IsFinishGuide, false));
         Assert.Null(play.Main.GetGameObject("Btn_Generate").GetComponent<GuideHeightLightComponent>());
-        Assert.Contains(DataAnalyzeLocalSink.Events, e => e.EventId == "player_end_guide");
+        Assert.Contains(AnalyticsProbe.Events, e => e.EventId == "player_end_guide");
     }
 
     [Theory]
@@ -243,7 +242,7 @@ public sealed class GuideTutorialTests : IDisposable
 
         Assert.Equal(10, Row);
         Assert.Equal(8, AppBoot.DataRecord.GetInt(Constant.DataRecord.GuideStep, 0));
-        Assert.Contains(DataAnalyzeLocalSink.Events, e => e.EventId == "guide9");
+        Assert.Contains(AnalyticsProbe.Events, e => e.EventId == "guide9");
     }
 
     [Fact]

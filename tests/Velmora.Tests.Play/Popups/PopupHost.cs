@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Engine.Core;
-using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Play.Popups;
@@ -45,7 +44,8 @@ internal sealed class PopupHost : IDisposable
             reward?.Invoke();
             close?.Invoke();
         };
-        DataAnalyzeLocalSink.Clear();
+        AnalyticsProbe.Start();
+        AnalyticsProbe.Clear();
     }
 
     public KernelHost Kernel { get; }
@@ -65,7 +65,7 @@ internal sealed class PopupHost : IDisposable
 
     /// <summary>Analytics events counted since the host started, as "id" or "id:label".</summary>
     public static IEnumerable<string> Analytics =>
-        DataAnalyzeLocalSink.Events.Select(e => e.Label is null ? e.EventId : e.EventId + ":" + e.Label);
+        AnalyticsProbe.Events.Select(e => e.Label is null ? e.EventId : e.EventId + ":" + e.Label);
 
     /// <summary>Opens <typeparamref name="T"/> with <paramref name="objs"/> and runs frames until it is open.</summary>
     public T Open<T>(params object?[] objs)

@@ -1,7 +1,6 @@
 using Velmora.App;
 using Velmora.Engine.Platform;
 using Velmora.Framework;
-using Velmora.Framework.DataAnalyze;
 
 namespace Velmora.Tests.Play.Procedures;
 
@@ -18,6 +17,7 @@ public sealed class LaunchWorkTests : IDisposable
     {
         _kernel.Boot();
         _kernel.Step();
+        AnalyticsProbe.UseConfig();
     }
 
     public void Dispose() => _kernel.Dispose();
@@ -31,7 +31,7 @@ public sealed class LaunchWorkTests : IDisposable
         AppData.CoreData!.SetIsPrivacyAgree(true);
         Gate.OnEnterProcedureAppPlay();
         Assert.Equal(StartSignal.PrivacyAgreed, Gate.ArrivedSignals);
-        Assert.DoesNotContain(DataAnalyzeLocalSink.Events, e => e.EventId == Constant.Analysis.click_agree_private);
+        Assert.DoesNotContain(AnalyticsProbe.Events, e => e.EventId == Constant.Analysis.click_agree_private);
         Assert.True(ShareMgr.Instance.PolicyGrant);
 
         // The routine's rest runs two frames later and must end within the test.
@@ -46,7 +46,7 @@ public sealed class LaunchWorkTests : IDisposable
 
         Gate.OnEnterProcedureAppPlay();
         Assert.Equal(StartSignal.None, Gate.ArrivedSignals);
-        Assert.Contains(DataAnalyzeLocalSink.Events, e => e.EventId == Constant.Analysis.click_agree_private);
+        Assert.Contains(AnalyticsProbe.Events, e => e.EventId == Constant.Analysis.click_agree_private);
 
         _kernel.Step();
         Assert.Equal(StartSignal.PrivacyAgreed, Gate.ArrivedSignals);
@@ -110,5 +110,5 @@ public sealed class LaunchWorkTests : IDisposable
     }
 
     private static List<(string, string?)> PermissionEvents() =>
-        [.. DataAnalyzeLocalSink.Events.Where(e => e.EventId.StartsWith("android_permission_", StringComparison.Ordinal)).Select(e => (e.EventId, e.Label))];
+        [.. AnalyticsProbe.Events.Where(e => e.EventId.StartsWith("android_permission_", StringComparison.Ordinal)).Select(e => (e.EventId, e.Label))];
 }

@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Engine.UI.Graphics;
-using Velmora.Framework.DataAnalyze;
 
 namespace Velmora.Tests.Rewards.CashMgr;
 
@@ -13,6 +12,8 @@ public sealed class CashStandInTests : IDisposable
     {
         _kernel.Boot();
         _kernel.Step();
+        AnalyticsProbe.Start();
+        AnalyticsProbe.Clear();
     }
 
     public void Dispose() => _kernel.Dispose();
@@ -94,19 +95,19 @@ public sealed class CashStandInTests : IDisposable
         UserPrivacyAgreeWindow.Open(() => agreed++);
 
         Assert.Contains("\"_isPrivacyAgree\":true", AppBoot.DataRecord.GetString("Velmora.App.CoreData"), StringComparison.Ordinal);
-        Assert.Equal([("click_agree_private", null), ("privacy_btn", (string?)null)], DataAnalyzeLocalSink.Events);
+        Assert.Equal([("click_agree_private", null), ("privacy_btn", (string?)null)], AnalyticsProbe.Events);
         Assert.Equal(0, agreed);
         _kernel.Step();
         Assert.Equal(1, agreed);
     }
 
     [Fact]
-    public void Counted_events_land_in_the_local_sink_in_order_with_their_labels()
+    public void Counted_events_reach_the_sdk_stand_ins_in_order_with_their_labels()
     {
         AppBoot.DataAnalyze.CustomEventCount("player_level", "12");
         AppBoot.DataAnalyze.CustomEventCount("player_newPlane");
 
-        Assert.Equal([("player_level", "12"), ("player_newPlane", (string?)null)], DataAnalyzeLocalSink.Events);
+        Assert.Equal([("player_level", "12"), ("player_newPlane", (string?)null)], AnalyticsProbe.Events);
     }
 
     [Theory]

@@ -17,6 +17,13 @@ public sealed class JavaRegistry
         _classes[binding.ClassName] = binding;
     }
 
+    /// <summary>Takes <paramref name="className"/> away, as on a phone without that SDK; false when it was not there.</summary>
+    public bool Unregister(string className)
+    {
+        ArgumentNullException.ThrowIfNull(className);
+        return _classes.TryRemove(className, out _);
+    }
+
     public bool IsAvailable(string className)
     {
         ArgumentNullException.ThrowIfNull(className);

@@ -1,7 +1,7 @@
 namespace Velmora.Framework;
 
 /// <summary>
-/// What the stand-in services (cash windows, web page, analytics adapters, anti-addiction answer)
+/// What the stand-in services (cash windows, web page, anti-addiction answer)
 /// were asked to do, in order, so that tests can check the boot's sequences. Any thread.
 /// </summary>
 internal static class StandInTrace

@@ -89,6 +89,7 @@ public static class TableConfigRegistry
         Register<NameTableConfig, NameTableConfigCategory>();
         Register<EntityTableConfig, EntityTableConfigCategory>();
         Register<WaterfallAdsTableConfig, WaterfallAdsTableConfigCategory>();
+        Register<SensorDataTableConfig, SensorDataTableConfigCategory>();
     }
 
     private static void Register<TRow, TCategory>()

@@ -2,7 +2,6 @@ using System.Globalization;
 using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Framework;
-using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.Event;
 using Velmora.Framework.Fsm;
 using Velmora.Framework.Procedure;
@@ -288,7 +287,7 @@ public sealed class ProcedureGameTests : IDisposable
     }
 
     private static List<(string EventId, string? Label)> Analytics(string eventId) =>
-        [.. DataAnalyzeLocalSink.Events.Where(e => e.EventId == eventId)];
+        [.. AnalyticsProbe.Events.Where(e => e.EventId == eventId)];
 
     private static void Subscribe(int eventId, Action<AppEventArgs> handler) => AppBoot.Event.Subscribe(eventId, (_, e) => handler(e));
 

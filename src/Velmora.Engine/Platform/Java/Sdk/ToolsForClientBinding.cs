@@ -1,12 +1,14 @@
 using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Core.Logging;
+using Velmora.Engine.Platform.Sdk;
 
 namespace Velmora.Engine.Platform.Java.Sdk;
 
 /// <summary>
 /// The desktop side of the maker's client-tools class: device and channel facts, the app update and
 /// notification requests (recorded, never acted on) and the asynchronous device check, which
-/// answers on a worker thread like the phone's SDK does.
+/// answers on a worker thread like the phone's SDK does. Its analytics statics (the Sensors calls
+/// and the Umeng calls) are recorded on the two recorders it is given.
 /// </summary>
 public sealed class ToolsForClientBinding : JavaClassBinding
 {
@@ -22,13 +24,17 @@ public sealed class ToolsForClientBinding : JavaClassBinding
     private readonly EngineLog _log;
     private readonly PendingWork _pending;
     private int _openNotifyRequests;
+    private int _timers;
 
-    public ToolsForClientBinding(ClientToolsSettings settings, DeviceInfo device, EngineLog log, PendingWork pending)
+    /// <summary>Binds the class; the Sensors and Umeng statics go to the recorders given, or to memory-only ones when null.</summary>
+    public ToolsForClientBinding(ClientToolsSettings settings, DeviceInfo device, EngineLog log, PendingWork pending, SdkRecorder? sensors = null, SdkRecorder? umeng = null)
         : base(JavaClassName)
     {
         Settings = settings;
         _log = log;
         _pending = pending;
+        Sensors = sensors ?? new SdkRecorder("sensors", null, TimeProvider.System);
+        Umeng = umeng ?? new SdkRecorder("umeng", null, TimeProvider.System);
         AddStaticMethod("GetDeviceId", _ => device.UniqueId);
         AddStaticMethod("GetChannel", _ => Settings.Channel);
         AddStaticMethod("IsDeviceRooted", _ => false);
@@ -47,7 +53,15 @@ public sealed class ToolsForClientBinding : JavaClassBinding
         AddStaticMethod("GetUmengId", _ => DesktopId);
         AddStaticMethod("GetQuelthId", _ => DesktopId);
         AddStaticMethod("GetIsDeviceValid", CheckDevice);
+        BindSensors();
+        BindUmeng();
     }
+
+    /// <summary>What the Sensors statics received.</summary>
+    public SdkRecorder Sensors { get; }
+
+    /// <summary>What the Umeng statics received.</summary>
+    public SdkRecorder Umeng { get; }
 
     /// <summary>The answers given; replace it to change them for later calls. Read on the calling thread of each call.</summary>
     public ClientToolsSettings Settings { get; set; }
@@ -66,6 +80,41 @@ public sealed class ToolsForClientBinding : JavaClassBinding
 
     /// <summary>How often the game asked to open the notification settings.</summary>
     public int OpenNotifyRequests => Volatile.Read(ref _openNotifyRequests);
+
+    private void BindSensors()
+    {
+        BindRecorded(Sensors, "login");
+        BindRecorded(Sensors, "logout");
+        BindRecorded(Sensors, "setGPSLocation");
+        BindRecorded(Sensors, "track", eventIndex: 0);
+        BindRecorded(Sensors, "trackEvent", eventIndex: 1);
+        BindRecorded(Sensors, "trackTimerEnd", eventIndex: 0);
+        BindRecorded(Sensors, "flush");
+        AddStaticMethod("trackTimerBegin", args =>
+        {
+            JavaCallRecording.Record(Sensors, "trackTimerBegin", args, eventIndex: 0);
+            return "timer-" + Interlocked.Increment(ref _timers).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        });
+    }
+
+    private void BindUmeng()
+    {
+        foreach (var method in (ReadOnlySpan<string>)["UmengPrivacyOkInit", "UmengOnPageStart", "UmengOnPageEnd", "UmengSetPlayerLevel",
+                     "UmengStartLevel", "UmengFinishLevel", "UmengFailLevel", "UmengPay", "UmengBuy", "UmengUse", "UmengBonus", "UmengOnProfileSignIn"])
+        {
+            BindRecorded(Umeng, method);
+        }
+
+        BindRecorded(Umeng, "UmengOnEvent", eventIndex: 0);
+        BindRecorded(Umeng, "UmengOnEventObject", eventIndex: 0);
+    }
+
+    private void BindRecorded(SdkRecorder recorder, string method, int eventIndex = -1) =>
+        AddStaticMethod(method, args =>
+        {
+            JavaCallRecording.Record(recorder, method, args, eventIndex);
+            return null;
+        });
 
     private object? RecordUpdate(object?[] args)
     {
