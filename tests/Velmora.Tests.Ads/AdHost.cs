@@ -5,7 +5,6 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Platform.Java.Sdk;
 using Velmora.Framework;
-using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.TableConfig;
 
 namespace Velmora.Tests.Ads;
@@ -29,6 +28,7 @@ internal sealed class AdHost : IDisposable
         System.Boot();
         Step();
         AppData.LoadAppDatas();
+        AnalyticsProbe.Start();
     }
 
     public SystemHost System { get; }
@@ -40,9 +40,9 @@ internal sealed class AdHost : IDisposable
 
     public int MainThreadId => Runtime.MainThread.MainThreadId;
 
-    /// <summary>The analytics events sent with attributes, in order.</summary>
+    /// <summary>The analytics events the game sent, in order, as the game-analytics stand-in received them.</summary>
     public static IReadOnlyList<(string EventId, Dictionary<string, string>? Attributes)> SentEvents =>
-        ((DataAnalyzeManager)FrameworkBoot.GetModule<IDataAnalyzeManager>()!).SentEvents;
+        [.. AnalyticsProbe.GameEvents().Select(r => (r.EventId!, r.Attributes?.ToDictionary(a => a.Key, a => a.Value?.ToString() ?? string.Empty)))];
 
     public void Step(int frames = 1)
     {
