@@ -7,7 +7,9 @@ namespace Velmora.Desktop.Game;
 /// <c>--server-data DIR</c> keeps the local game server's players in that folder, <c>--full-module N</c>
 /// sets the local remote configuration's "IsOpenFullModule" answer, <c>--quit-at-play-screen</c> quits
 /// once the play screen's first frame is drawn, <c>--channel NAME</c> reports that distribution channel
-/// from the client-tools class, <c>--debugger</c> allows the main screen's hidden debugger entry.
+/// from the client-tools class, <c>--debugger</c> allows the main screen's hidden debugger entry,
+/// <c>--notifications-off</c> starts with the app's notifications switched off, <c>--open-window NAME</c>
+/// opens that window over the play screen.
 /// Whether <c>--scene</c> was given at all is noted too: without it the game starts.
 /// </summary>
 public sealed record GameOptions
@@ -21,7 +23,9 @@ public sealed record GameOptions
         "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)\n" +
         "  --quit-at-play-screen  quit once the play screen's first frame is drawn (to time a launch)\n" +
         "  --channel NAME      the distribution channel the game reports (to the game server and the remote configuration too); \"desktop\" without it\n" +
-        "  --debugger          allow the hidden debugger entry of the main screen for this run (it also needs the channel \"qvib\")";
+        "  --debugger          allow the hidden debugger entry of the main screen for this run (it also needs the channel \"qvib\")\n" +
+        "  --notifications-off the app's notifications start switched off, so the start offers the notification settings\n" +
+        "  --open-window NAME  open the window NAME (its class) without parameters once the play screen shows";
 
     /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
     public string? PatchServer { get; init; }
@@ -44,6 +48,12 @@ public sealed record GameOptions
 
     /// <summary>Turn the configuration's debugger switch on for this run.</summary>
     public bool Debugger { get; init; }
+
+    /// <summary>Whether the app's notifications start switched off (the client tools' "IsOpenNotify" answers false).</summary>
+    public bool NotificationsOff { get; init; }
+
+    /// <summary>The window to open once the play screen shows, or null.</summary>
+    public string? OpenWindow { get; init; }
 
     /// <summary>Whether the command line names a scene; the player's options then choose it.</summary>
     public bool SceneGiven { get; init; }
@@ -102,6 +112,17 @@ public sealed record GameOptions
                     break;
                 case "--quit-at-play-screen":
                     options = options with { QuitAtPlayScreen = true };
+                    break;
+                case "--notifications-off":
+                    options = options with { NotificationsOff = true };
+                    break;
+                case "--open-window":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new FormatException("--open-window needs a window name");
+                    }
+
+                    options = options with { OpenWindow = args[++i] };
                     break;
                 default:
                     if (args[i] == "--scene")

@@ -136,6 +136,12 @@ public sealed class GameScene : Component
         var scene = launcher.AddComponent<GameScene>();
         scene._options = options;
         scene._starting = starting;
+        if (options.NotificationsOff)
+        {
+            var tools = runtime.Platform.ClientTools;
+            tools.Settings = tools.Settings with { NotificationsEnabled = false };
+        }
+
         runtime.IsLoading = true;
         if (options.Channel is { } channel)
         {
@@ -181,6 +187,11 @@ public sealed class GameScene : Component
                 if (s_firstShown[i] == nameof(MainWindow) && _options.QuitAtPlayScreen)
                 {
                     Runtime.RequestQuit();
+                }
+
+                if (s_firstShown[i] == nameof(MainWindow) && _options.OpenWindow is { } window)
+                {
+                    UIManager.OpenUIWindow(window);
                 }
             }
         }

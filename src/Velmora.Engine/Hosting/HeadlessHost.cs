@@ -5,6 +5,7 @@ using Velmora.Engine.Core.Threading;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Platform.Notifications;
 using Velmora.Engine.Platform.Storage;
 using Velmora.Engine.Rendering.Backend;
 
@@ -38,6 +39,9 @@ public sealed class HeadlessHost : FrameHost
             platform = new PlatformOptions { Storage = new StorageSettings { Root = _temporaryRoot }, UrlOpener = UrlOpener };
         }
 
+        // A headless run never reaches the desktop's session bus.
+        platform = platform with { DesktopNotifier = platform.DesktopNotifier ?? DesktopNotifier };
+
         CreateRuntime(new RuntimeServices
         {
             TimeProvider = Clock,
@@ -60,6 +64,9 @@ public sealed class HeadlessHost : FrameHost
 
     /// <summary>The web addresses the game opened, when the default platform settings are used.</summary>
     public RecordingUrlOpener UrlOpener { get; } = new();
+
+    /// <summary>The desktop notifications shown, unless the platform settings name their own notifier.</summary>
+    public RecordingDesktopNotifier DesktopNotifier { get; } = new();
 
     /// <summary>The real seconds each <see cref="Step()"/> lasts (1/60 by default).</summary>
     public float FrameDelta { get; set; }

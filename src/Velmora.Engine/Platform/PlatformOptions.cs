@@ -1,4 +1,5 @@
 using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Engine.Platform.Notifications;
 using Velmora.Engine.Platform.Storage;
 
 namespace Velmora.Engine.Platform;
@@ -18,6 +19,12 @@ public sealed record PlatformOptions
 
     /// <summary>What opens web pages; null opens them in the desktop's browser.</summary>
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>What shows due notifications on the desktop; null uses the desktop's notification service on the session bus.</summary>
+    public IDesktopNotifier? DesktopNotifier { get; init; }
+
+    /// <summary>The sender name of the desktop notifications.</summary>
+    public string ApplicationName { get; init; } = "Velmora";
 
     /// <summary>When set, a device id made on first use comes from this seed instead of at random (replayed runs).</summary>
     public int? DeviceIdSeed { get; init; }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Velmora.Engine.Core;
+using Velmora.Engine.Platform.Haptics;
 using Velmora.Engine.Platform.Java;
 using Velmora.Engine.Platform.Java.Lang;
 using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Engine.Platform.Notifications;
 using Velmora.Engine.Platform.Sdk;
 using Velmora.Engine.Platform.Storage;
 
@@ -10,7 +12,8 @@ namespace Velmora.Engine.Platform;
 
 /// <summary>
 /// The services a phone would give the game, for a desktop: folders, preferences, device facts,
-/// language, reachability, permissions, web pages, application switches and the Java classes of
+/// language, reachability, permissions, web pages, application switches, local notifications,
+/// haptics and the Java classes of
 /// the maker's SDK. A host creates one per runtime, after the runtime. Unless a member says
 /// otherwise, use it from the main thread.
 /// </summary>
@@ -33,6 +36,13 @@ public sealed class PlatformServices
         Application = new ApplicationSettings();
         Application.QuitRequested += runtime.RequestQuit;
         Packages = new InstalledPackages(options.InstalledPackages);
+        Notifications = new LocalNotifications(
+            runtime.Services.TimeProvider,
+            runtime.MainThread,
+            runtime.PendingWork,
+            log,
+            options.DesktopNotifier ?? new FreedesktopNotifier(log, options.ApplicationName));
+        Haptics = new HapticsDevice();
 
         Sdks = new SdkStandIns(Paths, runtime.Services.TimeProvider, log);
         Java = new JavaRegistry();
@@ -72,6 +82,12 @@ public sealed class PlatformServices
     public ApplicationSettings Application { get; }
 
     public InstalledPackages Packages { get; }
+
+    /// <summary>Local notifications: channels, notifications due on the wall clock, shown on the desktop or in the game.</summary>
+    public LocalNotifications Notifications { get; }
+
+    /// <summary>The device's haptics: none on a desktop; what was played is recorded.</summary>
+    public HapticsDevice Haptics { get; }
 
     /// <summary>The Java classes the game can reach; the SDK stand-ins below are registered, more may be added by name.</summary>
     public JavaRegistry Java { get; }

@@ -1,6 +1,7 @@
 using Velmora.App;
 using Velmora.Engine.Platform;
 using Velmora.Framework;
+using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Play.Procedures;
 
@@ -10,6 +11,7 @@ public sealed class LaunchWorkTests : IDisposable
     private const string Location = "android.permission.ACCESS_FINE_LOCATION";
     private const string Phone = "android.permission.READ_PHONE_STATE";
     private const string Storage = "android.permission.WRITE_EXTERNAL_STORAGE";
+    private const string NotifySettingsBundle = "folderbundle_ui_opennotifysettingwindow.bundle";
 
     private readonly KernelHost _kernel = new();
 
@@ -79,6 +81,7 @@ public sealed class LaunchWorkTests : IDisposable
     [Fact]
     public void Permissions_already_answered_ask_nothing_and_enabled_notifications_open_no_settings()
     {
+        ShippedContent.MountBuilt(NotifySettingsBundle);
         _kernel.Runtime.Platform.Permissions.SetAnswer(Phone, PermissionAnswer.Denied);
         AgreedEarlier();
 
@@ -86,21 +89,25 @@ public sealed class LaunchWorkTests : IDisposable
         _kernel.Step(5);
 
         Assert.Empty(PermissionEvents());
-        Assert.Equal(0, _kernel.Runtime.Platform.ClientTools.OpenNotifyRequests);
+        Assert.NotNull(NotifyMgr.Instance);
+        Assert.False(UIManager.GetUiIsOrTryOpen(nameof(OpenNotifySettingWindow)));
     }
 
     [Fact]
-    public void Disabled_notifications_offer_the_notification_settings_two_frames_after_the_agreement()
+    public void Disabled_notifications_open_the_settings_offer_two_frames_after_the_agreement()
     {
+        ShippedContent.MountBuilt(NotifySettingsBundle);
         var tools = _kernel.Runtime.Platform.ClientTools;
         tools.Settings = tools.Settings with { NotificationsEnabled = false };
         AgreedEarlier();
 
         Gate.OnEnterProcedureAppPlay();
-        Assert.Equal(0, tools.OpenNotifyRequests);
-        _kernel.Step(5);
+        Assert.False(UIManager.GetUiIsOrTryOpen(nameof(OpenNotifySettingWindow)));
+        _kernel.Host.StepUntil(() => UIManager.GetUI<OpenNotifySettingWindow>() is { windowStatus: WindowStatus.Open }, 30);
 
-        Assert.Equal(1, tools.OpenNotifyRequests);
+        // The settings themselves open only when the player asks for them.
+        Assert.Equal(0, tools.OpenNotifyRequests);
+        Assert.Single(_kernel.Runtime.Platform.Notifications.Channels);
     }
 
     private static void AgreedEarlier()

@@ -22,6 +22,7 @@ public static class GameBoot
         GameRegistration.Register(runtime);
         StartWindowTypes.Register(runtime);
         PlayWindowTypes.Register(runtime);
+        RewardWindowTypes.Register(runtime);
         runtime.Scenes.Register(FirstSceneName, scene =>
         {
             var boot = new AppBoot();

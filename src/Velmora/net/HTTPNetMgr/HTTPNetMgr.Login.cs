@@ -174,28 +174,43 @@ public sealed partial class HTTPNetMgr
     }
 
     /// <summary>
-    /// The update prompt: shows the title and text; only when the player confirms, and only for an
-    /// https address, the page is opened in the system browser. Nothing is downloaded or run, and
-    /// the application is not shut down.
+    /// Opens <see cref="UpdateGameVersionWindow"/> with [title, content, forced, an action that opens
+    /// <paramref name="appUrl"/> in the system browser (https addresses only), <paramref name="appShutdown"/>].
     /// </summary>
     public void GoToUpdateApp(string? appUrl, string? updateTitle, string? updateContent, bool isForceUpdate, Action? appShutdown)
     {
-        _ = appShutdown;
+        var openAddress = new Action(() => OpenUpdateAddress(appUrl));
+        UIManager.OpenUIWindow<UpdateGameVersionWindow>(null, updateTitle!, updateContent!, isForceUpdate, openAddress, appShutdown!);
+    }
+
+    internal static bool IsHttpsAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+
+    private static void OpenUpdateAddress(string? appUrl)
+    {
+        if (IsHttpsAddress(appUrl))
+        {
+            EngineContext.Required.Platform.Urls.Open(appUrl);
+        }
+    }
+
+    /// <summary>
+    /// The desktop's own update prompt, since its tools class only records the request: the title
+    /// and text, and only when the player confirms, and only for an https address, the page in the
+    /// system browser. Nothing is downloaded or run, and the application is not shut down.
+    /// </summary>
+    private void ShowUpdatePrompt(string? appUrl, string? updateTitle, string? updateContent, bool isForceUpdate) =>
         MessageBox.Show(
             updateTitle ?? ReconnectTitle,
             updateContent ?? string.Empty,
             confirmed =>
             {
-                if (confirmed && IsHttpsAddress(appUrl))
+                if (confirmed)
                 {
-                    EngineContext.Required.Platform.Urls.Open(appUrl);
+                    OpenUpdateAddress(appUrl);
                 }
             },
             showType: isForceUpdate ? MessageBoxShowStyle.Title_Content_Ok : MessageBoxShowStyle.Default);
-    }
-
-    internal static bool IsHttpsAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
 
     private void OnVersionCheckSuccess(VersionCheckRoot root)
     {
@@ -207,7 +222,8 @@ public sealed partial class HTTPNetMgr
 
         if (data.update_flag)
         {
-            GoToUpdateApp(data.ver_link, data.title, data.ver_desc, data.force_flag == 1, null);
+            SDKTools.Instance.GoToUpdateApp(data.ver_link, data.title, data.ver_desc, data.force_flag == 1, static () => ComponentBoot.Shutdown(ShutdownType.Quit));
+            ShowUpdatePrompt(data.ver_link, data.title, data.ver_desc, data.force_flag == 1);
         }
     }
 

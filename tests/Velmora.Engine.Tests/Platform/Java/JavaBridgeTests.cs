@@ -21,6 +21,8 @@ public class JavaBridgeTests
         Assert.Equal(0, tools.CallStatic<int>("GetSimCardNum"));
         Assert.Equal(0L, tools.CallStatic<long>("GetSimCardNum"));
         Assert.False(tools.CallStatic<bool>("IsOpenNotify"));
+        tools.CallStatic("OpenNotify");
+        Assert.True(tools.CallStatic<bool>("IsOpenNotify"));
         Assert.Equal("INV42", tools.CallStatic<string>("TryGetRestoreSceneInviteCode"));
         Assert.Equal(["desktop", "desktop", "desktop"], new[] { "GetGromoreId", "GetUmengId", "GetQuelthId" }.Select(m => tools.CallStatic<string>(m)));
     }

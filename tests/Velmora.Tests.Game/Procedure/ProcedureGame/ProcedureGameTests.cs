@@ -222,7 +222,9 @@ public sealed class ProcedureGameTests : IDisposable
         Assert.Equal([8], passed);
         Assert.False(play.Board.GameOver);
         Assert.Equal([("player_level", "8")], Analytics("player_level"));
-        Assert.Contains(NotifyMgr.Instance.Updates, u => u == (Velmora.App.ProcedureGame.ReminderNotifyId, Velmora.App.ProcedureGame.ReminderTitle, Velmora.App.ProcedureGame.ReminderContent, 3600));
+        Assert.Equal(
+            new Velmora.Engine.Platform.Notifications.LocalNotification(NotifyMgr.channel_id, Velmora.App.ProcedureGame.ReminderTitle, Velmora.App.ProcedureGame.ReminderContent),
+            play.Runtime.Platform.Notifications.Get(NotifyMgr.TempId));
         var ends = CashMgr.Instance.SentRequests.Count(r => r == "GameEndLevelFourInOne");
         play.StepSeconds(1.5f);
         Assert.Equal(ends, CashMgr.Instance.SentRequests.Count(r => r == "GameEndLevelFourInOne"));

@@ -20,10 +20,10 @@ public sealed partial class ArtListTests : IDisposable
         string[] sprites =
         [
             .. Enumerable.Range(1, 10).Select(i => $"plane_{i:00}"),
-            "avatar", "bomb", "chest", "coin", "collision", "comet", "crown", "diamond_shape", "dizzy",
+            "avatar", "bell", "bomb", "checkered_flag", "chest", "coin", "collision", "comet", "crown", "diamond_shape", "dizzy",
             "droplet", "enemy_alien", "enemy_alien_face", "enemy_bat", "enemy_dragon", "enemy_dragon_face",
             "enemy_ghost", "enemy_goblin", "enemy_octopus", "enemy_ogre", "enemy_robot", "enemy_skull",
-            "enemy_trex", "fire", "gem", "gift", "glowing_star", "hand_point_down", "hand_point_up", "money_bag", "plane_kite", "question",
+            "enemy_trex", "fire", "gem", "gift", "glowing_star", "hand_point_down", "hand_point_up", "money_bag", "phone_update", "plane_kite", "question",
             "red_packet", "smile", "snowflake", "sparkles", "star", "trophy", "zap",
         ];
 

@@ -6,9 +6,10 @@ namespace Velmora.Engine.Platform.Java.Sdk;
 
 /// <summary>
 /// The desktop side of the maker's client-tools class: device and channel facts, the app update and
-/// notification requests (recorded, never acted on) and the asynchronous device check, which
-/// answers on a worker thread like the phone's SDK does. Its analytics statics (the Sensors calls
-/// and the Umeng calls) are recorded on the two recorders it is given.
+/// notification requests (recorded; a notification-settings request switches notifications on for
+/// the run) and the asynchronous device check, which answers on a worker thread like the phone's
+/// SDK does. Its analytics statics (the Sensors calls and the Umeng calls) are recorded on the two
+/// recorders it is given.
 /// </summary>
 public sealed class ToolsForClientBinding : JavaClassBinding
 {
@@ -45,7 +46,9 @@ public sealed class ToolsForClientBinding : JavaClassBinding
         AddStaticMethod("IsOpenNotify", _ => Settings.NotificationsEnabled);
         AddStaticMethod("OpenNotify", _ =>
         {
+            // The player would switch notifications on in the settings; the desktop does it for the run.
             Interlocked.Increment(ref _openNotifyRequests);
+            Settings = Settings with { NotificationsEnabled = true };
             return null;
         });
         AddStaticMethod("TryGetRestoreSceneInviteCode", _ => Settings.RestoreSceneInviteCode);

@@ -8,7 +8,7 @@ namespace Velmora.App;
 public sealed partial class ProcedureGame
 {
     /// <summary>The id of the reminder moved at every level start.</summary>
-    public const int ReminderNotifyId = 131433449;
+    public const int ReminderNotifyId = NotifyMgr.TempId;
 
     public const string ReminderTitle = "动动手指，轻松赚钱！";
 
@@ -145,7 +145,7 @@ public sealed partial class ProcedureGame
     }
 
     private void OnLevelStart(object? sender, AppEventArgs e) =>
-        NotifyMgr.Instance.UpdateNotify(ReminderNotifyId, ReminderTitle, ReminderContent, ReminderDelaySeconds);
+        NotifyMgr.Instance?.UpdateNotify(ReminderNotifyId, ReminderTitle, ReminderContent, ReminderDelaySeconds);
 
     private void OnGetGamePlaneLevel(object? sender, AppEventArgs e)
     {

@@ -203,7 +203,7 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
             _ = NotifyMgr.Instance;
             if (!SDKTools.Instance.AndroidSystemTool.CallStatic<bool>("IsOpenNotify"))
             {
-                OpenNotifySettingWindow.Open();
+                UIManager.OpenUIWindow<OpenNotifySettingWindow>();
             }
         }
         catch (OperationCanceledException)
