@@ -91,6 +91,7 @@ public sealed class RuntimeDebugToolTests : IDisposable
     {
         _kernel.Runtime.Platform.ClientTools.Settings = _kernel.Runtime.Platform.ClientTools.Settings with { Channel = "qvib" };
         AppBoot.DataRecord.SetString("uid", "100042");
+        AnalyticsProbe.UseConfig();
 
         _tool.ButtonPage.DealWithButton(0);
         _kernel.Step();
@@ -101,7 +102,7 @@ public sealed class RuntimeDebugToolTests : IDisposable
         var device = _kernel.Runtime.Platform.Device.UniqueId;
         Assert.Equal(
             "\n\r app_version: " + AppConfig.Instance.AppVersion + "\n\r uid: 100042\n\r open_uid: \n\r device_id: " + device + "zqVersionTwo"
-            + "\n\r channel: qvib\n\r umeng_id: desktop\n\r td_id: \n\r quelth_id: desktop\n\r gromore_Id: desktop",
+            + "\n\r channel: qvib\n\r umeng_id: desktop\n\r td_id: test-app\n\r quelth_id: desktop\n\r gromore_Id: desktop",
             line.LogMessage);
     }
 

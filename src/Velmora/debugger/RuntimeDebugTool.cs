@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Velmora.Debugger;
 using Velmora.Framework;
+using Velmora.Framework.DataAnalyze;
 using Velmora.Framework.Json;
 using Velmora.Framework.UI;
 
@@ -109,8 +110,7 @@ public sealed class RuntimeDebugTool : Velmora.Debugger.Debugger
             .Append("\n\r device_id: ").Append(deviceId)
             .Append("\n\r channel: ").Append(sdk.GetChannelID())
             .Append("\n\r umeng_id: ").Append(tools.CallStatic<string?>("GetUmengId"))
-            // The game-analytics configuration has no app id in this build.
-            .Append("\n\r td_id: ")
+            .Append("\n\r td_id: ").Append(SDKConfig.Instance?.dataAnalyzeConfig?.talkingDataConfig?.appID)
             .Append("\n\r quelth_id: ").Append(tools.CallStatic<string?>("GetQuelthId"))
             .Append("\n\r gromore_Id: ").Append(tools.CallStatic<string?>("GetGromoreId"))
             .ToString();
