@@ -44,6 +44,7 @@ public static class Program
             return 1;
         }
 
+        _ = StartupWarmUp.Start();
         var timing = options.Timing();
         return scene == GameScene.OptionName ? await RunGameAsync(options, game, timing).ConfigureAwait(false) : RunScene(options, scene, timing);
     }

@@ -71,6 +71,9 @@ public sealed class DesktopHost : FrameHost
             LogEcho = ConsoleLog.Write,
         });
         Gui.For(Runtime).Clipboard = new RaylibClipboard();
+        // The first screen's styled text needs the theme and the default faces; they are read meanwhile on the thread pool.
+        Runtime.Rendering.Fonts.Preload(Engine.UI.Text.FontLibrary.DefaultFamily);
+        Engine.UI.Theme.Theming.For(Runtime).Preload();
         if (options.FrameStatsPath is { } statsPath)
         {
             _stats = new FrameStatsLog(statsPath, options.Frames ?? 0, timing.Work);

@@ -30,7 +30,7 @@ public sealed class RenderSystem
     {
         _runtime = runtime;
         Backend = backend;
-        Fonts = new FontLibrary(() => runtime.Content.Resources, runtime.Log);
+        Fonts = new FontLibrary(() => runtime.Content.Resources, runtime.Log, runtime, backend.PrepareFace);
         Shaders = new ShaderLibrary(backend, () => runtime.Content.Resources, runtime.Log);
         _textMeasurer = new FontTextMeasurer(Fonts);
         _cameraView = new CameraView(SortingLayers, _textMeasurer);
