@@ -36,6 +36,8 @@ public sealed class DesktopHost : FrameHost
     private readonly RaylibInputSource _liveInput;
     private readonly FrameStatsLog? _stats;
     private int _pacedFrameRate = -1;
+    private int _presentedWidth;
+    private int _presentedHeight;
     private bool _focused = true;
     private bool _minimized;
     private bool _disposed;
@@ -113,7 +115,7 @@ public sealed class DesktopHost : FrameHost
                 return 1;
             }
 
-            Present();
+            PresentUnlessRepeated(frames);
             _stats?.End();
             frames++;
             foreach (var (frame, shot) in _options.ScreenshotsAt)
@@ -223,6 +225,26 @@ public sealed class DesktopHost : FrameHost
             _minimized = minimized;
             Runtime.RaiseApplicationPause(minimized);
         }
+    }
+
+    // While the game loads unpaced, a frame whose picture is the last one's (an empty screen
+    // between loads) is not presented again: the window shows it already, and under a software
+    // rasteriser each present costs 15-20 ms. Events are still polled, and paced frames always present.
+    private void PresentUnlessRepeated(int frames)
+    {
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        var repeated = frames > 0 && _pacedFrameRate == 0 && Runtime.IsLoading && Runtime.Rendering.LastFrameRepeatsPrevious &&
+            width == _presentedWidth && height == _presentedHeight;
+        if (repeated)
+        {
+            RL.PollInputEvents();
+            return;
+        }
+
+        _presentedWidth = width;
+        _presentedHeight = height;
+        Present();
     }
 
     private void Present()
