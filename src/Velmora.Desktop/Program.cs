@@ -64,10 +64,11 @@ public static class Program
 
     /// <summary>
     /// The game, with the local server in the process for its requests (and its patches when no
-    /// patch address is named). The server gets ready on the thread pool while the window opens, and
-    /// the game boots in the first frame that finds it listening; a replay waits for it before the
-    /// window, so its frames never depend on how long that took. The window and everything drawn live
-    /// and die on one thread before the server is awaited down.
+    /// patch address is named). While the main thread opens the window, the server gets ready on the
+    /// thread pool, and the runtime is built and the game booted there once it listens; the first frame
+    /// follows both. A replay waits for the server before the window, so its frames never depend on
+    /// how long that took. The window and everything drawn live and die on one thread before the
+    /// server is awaited down.
     /// </summary>
     private static async Task<int> RunGameAsync(PlayerOptions options, GameOptions game, HostTiming timing)
     {
@@ -80,9 +81,8 @@ public static class Program
             }
 
             int exitCode;
-            using (var host = new DesktopHost(options, timing))
+            using (var host = new DesktopHost(options, timing, build: runtime => InstallOnceStartedAsync(runtime, game, starting)))
             {
-                GameScene.Install(host.Runtime, game, starting);
                 exitCode = host.Run();
             }
 
@@ -100,6 +100,13 @@ public static class Program
                 await server.DisposeAsync().ConfigureAwait(false);
             }
         }
+    }
+
+    // A server that failed to start is reported by the game scene, which then ends the run.
+    private static async Task InstallOnceStartedAsync(Engine.Core.Runtime runtime, GameOptions game, Task<LocalServerHost?> starting)
+    {
+        await ((Task)starting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        GameScene.Install(runtime, game, starting);
     }
 
     private static async Task<LocalServerHost?> StartLocalServerAsync(GameOptions game, HostTiming timing)
