@@ -65,8 +65,8 @@ public static class Program
     /// <summary>
     /// The game, with the local server in the process for its requests (and its patches when no
     /// patch address is named). While the main thread opens the window, the server gets ready on the
-    /// thread pool, and the runtime is built and the game booted there once it listens; the first frame
-    /// follows both. A replay waits for the server before the window, so its frames never depend on
+    /// thread pool, and beside it the runtime is built and the game booted, taking the server's
+    /// addresses once it listens; the first frame follows all three. A replay waits for the server before the window, so its frames never depend on
     /// how long that took. The window and everything drawn live and die on one thread before the
     /// server is awaited down.
     /// </summary>
@@ -81,7 +81,7 @@ public static class Program
             }
 
             int exitCode;
-            using (var host = new DesktopHost(options, timing, build: runtime => InstallOnceStartedAsync(runtime, game, starting)))
+            using (var host = new DesktopHost(options, timing, build: runtime => GameScene.InstallBeforeListeningAsync(runtime, game, starting)))
             {
                 exitCode = host.Run();
             }
@@ -100,13 +100,6 @@ public static class Program
                 await server.DisposeAsync().ConfigureAwait(false);
             }
         }
-    }
-
-    // A server that failed to start is reported by the game scene, which then ends the run.
-    private static async Task InstallOnceStartedAsync(Engine.Core.Runtime runtime, GameOptions game, Task<LocalServerHost?> starting)
-    {
-        await ((Task)starting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-        GameScene.Install(runtime, game, starting);
     }
 
     private static async Task<LocalServerHost?> StartLocalServerAsync(GameOptions game, HostTiming timing)
