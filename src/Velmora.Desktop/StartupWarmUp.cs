@@ -6,11 +6,12 @@ using System.Text.Json.Serialization;
 namespace Velmora.Desktop;
 
 /// <summary>
-/// Runs, on the thread pool while the main thread opens the window, the one-time set-up of the
-/// libraries that the game's first frames use: the JSON serializer and document reader, the AES
-/// cipher and the zip reader. Each pays for loading and compiling its code and filling its caches
-/// once per process, so the main thread later finds that done. It reads and writes nothing of the
-/// game's; a failure here changes nothing but the time the first frames take.
+/// Runs, on the thread pool while the main thread opens the window, the one-time set-up of what the
+/// game's first frames use: the JSON serializer and document reader, the AES cipher, the zip reader
+/// and the reflection over the game's classes that its start-up scans for their attributes. Each pays
+/// for loading and compiling its code and filling its caches once per process, so the main thread
+/// later finds that done. It reads and writes nothing of the game's; a failure here changes nothing
+/// but the time the first frames take.
 /// </summary>
 internal static class StartupWarmUp
 {
@@ -29,8 +30,9 @@ internal static class StartupWarmUp
             WarmJson();
             WarmCipher();
             WarmZip();
+            WarmReflection();
         }
-        catch (Exception ex) when (ex is JsonException or CryptographicException or InvalidDataException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or CryptographicException or InvalidDataException or NotSupportedException or System.Reflection.ReflectionTypeLoadException)
         {
             // Only the time of the first frames depends on this.
         }
@@ -96,6 +98,15 @@ internal static class StartupWarmUp
         using var reader = new ZipArchive(buffer, ZipArchiveMode.Read);
         using var stream = reader.Entries[0].Open();
         stream.CopyTo(Stream.Null);
+    }
+
+    // The game's classes and their own attributes load once; the start-up's scan of them then only reads them.
+    private static void WarmReflection()
+    {
+        foreach (var type in typeof(Velmora.App.AppBoot).Assembly.GetTypes())
+        {
+            _ = type.GetCustomAttributesData();
+        }
     }
 
     private sealed class Sample
