@@ -175,7 +175,13 @@ public sealed class DesktopHost : FrameHost
         }
 
         _disposed = true;
-        Runtime.Shutdown();
+
+        // A runtime still being built (the run never began) is left to its build; one that failed has none.
+        if (HasRuntime && _building is null or { IsCompleted: true })
+        {
+            Runtime.Shutdown();
+        }
+
         _renderer.Dispose();
         if (_audio is IDisposable disposableAudio)
         {
