@@ -44,6 +44,7 @@ public static class Program
             return 1;
         }
 
+        _ = StartupWarmUp.Start();
         var timing = options.Timing();
         return scene == GameScene.OptionName ? await RunGameAsync(options, game, timing).ConfigureAwait(false) : RunScene(options, scene, timing);
     }
@@ -64,10 +65,11 @@ public static class Program
 
     /// <summary>
     /// The game, with the local server in the process for its requests (and its patches when no
-    /// patch address is named). The server gets ready on the thread pool while the window opens, and
-    /// the game boots in the first frame that finds it listening; a replay waits for it before the
-    /// window, so its frames never depend on how long that took. The window and everything drawn live
-    /// and die on one thread before the server is awaited down.
+    /// patch address is named). While the main thread opens the window, the server gets ready on the
+    /// thread pool, and beside it the runtime is built and the game booted, taking the server's
+    /// addresses once it listens; the first frame follows all three. A replay waits for the server before the window, so its frames never depend on
+    /// how long that took. The window and everything drawn live and die on one thread before the
+    /// server is awaited down.
     /// </summary>
     private static async Task<int> RunGameAsync(PlayerOptions options, GameOptions game, HostTiming timing)
     {
@@ -80,11 +82,19 @@ public static class Program
             }
 
             int exitCode;
-            using (var host = new DesktopHost(options, timing))
-            using (UnhandledExceptionLog.Attach(host.Runtime.Log))
+            UnhandledExceptionLog? exceptions = null;
+            try
             {
-                GameScene.Install(host.Runtime, game, starting);
+                using var host = new DesktopHost(options, timing, build: runtime =>
+                {
+                    exceptions = UnhandledExceptionLog.Attach(runtime.Log);
+                    return GameScene.InstallBeforeListeningAsync(runtime, game, starting);
+                });
                 exitCode = host.Run();
+            }
+            finally
+            {
+                exceptions?.Dispose();
             }
 
             return starting.IsFaulted ? 1 : exitCode;

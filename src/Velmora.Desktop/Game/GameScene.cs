@@ -131,25 +131,65 @@ public sealed class GameScene : Component
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(starting);
+        var scene = Create(runtime, options);
+        scene._starting = starting;
+        scene.BootOnceListening();
+    }
+
+    private static GameScene Create(Runtime runtime, GameOptions options)
+    {
         var launcher = runtime.CreateObject("[DesktopGame]");
         launcher.KeepAcrossSceneLoads();
         var scene = launcher.AddComponent<GameScene>();
         scene._options = options;
-        scene._starting = starting;
         if (options.NotificationsOff)
         {
             var tools = runtime.Platform.ClientTools;
             tools.Settings = tools.Settings with { NotificationsEnabled = false };
         }
 
-        runtime.IsLoading = true;
         if (options.Channel is { } channel)
         {
             var tools = runtime.Platform.ClientTools;
             tools.Settings = tools.Settings with { Channel = channel };
         }
 
-        scene.BootOnceListening();
+        runtime.IsLoading = true;
+        return scene;
+    }
+
+    /// <summary>
+    /// Boots the game on <paramref name="runtime"/> at once, while <paramref name="starting"/> still
+    /// gets the local server listening, and gives the game the server's addresses once it does: the
+    /// boot reads neither (the patch address is read in the boot object's first frame, the game
+    /// server's when a request is made), so the caller must let this finish before the first frame.
+    /// A server that failed to start is logged and ends the run. The caller keeps and disposes the server.
+    /// </summary>
+    public static async Task InstallBeforeListeningAsync(Runtime runtime, GameOptions options, Task<LocalServerHost?> starting)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(starting);
+        var scene = Create(runtime, options);
+        var boot = scene.Boot(options.PatchServer);
+        await ((Task)starting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        if (!starting.IsCompletedSuccessfully)
+        {
+            scene.ReportFailedStart(starting);
+            return;
+        }
+
+        // The task has completed, so this takes its result without waiting.
+        if (starting.GetAwaiter().GetResult() is { } server)
+        {
+            scene.UseLocalGameServer(server);
+            if (options.PatchServer is null && server.Patches is not null)
+            {
+                var address = server.PatchAddress.ToString();
+                runtime.Log.Info("patch server: " + address);
+                boot.downloadURL_Release = address;
+            }
+        }
     }
 
     protected override void OnFrame()
@@ -207,8 +247,7 @@ public sealed class GameScene : Component
         _starting = null;
         if (!starting.IsCompletedSuccessfully)
         {
-            Runtime.Log.Error("the local server did not start: " + starting.Exception?.GetBaseException().Message);
-            Runtime.RequestQuit();
+            ReportFailedStart(starting);
             return;
         }
 
@@ -223,14 +262,20 @@ public sealed class GameScene : Component
         Boot(_options.PatchServer ?? (server.Patches is null ? null : server.PatchAddress.ToString()));
     }
 
-    private void Boot(string? patchAddress)
+    private void ReportFailedStart(Task starting)
+    {
+        Runtime.Log.Error("the local server did not start: " + starting.Exception?.GetBaseException().Message);
+        Runtime.RequestQuit();
+    }
+
+    private AppBoot Boot(string? patchAddress)
     {
         if (patchAddress is not null)
         {
             Runtime.Log.Info("patch server: " + patchAddress);
         }
 
-        GameBoot.Start(Runtime, boot =>
+        var started = GameBoot.Start(Runtime, boot =>
         {
             if (patchAddress is not null)
             {
@@ -247,6 +292,8 @@ public sealed class GameScene : Component
             config.EnableDebugger = true;
             Runtime.Log.Info("the hidden debugger entry is allowed for this run");
         }
+
+        return started;
     }
 
     // The game's own settings keep their secrets; only the addresses move to the server in the process.

@@ -31,47 +31,69 @@ public sealed class DesktopHost : FrameHost
 {
     private readonly PlayerOptions _options;
     private readonly RaylibRenderBackend _renderer;
+    private readonly WindowRenderBackend _window = new();
+    private Task? _building;
     private readonly IAudioBackend _audio;
     private readonly IInputSource _input;
     private readonly RaylibInputSource _liveInput;
     private readonly FrameStatsLog? _stats;
     private int _pacedFrameRate = -1;
+    private int _presentedWidth;
+    private int _presentedHeight;
     private bool _focused = true;
     private bool _minimized;
     private bool _disposed;
 
-    public DesktopHost(PlayerOptions options, HostTiming timing, string title = "Velmora", ScreenSettings? screen = null)
+    /// <param name="options">The player's command-line options.</param>
+    /// <param name="timing">The clock policy and pending-work tracker of the run.</param>
+    /// <param name="title">The window's title.</param>
+    /// <param name="screen">The game's screen; the portrait phone screen when null.</param>
+    /// <param name="build">
+    /// When given, the runtime is created and this runs after it on the thread pool while the window
+    /// opens (neither needs the other), and <see cref="Run"/> polls the window's events until both are
+    /// done before the first frame; the runtime is then ready only once <see cref="Run"/> has begun.
+    /// Without it the runtime is created after the window, before the constructor returns.
+    /// </param>
+    public DesktopHost(PlayerOptions options, HostTiming timing, string title = "Velmora", ScreenSettings? screen = null, Func<Runtime, Task>? build = null)
         : base(timing)
     {
         _options = options;
         var settings = screen ?? ScreenSettings.Portrait;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // A rate given on the command line is kept even on a display that would hold frames to its refresh.
-        RL.SetConfigFlags(options.FramesPerSecond is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
-        RL.InitWindow(settings.Width / 2, settings.Height / 2, title);
-        // Escape is the phone's back key here; it must never close the window.
-        RL.SetExitKey(KeyboardKey.Null);
-        FitWindowToMonitor(settings);
 
-        _renderer = new RaylibRenderBackend(settings.Width, settings.Height);
         // Without a device the audio library's own warning would repeat the backend's one line.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         _audio = new RaylibAudioBackend();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         _liveInput = new RaylibInputSource();
         _input = LoadInput(options, settings, _liveInput);
-        CreateRuntime(new RuntimeServices
+        var services = new RuntimeServices
         {
             TimeProvider = timing.Clock,
-            Renderer = _renderer,
+            Renderer = _window,
             Audio = _audio,
             Input = _input,
             Screen = settings,
             Platform = timing.IsReplay ? new PlatformOptions { DeviceIdSeed = timing.RandomSeed } : null,
             LogEcho = ConsoleLog.Write,
-        });
-        Gui.For(Runtime).Clipboard = new RaylibClipboard();
-        Runtime.Platform.Device.MonitorRefreshRate = Math.Max(0, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
+        };
+        if (build is not null)
+        {
+            _building = Task.Run(() => BuildAsync(services, build));
+        }
+
+        // A rate given on the command line is kept even on a display that would hold frames to its refresh.
+        RL.SetConfigFlags(options.FramesPerSecond is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        RL.InitWindow(settings.Width / 2, settings.Height / 2, title);
+        // Escape is the phone's back key here; it must never close the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        FitWindowToMonitor(settings);
+        _renderer = new RaylibRenderBackend(settings.Width, settings.Height);
+        _window.Open(_renderer);
+        if (build is null)
+        {
+            CreateGameRuntime(services);
+        }
+
         if (options.FrameStatsPath is { } statsPath)
         {
             _stats = new FrameStatsLog(statsPath, options.Frames ?? 0, timing.Work);
@@ -85,6 +107,8 @@ public sealed class DesktopHost : FrameHost
     /// </summary>
     public int Run()
     {
+        AwaitBuild();
+        Runtime.Platform.Device.MonitorRefreshRate = Math.Max(0, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         var last = Clock.GetTimestamp();
         var frames = 0;
         var screenshotFailed = false;
@@ -111,7 +135,7 @@ public sealed class DesktopHost : FrameHost
                 return 1;
             }
 
-            Present();
+            PresentUnlessRepeated(frames);
             _stats?.End();
             frames++;
             foreach (var (frame, shot) in _options.ScreenshotsAt)
@@ -152,7 +176,13 @@ public sealed class DesktopHost : FrameHost
         }
 
         _disposed = true;
-        Runtime.Shutdown();
+
+        // A runtime still being built (the run never began) is left to its build; one that failed has none.
+        if (HasRuntime && _building is null or { IsCompleted: true })
+        {
+            Runtime.Shutdown();
+        }
+
         _renderer.Dispose();
         if (_audio is IDisposable disposableAudio)
         {
@@ -160,6 +190,39 @@ public sealed class DesktopHost : FrameHost
         }
 
         RL.CloseWindow();
+    }
+
+    private async Task BuildAsync(RuntimeServices services, Func<Runtime, Task> build)
+    {
+        CreateGameRuntime(services);
+        await build(Runtime).ConfigureAwait(false);
+    }
+
+    private void CreateGameRuntime(RuntimeServices services)
+    {
+        CreateRuntime(services);
+        Gui.For(Runtime).Clipboard = new RaylibClipboard();
+        // The first screen's styled text needs the theme and the default faces; they are read meanwhile as background work.
+        Runtime.Rendering.Fonts.Preload(Engine.UI.Text.FontLibrary.DefaultFamily);
+        Engine.UI.Theme.Theming.For(Runtime).Preload();
+    }
+
+    // The window stays responsive while the runtime is still being built; a failed build ends the run here.
+    private void AwaitBuild()
+    {
+        if (_building is not { } building)
+        {
+            return;
+        }
+
+        while (!building.IsCompleted)
+        {
+            RL.PollInputEvents();
+        }
+
+        _building = null;
+        // Completed, so this rethrows a failure without waiting.
+        building.GetAwaiter().GetResult();
     }
 
     private static IInputSource LoadInput(PlayerOptions options, ScreenSettings screen, RaylibInputSource live)
@@ -221,6 +284,26 @@ public sealed class DesktopHost : FrameHost
             _minimized = minimized;
             Runtime.RaiseApplicationPause(minimized);
         }
+    }
+
+    // While the game loads unpaced, a frame whose picture is the last one's (an empty screen
+    // between loads) is not presented again: the window shows it already, and under a software
+    // rasteriser each present costs 15-20 ms. Events are still polled, and paced frames always present.
+    private void PresentUnlessRepeated(int frames)
+    {
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        var repeated = frames > 0 && _pacedFrameRate == 0 && Runtime.IsLoading && Runtime.Rendering.LastFrameRepeatsPrevious &&
+            width == _presentedWidth && height == _presentedHeight;
+        if (repeated)
+        {
+            RL.PollInputEvents();
+            return;
+        }
+
+        _presentedWidth = width;
+        _presentedHeight = height;
+        Present();
     }
 
     private void Present()

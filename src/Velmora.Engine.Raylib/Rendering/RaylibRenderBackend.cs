@@ -180,7 +180,11 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.DropReleased();
     }
 
+    /// <summary>Starts rasterising the face's start characters on the thread pool, for its atlases to take when its first text draws.</summary>
+    public void PrepareFace(Velmora.Engine.UI.Text.FontFace face) => _glyphAtlases.PrepareAhead(face);
+
     /// <summary>Compiles a shader asset now; it must not come inside a view.</summary>
+
     public void RegisterShader(Velmora.Engine.Rendering.Resources.Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);

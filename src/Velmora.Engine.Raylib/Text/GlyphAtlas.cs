@@ -9,8 +9,10 @@ namespace Velmora.Engine.Raylib.Text;
 /// The glyphs of one face rasterised at one size. Raylib only turns outlines into coverage bitmaps;
 /// which glyphs exist and where they go come from the engine: each batch of requests is rasterised in
 /// one call and packed into pages, a new page sized to hold every glyph still to come (the rest of
-/// the face's requests) and at least as large as the last, up to <see cref="MaxPageSize"/>. Owns its
-/// pages. Main thread only.
+/// the face's requests) and at least as large as the last, up to <see cref="MaxPageSize"/>. The
+/// bitmaps of the face's first requests may have been made ahead (<see cref="RasterAhead"/>); they
+/// are used when they are ready by the time those requests are prepared. Owns its pages and those
+/// bitmaps. Main thread only.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
 {
@@ -27,18 +29,25 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
     private readonly List<AtlasPage> _pages = [];
     private readonly Dictionary<int, GlyphSlot> _slots = [];
     private int[] _codepoints = new int[64];
+    private RasterAhead? _ahead;
+    private GlyphInfo* _aheadInfos;
 
     /// <param name="face">The face whose requested glyphs the atlas holds.</param>
     /// <param name="file">The face's file, as the rasteriser reads it.</param>
     /// <param name="emPixels">The size to rasterise at, in pixels per em.</param>
-    public GlyphAtlas(FontFace face, FontFile file, int emPixels)
+    /// <param name="ahead">Bitmaps of the face's first requests made ahead at this size, or null; the atlas owns them.</param>
+    public GlyphAtlas(FontFace face, FontFile file, int emPixels, RasterAhead? ahead = null)
         : base(face, emPixels)
     {
         _file = file;
+        _pixelHeight = PixelHeightFor(face, emPixels);
+        _ahead = ahead is not null && ahead.PixelHeight == _pixelHeight ? ahead : null;
+        if (_ahead is null)
+        {
+            ahead?.Release();
+        }
 
-        // Raylib sizes a font by its ascender-to-descender height; pick the height that gives the em wanted.
         var lineUnits = Math.Max(1, face.Ascender - face.Descender);
-        _pixelHeight = Math.Max(1, (int)MathF.Round(emPixels * (float)lineUnits / face.UnitsPerEm));
         var scale = (float)_pixelHeight / lineUnits;
         RasterEm = scale * face.UnitsPerEm;
 
@@ -70,10 +79,29 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
 
     public Texture2D PageTexture(int page) => _pages[page].Texture;
 
+    /// <summary>The height Raylib is asked to rasterise <paramref name="face"/> at for <paramref name="emPixels"/> pixels per em.</summary>
+    public static int PixelHeightFor(FontFace face, int emPixels)
+    {
+        // Raylib sizes a font by its ascender-to-descender height; pick the height that gives the em wanted.
+        var lineUnits = Math.Max(1, face.Ascender - face.Descender);
+        return Math.Max(1, (int)MathF.Round(emPixels * (float)lineUnits / face.UnitsPerEm));
+    }
+
     public bool TryGet(int glyph, out GlyphSlot slot) => _slots.TryGetValue(glyph, out slot);
 
     protected override void Rasterize(int first, int count)
     {
+        var early = PlaceAhead(first, count);
+        if (early > 0)
+        {
+            first += early;
+            count -= early;
+            if (count == 0)
+            {
+                return;
+            }
+        }
+
         if (_codepoints.Length < count)
         {
             _codepoints = new int[Math.Max(count, _codepoints.Length * 2)];
@@ -124,6 +152,7 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
 
     public void Dispose()
     {
+        DropAhead();
         foreach (var page in _pages)
         {
             page.Dispose();
@@ -131,6 +160,75 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
 
         _pages.Clear();
         _slots.Clear();
+    }
+
+    // Places the bitmaps made ahead for the start of the range, when they are ready; returns how many.
+    private int PlaceAhead(int first, int count)
+    {
+        if (_ahead is null)
+        {
+            return 0;
+        }
+
+        if (first >= _ahead.Count)
+        {
+            DropAhead();
+            return 0;
+        }
+
+        if (_aheadInfos is null)
+        {
+            _aheadInfos = _ahead.TryTake();
+            if (_aheadInfos is null)
+            {
+                // Not ready: this range is rasterised here, and a later one may still find them done.
+                return 0;
+            }
+        }
+
+        var placed = Math.Min(count, _ahead.Count - first);
+        try
+        {
+            for (var i = 0; i < placed; i++)
+            {
+                var glyph = Face.RequestedGlyph(first + i);
+                _slots[glyph] = Place(glyph, in _aheadInfos[first + i], Face.RequestedGlyphCount - first - i);
+            }
+        }
+        finally
+        {
+            foreach (var page in _pages)
+            {
+                page.Flush();
+            }
+
+            if (first + placed >= _ahead.Count)
+            {
+                DropAhead();
+            }
+        }
+
+        return placed;
+    }
+
+    private void DropAhead()
+    {
+        if (_ahead is null)
+        {
+            return;
+        }
+
+        if (_aheadInfos is not null)
+        {
+            RL.UnloadFontData(_aheadInfos, _ahead.Count);
+            _aheadInfos = null;
+        }
+        else
+        {
+            _ahead.Release();
+        }
+
+        _ahead = null;
     }
 
     private GlyphSlot Place(int glyph, in GlyphInfo info, int left)

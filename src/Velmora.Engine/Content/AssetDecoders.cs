@@ -11,11 +11,27 @@ public sealed class AssetDecoders
     private readonly List<(Func<Type, bool> Accepts, Func<AssetSource, Type, object?> Decode)> _families = [];
 
     public void Register<T>(Func<AssetSource, T?> decode)
-        where T : class => _decoders[typeof(T)] = source => decode(source);
+        where T : class
+    {
+        _decoders[typeof(T)] = source => decode(source);
+        Changed();
+    }
 
     /// <summary>A decoder for a whole family of types (for example every data-asset record type).</summary>
-    public void RegisterFamily(Func<Type, bool> accepts, Func<AssetSource, Type, object?> decode) =>
+    public void RegisterFamily(Func<Type, bool> accepts, Func<AssetSource, Type, object?> decode)
+    {
         _families.Add((accepts, decode));
+        Changed();
+    }
+
+    /// <summary>
+    /// What <see cref="DataAssetReader"/> keeps for these decoders (its JSON options, whose plans of
+    /// each record type are worth keeping between reads); forgotten whenever a decoder is registered,
+    /// since the plans depend on which types decode as assets.
+    /// </summary>
+    internal object? DataAssetState { get; set; }
+
+    private void Changed() => DataAssetState = null;
 
     public bool CanDecode(Type type)
     {

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Velmora.Engine.Core.Templates;
 
 namespace Velmora.Engine.Content;
 
@@ -10,20 +9,22 @@ internal static class DataAssetReader
 {
     public static bool IsDataAsset(Type type) => type.GetCustomAttribute<DataAssetAttribute>() is not null;
 
+    [ThreadStatic]
+    private static AssetSource? s_reading;
+
     public static object? Read(AssetSource source, Type type, AssetDecoders decoders)
     {
-        // The options carry this asset's resolver in a converter, so they cannot be shared between reads.
-#pragma warning disable CA1869
-        var options = new JsonSerializerOptions
+        // The options, and the plan they cache for each record type, are kept for all reads through
+        // these decoders; the asset being read reaches the reference converters through the thread,
+        // since a read runs on one thread and an asset it names may be read inside it.
+        if (decoders.DataAssetState is not JsonSerializerOptions options)
         {
-            IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            NumberHandling = JsonNumberHandling.AllowReadingFromString,
-        };
-#pragma warning restore CA1869
-        options.Converters.Add(new JsonStringEnumConverter());
-        options.Converters.Add(new AssetReferenceConverterFactory(source, decoders));
+            options = CreateOptions(decoders);
+            decoders.DataAssetState = options;
+        }
+
+        var outer = s_reading;
+        s_reading = source;
         try
         {
             return JsonSerializer.Deserialize(source.Bytes, type, options);
@@ -32,19 +33,38 @@ internal static class DataAssetReader
         {
             throw new InvalidDataException($"data asset '{source.Address}': {ex.Message}", ex);
         }
+        finally
+        {
+            s_reading = outer;
+        }
     }
 
-    private sealed class AssetReferenceConverterFactory(AssetSource source, AssetDecoders decoders) : JsonConverterFactory
+    private static JsonSerializerOptions CreateOptions(AssetDecoders decoders)
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            NumberHandling = JsonNumberHandling.AllowReadingFromString,
+        };
+        options.Converters.Add(new JsonStringEnumConverter());
+        options.Converters.Add(new AssetReferenceConverterFactory(decoders));
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    private sealed class AssetReferenceConverterFactory(AssetDecoders decoders) : JsonConverterFactory
     {
         public override bool CanConvert(Type typeToConvert) =>
             typeToConvert.IsClass && typeToConvert != typeof(string) && !IsDataAsset(typeToConvert) &&
             !typeToConvert.IsArray && !typeToConvert.IsGenericType && decoders.CanDecode(typeToConvert);
 
         public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-            (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(typeToConvert), source.Resolver)!;
+            (JsonConverter)Activator.CreateInstance(typeof(AssetReferenceConverter<>).MakeGenericType(typeToConvert))!;
     }
 
-    private sealed class AssetReferenceConverter<T>(IAssetResolver? resolver) : JsonConverter<T>
+    private sealed class AssetReferenceConverter<T> : JsonConverter<T>
         where T : class
     {
         public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
@@ -60,7 +80,7 @@ internal static class DataAssetReader
                 return null;
             }
 
-            if (resolver is null)
+            if (s_reading?.Resolver is not { } resolver)
             {
                 throw new JsonException($"asset '{address}' named, but there is no asset source");
             }

@@ -28,6 +28,9 @@ public abstract class FrameHost : IDisposable
 
     public Runtime Runtime => _runtime ?? throw new InvalidOperationException("the host has not created its runtime yet");
 
+    /// <summary>True once the host has created its runtime.</summary>
+    protected bool HasRuntime => _runtime is not null;
+
     /// <summary>Creates the runtime on the host's clock, pending-work tracker and seed.</summary>
     protected Runtime CreateRuntime(RuntimeServices services)
     {

@@ -25,12 +25,15 @@ public sealed class RenderSystem
     private readonly CameraView _cameraView;
     private readonly ScreenView _screenView;
     private ITextMeasurer _textMeasurer;
+    private List<ViewClear> _clears = [];
+    private List<ViewClear> _lastClears = [];
+    private int _renderedFrames;
 
     internal RenderSystem(Runtime runtime, IRenderBackend backend)
     {
         _runtime = runtime;
         Backend = backend;
-        Fonts = new FontLibrary(() => runtime.Content.Resources, runtime.Log);
+        Fonts = new FontLibrary(() => runtime.Content.Resources, runtime.Log, runtime, backend.PrepareFace);
         Shaders = new ShaderLibrary(backend, () => runtime.Content.Resources, runtime.Log);
         _textMeasurer = new FontTextMeasurer(Fonts);
         _cameraView = new CameraView(SortingLayers, _textMeasurer);
@@ -84,6 +87,12 @@ public sealed class RenderSystem
     /// <summary>Commands handed to the backend in the last frame, over all views.</summary>
     public int LastFrameDrawCount { get; private set; }
 
+    /// <summary>
+    /// True when the last frame and the one before it handed the backend no command and the same
+    /// views, cleared alike into the same targets: the last frame's picture is then the previous one's.
+    /// </summary>
+    public bool LastFrameRepeatsPrevious { get; private set; }
+
     /// <summary>Adds something that draws in camera views; adding it twice has no effect.</summary>
     public void AddDrawable(IViewDrawable drawable)
     {
@@ -122,7 +131,10 @@ public sealed class RenderSystem
     {
         var width = _runtime.Screen.Width;
         var height = _runtime.Screen.Height;
+        var previousDrawCount = LastFrameDrawCount;
         LastFrameDrawCount = 0;
+        (_lastClears, _clears) = (_clears, _lastClears);
+        _clears.Clear();
         Backend.BeginFrame(width, height);
         OrderBaseCameras();
         foreach (var baseCamera in _baseOrder)
@@ -144,6 +156,26 @@ public sealed class RenderSystem
         }
 
         Backend.EndFrame();
+        LastFrameRepeatsPrevious = _renderedFrames > 0 && LastFrameDrawCount == 0 && previousDrawCount == 0 && SameClears();
+        _renderedFrames++;
+    }
+
+    private bool SameClears()
+    {
+        if (_clears.Count != _lastClears.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _clears.Count; i++)
+        {
+            if (_clears[i] != _lastClears[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Base cameras sorted by target (render textures first), depth, then enabling order.</summary>
@@ -272,6 +304,7 @@ public sealed class RenderSystem
             }
         }
 
+        _clears.Add(new ViewClear(setup.Target, setup.TargetWidth, setup.TargetHeight, setup.PixelRect, setup.ClearMode, setup.ClearColor));
         Backend.BeginView(in setup);
         for (var i = 0; i < _queue.Count; i++)
         {
@@ -282,4 +315,6 @@ public sealed class RenderSystem
         LastFrameDrawCount += _queue.Count;
         _queue.Clear();
     }
+
+    private readonly record struct ViewClear(RenderTexture? Target, int TargetWidth, int TargetHeight, Rect PixelRect, CameraClearMode ClearMode, Color ClearColor);
 }

@@ -124,6 +124,32 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void Data_assets_of_one_type_resolve_their_references_in_their_own_bundle_and_see_decoders_added_later()
+    {
+        using var host = new HeadlessHost();
+        var content = host.Runtime.Content;
+        var first = content.OpenBundle(_files.Write("first.bundle",
+            (Root + "Text/tip.txt", "first tip"),
+            (Root + "Config/Groups.asset", """{ "m_name": "first", "Tip": "Assets/Res/AssetBundle/FolderBundle/Text/tip.txt" }""")))!;
+        var second = content.OpenBundle(_files.Write("second.bundle",
+            (Root + "Text/tip.txt", "second tip"),
+            (Root + "Config/Groups.asset", """{ "m_name": "second", "Tip": "Assets/Res/AssetBundle/FolderBundle/Text/tip.txt" }"""),
+            (Root + "Config/Early.asset", """{ "Mark": "Assets/Res/AssetBundle/FolderBundle/Text/tip.txt" }"""),
+            (Root + "Config/Marked.asset", """{ "Mark": "Assets/Res/AssetBundle/FolderBundle/Text/tip.txt" }""")))!;
+
+        var fromFirst = first.LoadAsset<GroupsAsset>("Groups.asset")!;
+        var fromSecond = second.LoadAsset<GroupsAsset>("Groups.asset")!;
+        var early = Record.Exception(() => second.LoadAsset<MarkedAsset>("Early.asset"));
+        content.Decoders.Register(static s => new Disposable(s.Address));
+        var marked = second.LoadAsset<MarkedAsset>("Marked.asset")!;
+
+        Assert.Equal("first tip", fromFirst.Tip!.Text);
+        Assert.Equal("second tip", fromSecond.Tip!.Text);
+        Assert.IsType<InvalidDataException>(early);
+        Assert.Equal(Root + "Text/tip.txt", marked.Mark!.Name);
+    }
+
+    [Fact]
     public void Unload_with_objects_disposes_what_the_bundle_made()
     {
         using var host = new HeadlessHost();
@@ -212,12 +238,18 @@ public sealed class ContentTests : IDisposable
     }
 
     [DataAsset]
+    public sealed class MarkedAsset
+    {
+        public Disposable? Mark { get; set; }
+    }
+
+    [DataAsset]
     public sealed class RecordOptions
     {
         public bool m_isEncryptRecord = true;
     }
 
-    private sealed class Disposable(string name) : IDisposable
+    public sealed class Disposable(string name) : IDisposable
     {
         public string Name { get; } = name;
 

@@ -173,4 +173,36 @@ public class DrawOrderTests
             queue.Add(new DrawCommand { Kind = DrawKind.Quad, Source = _first, SortingOrder = 1 });
         }
     }
+
+    [Fact]
+    public void A_frame_repeats_the_previous_picture_only_when_both_drew_nothing_and_cleared_the_same_views_alike()
+    {
+        using var scene = new RenderScene();
+        var rendering = scene.Runtime.Rendering;
+        var repeats = new List<bool>();
+        void Frame()
+        {
+            scene.Host.Step();
+            repeats.Add(rendering.LastFrameRepeatsPrevious);
+        }
+
+        Frame();
+        Frame();
+        var camera = scene.AddCamera();
+        Frame();
+        Frame();
+        camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f, 1f);
+        Frame();
+        Frame();
+        var sprite = scene.AddSprite("shown");
+        Frame();
+        Frame();
+        sprite.SceneObject.Destroy();
+        Frame();
+        Frame();
+        Frame();
+
+        // The first frame has nothing before it; a new view, a changed clear and a frame after one that drew all paint anew.
+        Assert.Equal([false, true, false, true, false, true, false, false, false, false, true], repeats);
+    }
 }

@@ -1,4 +1,5 @@
 using Velmora.Engine.Rendering.Resources;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Rendering.Backend;
 
@@ -30,4 +31,13 @@ public interface IRenderBackend
     /// sprite shader.
     /// </summary>
     void RegisterShader(Shader shader);
+
+    /// <summary>
+    /// Tells the backend of a face read ahead of its first text, its start characters requested, so
+    /// that it may rasterise them off the main thread meanwhile. What it draws must not depend on
+    /// whether that work is done in time. Does nothing by default.
+    /// </summary>
+    void PrepareFace(FontFace face)
+    {
+    }
 }

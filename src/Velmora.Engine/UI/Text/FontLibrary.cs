@@ -1,4 +1,5 @@
 using Velmora.Engine.Content;
+using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
 using Velmora.Engine.Rendering.Resources;
 
@@ -12,7 +13,8 @@ namespace Velmora.Engine.UI.Text;
 /// still lays out (with estimated metrics) and nothing crashes. Faces read or added here request
 /// printable ASCII, the characters of "Fonts/ContentCharacters.txt" (the content build writes every
 /// character of the game's texts there) and their fallback glyph, so that rasterisers have them
-/// before the first text. Main thread only.
+/// before the first text. <see cref="Preload"/> reads a family's files as background work ahead of
+/// their first use and takes each face on the main thread when it is read. Main thread only.
 /// </summary>
 public sealed class FontLibrary
 {
@@ -27,15 +29,24 @@ public sealed class FontLibrary
 
     private readonly Func<BuiltInResources> _resources;
     private readonly EngineLog _log;
+    private readonly Runtime? _runtime;
+    private readonly Action<FontFace>? _preloaded;
     private readonly Dictionary<string, FontFace?> _faces = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Font> _families = new(StringComparer.Ordinal);
     private readonly Dictionary<FontFace, Font> _singleFaces = [];
+    private readonly HashSet<string> _reading = new(StringComparer.Ordinal);
     private string? _contentCharacters;
 
-    internal FontLibrary(Func<BuiltInResources> resources, EngineLog log)
+    /// <param name="resources">The built-in resources that hold the fonts folder.</param>
+    /// <param name="log">Where missing and unreadable fonts are reported.</param>
+    /// <param name="runtime">Whose background work and main-thread queue <see cref="Preload"/> uses; without one it reads nothing ahead.</param>
+    /// <param name="preloaded">Told of each face read ahead by <see cref="Preload"/>, once it is taken.</param>
+    internal FontLibrary(Func<BuiltInResources> resources, EngineLog log, Runtime? runtime = null, Action<FontFace>? preloaded = null)
     {
         _resources = resources;
         _log = log;
+        _runtime = runtime;
+        _preloaded = preloaded;
     }
 
     /// <summary>The <see cref="DefaultFamily"/> family, or <see cref="Font.BuiltIn"/> when its files are missing.</summary>
@@ -78,6 +89,48 @@ public sealed class FontLibrary
         face = Read(name);
         _faces[name] = face;
         return face;
+    }
+
+    /// <summary>
+    /// Reads the files of <paramref name="family"/>'s faces as the runtime's background work, so that
+    /// its first text finds them read: each face is taken on the main thread once read, asked for the
+    /// start characters and handed to the render backend to prepare its glyphs. A face asked for
+    /// before then is read on the spot instead of waited for (the one read ahead is dropped), and so is
+    /// one whose read failed, so its warning is logged as it would be without the preload. Faces
+    /// already read or added are left alone.
+    /// </summary>
+    public void Preload(string family)
+    {
+        ArgumentNullException.ThrowIfNull(family);
+        if (_runtime is not { } runtime)
+        {
+            return;
+        }
+
+        foreach (var name in (ReadOnlySpan<string>)[family + "-Regular", family + "-Bold"])
+        {
+            if (_faces.ContainsKey(name) || _reading.Contains(name) || _resources().FileOf($"{Folder}/{name}") is not { } file)
+            {
+                continue;
+            }
+
+            _reading.Add(name);
+            runtime.Background.Run(() =>
+            {
+                FontFace? face;
+                try
+                {
+                    face = FontFace.FromFile(file, name);
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    // The first use reads the file again and reports why.
+                    face = null;
+                }
+
+                runtime.MainThread.Post(() => TakePreloaded(name, face));
+            });
+        }
     }
 
     /// <summary>Adds a face (read from a bundle, say) under its name; families made later find it.</summary>
@@ -144,6 +197,19 @@ public sealed class FontLibrary
             _log.Warning($"font '{name}' is not a readable font ({ex.Message}); text uses the built-in font");
             return null;
         }
+    }
+
+    private void TakePreloaded(string name, FontFace? face)
+    {
+        _reading.Remove(name);
+        if (face is null || _faces.ContainsKey(name))
+        {
+            return;
+        }
+
+        RequestStartCharacters(face);
+        _faces[name] = face;
+        _preloaded?.Invoke(face);
     }
 
     private void RequestStartCharacters(FontFace face)

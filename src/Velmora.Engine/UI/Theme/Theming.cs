@@ -7,7 +7,8 @@ namespace Velmora.Engine.UI.Theme;
 /// A runtime's current <see cref="UITheme"/> and the <see cref="ThemeStyle"/> components that show
 /// it. The theme is read once, on first use, from the built-in resource <see cref="ResourcePath"/>;
 /// when that is missing or broken an error is logged and the empty theme is used.
-/// <see cref="SetTheme"/> switches it and applies every live style again. Main thread only; reached
+/// <see cref="SetTheme"/> switches it and applies every live style again; <see cref="Preload"/> reads
+/// it as background work ahead of its first use. Main thread only; reached
 /// as <c>runtime.Theming</c>.
 /// </summary>
 public sealed class Theming
@@ -21,6 +22,7 @@ public sealed class Theming
     private readonly List<ThemeStyle> _styles = [];
     private ThemeStyle[] _snapshot = [];
     private UITheme? _current;
+    private bool _reading;
 
     private Theming(Runtime runtime)
     {
@@ -78,6 +80,45 @@ public sealed class Theming
 
         SetTheme(theme);
         return true;
+    }
+
+    /// <summary>
+    /// Reads the theme of <see cref="ResourcePath"/> as the runtime's background work and makes it
+    /// current on the main thread once read, unless a theme is current by then. A first use before
+    /// that reads the theme on the spot instead of waiting, and a read that failed is left to the first
+    /// use, which logs why as it would without this.
+    /// </summary>
+    public void Preload()
+    {
+        var resources = _runtime.Content.Resources;
+        if (_current is not null || _reading || resources.FileOf(ResourcePath) is not { } file)
+        {
+            return;
+        }
+
+        // The address the resources would decode it under, which names the theme when it names none itself.
+        var address = Content.ContentSystem.ResourcesPrefix + Path.GetRelativePath(resources.Root, file).Replace(Path.DirectorySeparatorChar, '/');
+        _reading = true;
+        var runtime = _runtime;
+        runtime.Background.Run(() =>
+        {
+            UITheme? theme;
+            try
+            {
+                theme = UITheme.Read(File.ReadAllBytes(file), address);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // The first use reads it again and reports why.
+                theme = null;
+            }
+
+            runtime.MainThread.Post(() =>
+            {
+                _reading = false;
+                _current ??= theme;
+            });
+        });
     }
 
     internal void Track(ThemeStyle style) => _styles.Add(style);

@@ -94,6 +94,76 @@ public class FontLibraryTests
     }
 
     [Fact]
+    public void A_preloaded_family_is_read_as_background_work_and_taken_with_its_start_characters()
+    {
+        var root = FontFolderCopy("鑫");
+        try
+        {
+            using var host = new HeadlessHost();
+            var log = new LogCapture(host.Runtime);
+            host.Runtime.Content.Resources.Root = root;
+            var fonts = host.Runtime.Rendering.Fonts;
+
+            fonts.Preload(FontLibrary.DefaultFamily);
+            host.StepFrames(2);
+            // Taken already: the library no longer needs the files.
+            Directory.Delete(Path.Combine(root, "Fonts"), recursive: true);
+            var family = fonts.GetFamily(FontLibrary.DefaultFamily);
+
+            Assert.False(family.IsBuiltIn);
+            Assert.True(family.Bold!.IsBold);
+            Assert.Equal(95 + 1, family.Regular!.RequestedGlyphCount);
+            Assert.True(family.Regular.IsGlyphRequested(family.Regular.GetGlyphIndex('鑫')));
+            Assert.DoesNotContain(log.Entries, e => e.Kind == LogKind.Warning);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_face_asked_for_before_its_preload_lands_is_read_on_the_spot_and_kept()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Content.Resources.Root = TestFonts.ResourcesFolder;
+        var fonts = host.Runtime.Rendering.Fonts;
+
+        fonts.Preload(FontLibrary.DefaultFamily);
+        var early = fonts.GetFace("NotoSansSC-Regular")!;
+        var requested = early.RequestedGlyphCount;
+        host.StepFrames(2);
+
+        Assert.Same(early, fonts.Default.Regular);
+        Assert.Equal(requested, early.RequestedGlyphCount);
+    }
+
+    [Fact]
+    public void A_preloaded_font_that_cannot_be_read_is_reported_once_at_its_first_use()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "velmora-broken-preload-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Fonts"));
+        File.WriteAllBytes(Path.Combine(root, "Fonts", "Broken-Regular.ttf"), [0, 1, 0, 0, 0, 9]);
+        try
+        {
+            using var host = new HeadlessHost();
+            var log = new LogCapture(host.Runtime);
+            host.Runtime.Content.Resources.Root = root;
+
+            host.Runtime.Rendering.Fonts.Preload("Broken");
+            host.StepFrames(2);
+            Assert.Empty(log.Entries);
+
+            Assert.Same(Font.BuiltIn, host.Runtime.Rendering.Fonts.GetFamily("Broken"));
+            Assert.Single(log.Entries, e => e.Message.Contains("'Broken-Regular' is not a readable font", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Font_files_load_as_assets_sharing_the_library_faces()
     {
         using var host = new HeadlessHost();
@@ -120,5 +190,18 @@ public class FontLibraryTests
         host.Runtime.Rendering.Fonts.Add(face);
 
         Assert.Same(face, host.Runtime.Rendering.Fonts.GetFamily("Tiny").Regular);
+    }
+
+    private static string FontFolderCopy(string contentCharacters)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "velmora-preload-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Fonts"));
+        foreach (var name in (string[])["NotoSansSC-Regular.ttf", "NotoSansSC-Bold.ttf"])
+        {
+            File.Copy(Path.Combine(TestFonts.ResourcesFolder, "Fonts", name), Path.Combine(root, "Fonts", name));
+        }
+
+        File.WriteAllText(Path.Combine(root, "Fonts", "ContentCharacters.txt"), contentCharacters);
+        return root;
     }
 }

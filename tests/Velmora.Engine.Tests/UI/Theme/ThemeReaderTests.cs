@@ -117,4 +117,37 @@ public class ThemeReaderTests
         Assert.Same(UITheme.Empty, host.Runtime.Theming.Current);
         Assert.Equal(2, errors.Count(m => m.StartsWith("no theme at the built-in resource", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_preloaded_theme_becomes_current_once_read_unless_a_theme_was_set_first(bool setFirst)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "velmora-theme-preload-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "UI"));
+        File.WriteAllText(Path.Combine(root, "UI", "Theme.json"), """{ "name": "Preloaded" }""");
+        try
+        {
+            using var host = new Velmora.Engine.Hosting.HeadlessHost();
+            host.Runtime.Content.Resources.Root = root;
+            var theming = host.Runtime.Theming;
+
+            theming.Preload();
+            var set = UITheme.Read(TestThemes.Light, "light.json");
+            if (setFirst)
+            {
+                theming.SetTheme(set);
+            }
+
+            host.StepFrames(2);
+            // Read already: the file is no longer needed.
+            File.Delete(Path.Combine(root, "UI", "Theme.json"));
+
+            Assert.Equal(setFirst ? set.Name : "Preloaded", theming.Current.Name);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }
