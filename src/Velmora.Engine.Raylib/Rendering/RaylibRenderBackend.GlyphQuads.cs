@@ -63,7 +63,6 @@ public sealed partial class RaylibRenderBackend
 
             Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Normal3f(0f, 0f, 1f);
             for (var corner = 0; corner < 4; corner++)
             {
                 ref readonly var vertex = ref vertices[(q * 4) + corner];

@@ -156,7 +156,6 @@ public sealed partial class RaylibRenderBackend
 
                 Rlgl.SetTexture(q.Texture);
                 Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Normal3f(0f, 0f, 1f);
                 bound = q.Texture;
             }
 
