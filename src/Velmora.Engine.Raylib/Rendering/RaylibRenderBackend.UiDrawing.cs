@@ -86,7 +86,8 @@ public sealed partial class RaylibRenderBackend
     /// <summary>
     /// A rounded rectangle with outline and shadow, drawn over a quad that also covers the shadow. Its
     /// settings go into a free slot of the program of sprites and shapes, and its vertices name the
-    /// slot, so shapes join the batch like sprites; only running out of slots draws the batch early.
+    /// slot, so shapes join the batch like sprites, in the entry of the texture before them; only
+    /// running out of slots draws the batch early.
     /// </summary>
     private void DrawShape(in DrawCommand command)
     {
@@ -124,14 +125,14 @@ public sealed partial class RaylibRenderBackend
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(command.World));
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+
+        // A shape samples no texture, so it joins the batch entry of whatever texture came before.
         Rlgl.Begin(DrawMode.Quads);
         ShapeVertex(new Vector2(min.X, max.Y), center);
         ShapeVertex(min, center);
         ShapeVertex(new Vector2(max.X, min.Y), center);
         ShapeVertex(max, center);
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
         Rlgl.Normal3f(0f, 0f, 1f);
     }
