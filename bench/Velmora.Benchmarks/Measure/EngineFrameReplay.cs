@@ -186,6 +186,7 @@ public sealed class EngineFrameReplay : IDisposable
             command.Mesh = mesh;
         }
 
+#if TEXT_EFFECTS
         if (c.TextEffects is { Length: 11 } e)
         {
             command.TextEffects = new TextEffects
@@ -196,6 +197,7 @@ public sealed class EngineFrameReplay : IDisposable
                 ShadowColor = Color(e.AsSpan(7, 4)),
             };
         }
+#endif
 
         if (c.Shape is { } s)
         {

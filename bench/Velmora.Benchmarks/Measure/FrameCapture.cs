@@ -41,8 +41,12 @@ internal sealed class FrameCapture
         return frame;
     }
 
+#if TEXT_EFFECTS
     /// <summary>How often a text's glyphs are drawn with <paramref name="effects"/>, as <see cref="RecordedCommand.GlyphPasses"/> counts them.</summary>
     private static int Passes(TextEffects effects) => 1 + (effects.HasOutline ? TextEffects.OutlineSteps : 0) + (effects.HasShadow ? 1 : 0);
+#else
+    private static int Passes(object? effects) => 1;
+#endif
 
     /// <summary>The quads a recorded frame's commands draw, counted as <see cref="RecordedCommand.QuadCount"/> does.</summary>
     public static int QuadsOf(RecordingRenderBackend backend)
@@ -55,7 +59,11 @@ internal sealed class FrameCapture
             {
                 DrawKind.Mesh => draw.Vertices.Count / 4,
                 DrawKind.Text when draw.Vertices.Count > 0 => draw.Vertices.Count / 4,
+#if TEXT_EFFECTS
                 DrawKind.Text => (command.Glyphs?.Count ?? 0) * Passes(command.TextEffects),
+#else
+                DrawKind.Text => (command.Glyphs?.Count ?? 0) * Passes(null),
+#endif
                 _ => 1,
             };
         }
@@ -141,11 +149,13 @@ internal sealed class FrameCapture
             recorded.Mesh = mesh;
         }
 
+#if TEXT_EFFECTS
         if (c.Kind == DrawKind.Text && !c.TextEffects.IsEmpty)
         {
             var e = c.TextEffects;
             recorded.TextEffects = [e.OutlineWidth, .. Of(e.OutlineColor), e.ShadowOffset.X, e.ShadowOffset.Y, .. Of(e.ShadowColor)];
         }
+#endif
 
         if (c.Kind == DrawKind.Shape)
         {

@@ -28,6 +28,7 @@ public sealed partial class RaylibRenderBackend
         FontFace? atlasFace = null;
         var atlasBase = 0;
         GlyphAtlas? atlas = null;
+        uint bound = 0;
         for (var q = 0; q < quads; q++)
         {
             ref readonly var glyph = ref run[q % run.Count];
@@ -61,9 +62,20 @@ public sealed partial class RaylibRenderBackend
                 (textureId, ink, width, height) = (texture.Id, slot.Ink, texture.Width, texture.Height);
             }
 
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Normal3f(0f, 0f, 1f);
+            // Quads from one texture share one batch entry.
+            if (textureId != bound)
+            {
+                if (bound != 0)
+                {
+                    Rlgl.End();
+                }
+
+                Rlgl.CheckRenderBatchLimit((quads - q) * 4);
+                Rlgl.SetTexture(textureId);
+                Rlgl.Begin(DrawMode.Quads);
+                bound = textureId;
+            }
+
             for (var corner = 0; corner < 4; corner++)
             {
                 ref readonly var vertex = ref vertices[(q * 4) + corner];
@@ -71,7 +83,10 @@ public sealed partial class RaylibRenderBackend
                 var v = (ink.Y + (vertex.Uv.Y * ink.Height)) / height;
                 Vertex(vertex.Position, u, v, vertex.Color * command.Color);
             }
+        }
 
+        if (bound != 0)
+        {
             Rlgl.End();
             Rlgl.SetTexture(0);
         }

@@ -65,7 +65,6 @@ public sealed partial class RaylibRenderBackend
         var colors = command.CornerColors ?? new QuadColors(command.Color, command.Color, command.Color, command.Color);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
         Vertex(topLeft, uLeft, vTop, colors.TopLeft);
         Vertex(bottomLeft, uLeft, vBottom, colors.BottomLeft);
         Vertex(bottomRight, uRight, vBottom, colors.BottomRight);
@@ -74,7 +73,7 @@ public sealed partial class RaylibRenderBackend
         Rlgl.SetTexture(0);
         if (custom)
         {
-            RL.BeginShaderMode(_shaders.Sprite.Shader);
+            RestoreViewProgram();
         }
     }
 

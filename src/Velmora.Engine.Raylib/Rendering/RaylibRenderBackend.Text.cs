@@ -138,11 +138,18 @@ public sealed partial class RaylibRenderBackend
     /// <summary>
     /// The first <paramref name="count"/> resolved glyphs moved by <paramref name="offset"/> layout
     /// units, in <paramref name="color"/> or, when null, each in its own. Quads from one texture share
-    /// one batch entry; the colour is set once a quad, since every corner takes the current one.
+    /// one batch entry; every corner takes the current colour, so a pass of one colour sets it once,
+    /// any other once a quad.
     /// </summary>
     private void DrawResolvedGlyphs(int count, Vector2 offset, Velmora.Engine.Core.Color? color)
     {
         Rlgl.CheckRenderBatchLimit(count * 4);
+        if (color is { } passColor)
+        {
+            var (pr, pg, pb, pa) = passColor.ToBytes();
+            Rlgl.Color4ub(pr, pg, pb, pa);
+        }
+
         uint bound = 0;
         for (var i = 0; i < count; i++)
         {
@@ -156,12 +163,15 @@ public sealed partial class RaylibRenderBackend
 
                 Rlgl.SetTexture(q.Texture);
                 Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Normal3f(0f, 0f, 1f);
                 bound = q.Texture;
             }
 
-            var (r, g, b, a) = (color ?? q.Color).ToBytes();
-            Rlgl.Color4ub(r, g, b, a);
+            if (color is null)
+            {
+                var (r, g, b, a) = q.Color.ToBytes();
+                Rlgl.Color4ub(r, g, b, a);
+            }
+
             var left = q.Left + offset.X;
             var top = q.Top + offset.Y;
             var bottom = top - q.Height;

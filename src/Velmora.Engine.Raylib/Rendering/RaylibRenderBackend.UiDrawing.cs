@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Raylib.UI;
 using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Resources;
 using RL = Raylib_cs.Raylib;
@@ -65,7 +66,6 @@ public sealed partial class RaylibRenderBackend
             Rlgl.CheckRenderBatchLimit(count);
             Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Normal3f(0f, 0f, 1f);
             for (var i = first; i < first + count; i++)
             {
                 ref readonly var v = ref vertices[i];
@@ -79,11 +79,16 @@ public sealed partial class RaylibRenderBackend
         Rlgl.PopMatrix();
         if (custom)
         {
-            RL.BeginShaderMode(_shaders.Sprite.Shader);
+            RestoreViewProgram();
         }
     }
 
-    /// <summary>A rounded rectangle with outline and shadow, drawn by the shape shader over a quad that also covers the shadow.</summary>
+    /// <summary>
+    /// A rounded rectangle with outline and shadow, drawn over a quad that also covers the shadow. Its
+    /// settings go into a free slot of the program of sprites and shapes, and its vertices name the
+    /// slot, so shapes join the batch like sprites, in the entry of the texture before them; only
+    /// running out of slots draws the batch early.
+    /// </summary>
     private void DrawShape(in DrawCommand command)
     {
         var rect = command.LocalRect;
@@ -92,49 +97,44 @@ public sealed partial class RaylibRenderBackend
             return;
         }
 
-        var style = command.Shape;
-        var fill = command.CornerColors ?? new QuadColors(command.Color, command.Color, command.Color, command.Color);
-        var program = _shaders.Shape;
-        if (_shapeShaderBound)
+        var program = _shaders.SpritesAndShapes;
+        if (_viewProgram != program)
         {
-            // The uniforms below are the batch's: the shape before must be drawn with its own first.
-            Rlgl.DrawRenderBatchActive();
-        }
-        else
-        {
+            // The rest of the view draws with it too: it draws sprites exactly as the sprite shader does.
             RL.BeginShaderMode(program.Shader);
-            _shapeShaderBound = true;
+            _viewProgram = program;
         }
 
-        program.SetVector2("uHalfSize", rect.Size * 0.5f);
-        program.SetFloat("uRadius", style.CornerRadius);
-        program.SetFloat("uOutlineWidth", style.OutlineWidth);
-        program.SetColor("uOutlineColor", style.OutlineColor);
-        program.SetVector2("uShadowOffset", style.ShadowOffset);
-        program.SetFloat("uShadowBlur", style.ShadowBlur);
-        program.SetColor("uShadowColor", style.ShadowColor);
-        program.SetColor("uFillBottomLeft", fill.BottomLeft);
-        program.SetColor("uFillBottomRight", fill.BottomRight);
-        program.SetColor("uFillTopRight", fill.TopRight);
-        program.SetColor("uFillTopLeft", fill.TopLeft);
+        if (_shapeSlotsUsed == UiShaderSources.ShapeSlots)
+        {
+            FlushBatch();
+        }
+
+        var slot = _shapeSlotsUsed++;
+        var style = command.Shape;
+        var fill = command.CornerColors ?? new QuadColors(command.Color, command.Color, command.Color, command.Color);
+        program.SetShapeSlot(slot, rect.Size * 0.5f, in style, in fill);
 
         var reach = style.ShadowReach + ShapeEdgePadding;
         var min = new Vector2(rect.XMin - reach, rect.YMin - reach);
         var max = new Vector2(rect.XMax + reach, rect.YMax + reach);
         var center = rect.Center;
+
+        // The slot rides in the normal, set before the matrix push so the batch keeps it as given.
+        Rlgl.Normal3f(1f, (float)slot / UiShaderSources.SlotScale, 0f);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(command.World));
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+
+        // A shape samples no texture, so it joins the batch entry of whatever texture came before.
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
         ShapeVertex(new Vector2(min.X, max.Y), center);
         ShapeVertex(min, center);
         ShapeVertex(new Vector2(max.X, min.Y), center);
         ShapeVertex(max, center);
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
+        Rlgl.Normal3f(0f, 0f, 1f);
     }
 
     /// <summary>A shape corner: white, with its offset from the centre as the texture coordinate the shader measures with.</summary>

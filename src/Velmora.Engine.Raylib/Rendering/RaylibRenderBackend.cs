@@ -29,8 +29,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool _targetBound;
     private bool _screenCleared;
 
-    // The shape shader stays bound across consecutive shapes, so a run of them switches shader twice, not twice each.
-    private bool _shapeShaderBound;
+    // The program a view's commands draw with unless their material names another: the sprite shader
+    // until the view's first shape, then the program of sprites and shapes, so both share batches.
+    private RaylibShaderLibrary.Program? _viewProgram;
+
+    // Shape slots of that program named by vertices that may still wait in the batch.
+    private int _shapeSlotsUsed;
     private bool _disposed;
     private Velmora.Engine.Core.Rect _viewRect;
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
@@ -128,19 +132,17 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view.View));
         RL.BeginShaderMode(_shaders.Sprite.Shader);
-        _shapeShaderBound = false;
+        _viewProgram = _shaders.Sprite;
+
+        // Every vertex but a shape's carries this normal; it is set outside any matrix push, so the
+        // batch keeps it as given.
+        Rlgl.Normal3f(0f, 0f, 1f);
     }
 
     public void Draw(in DrawCommand command)
     {
         EnsureUsable();
         ApplyClip(command.Clip);
-        if (_shapeShaderBound && command.Kind != DrawKind.Shape)
-        {
-            RL.BeginShaderMode(_shaders.Sprite.Shader);
-            _shapeShaderBound = false;
-        }
-
         if (command.Kind == DrawKind.Text)
         {
             DrawText(in command);
@@ -155,8 +157,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         EnsureUsable();
         RL.EndShaderMode();
-        _shapeShaderBound = false;
-        Rlgl.DrawRenderBatchActive();
+        _viewProgram = null;
+        FlushBatch();
         Rlgl.DisableScissorTest();
         _scissor = null;
     }
@@ -300,9 +302,19 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _targetBound = true;
     }
 
-    private void SetScissor(Velmora.Engine.Core.Rect rect)
+    /// <summary>Draws what waits in the batch now; every shape slot is free again after it.</summary>
+    private void FlushBatch()
     {
         Rlgl.DrawRenderBatchActive();
+        _shapeSlotsUsed = 0;
+    }
+
+    /// <summary>The view's program again after a command drew with its material's shader.</summary>
+    private void RestoreViewProgram() => RL.BeginShaderMode((_viewProgram ?? _shaders.Sprite).Shader);
+
+    private void SetScissor(Velmora.Engine.Core.Rect rect)
+    {
+        FlushBatch();
         var (x, y, w, h) = PixelBox(rect);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, Math.Max(0, w), Math.Max(0, h));

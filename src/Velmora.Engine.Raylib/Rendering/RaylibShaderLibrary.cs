@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Raylib.UI;
+using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Resources;
 using ShaderAsset = Velmora.Engine.Rendering.Resources.Shader;
 using RL = Raylib_cs.Raylib;
@@ -20,14 +21,18 @@ internal sealed class RaylibShaderLibrary : IDisposable
         Sprite = Compile(null, ShaderSources.Vertex, ShaderSources.Sprite);
         _byName[ShaderNames.Sprite] = Sprite;
         _byName[ShaderNames.Color] = Sprite;
-        Shape = Compile(null, ShaderSources.Vertex, UiShaderSources.Shape);
+        SpritesAndShapes = Compile(null, UiShaderSources.Vertex, UiShaderSources.Fragment);
+        SpritesAndShapes.FindShapeSlots();
     }
 
     /// <summary>Texture times vertex colour; sprites, quads, particles and text use it.</summary>
     public Program Sprite { get; }
 
-    /// <summary>The rounded rectangles of UI shape commands.</summary>
-    public Program Shape { get; }
+    /// <summary>
+    /// Sprites as <see cref="Sprite"/> draws them and the rounded rectangles of UI shape commands, whose
+    /// settings sit in slots of the program, so both share a batch.
+    /// </summary>
+    public Program SpritesAndShapes { get; }
 
     /// <summary>The program for <paramref name="shaderName"/>; unknown or null names give the sprite shader.</summary>
     public Program Find(string? shaderName) =>
@@ -58,7 +63,7 @@ internal sealed class RaylibShaderLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var program in _byName.Values.Append(Shape).Distinct())
+        foreach (var program in _byName.Values.Append(SpritesAndShapes).Distinct())
         {
             Unload(program);
         }
@@ -92,6 +97,7 @@ internal sealed class RaylibShaderLibrary : IDisposable
         private const string ScreenToCanvasWUniform = "uScreenToCanvasW";
 
         private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+        private readonly int[] _shapeSlots = new int[UiShaderSources.ShapeSlots];
 
         public Program(ShaderAsset? asset, Raylib_cs.Shader shader, bool isOwned)
         {
@@ -194,8 +200,43 @@ internal sealed class RaylibShaderLibrary : IDisposable
             }
         }
 
+        /// <summary>Looks up where each shape slot of <see cref="UiShaderSources.Vertex"/> starts.</summary>
+        public void FindShapeSlots()
+        {
+            for (var slot = 0; slot < _shapeSlots.Length; slot++)
+            {
+                _shapeSlots[slot] = RL.GetShaderLocation(Shader, "uShapes[" + (slot * UiShaderSources.VectorsPerShape).ToString(System.Globalization.CultureInfo.InvariantCulture) + "]");
+            }
+        }
+
+        /// <summary>
+        /// Writes a shape's settings into <paramref name="slot"/>. Call it only for a slot that no vertex
+        /// still waiting in the batch names: the batch is drawn with the values the slots hold then.
+        /// </summary>
+        public unsafe void SetShapeSlot(int slot, Vector2 halfSize, in ShapeStyle style, in QuadColors fill)
+        {
+            var location = _shapeSlots[slot];
+            if (location < 0)
+            {
+                return;
+            }
+
+            var values = stackalloc Vector4[UiShaderSources.VectorsPerShape];
+            values[0] = new Vector4(halfSize.X, halfSize.Y, style.CornerRadius, style.OutlineWidth);
+            values[1] = Of(style.OutlineColor);
+            values[2] = new Vector4(style.ShadowOffset.X, style.ShadowOffset.Y, style.ShadowBlur, 0f);
+            values[3] = Of(style.ShadowColor);
+            values[4] = Of(fill.BottomLeft);
+            values[5] = Of(fill.BottomRight);
+            values[6] = Of(fill.TopRight);
+            values[7] = Of(fill.TopLeft);
+            RL.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec4, UiShaderSources.VectorsPerShape);
+        }
+
         public void SetColor(string uniform, Velmora.Engine.Core.Color color) =>
             SetVector4(uniform, new Vector4(color.R, color.G, color.B, color.A));
+
+        private static Vector4 Of(Velmora.Engine.Core.Color color) => new(color.R, color.G, color.B, color.A);
 
         private void Set(in MaterialProperty property, Func<Velmora.Engine.Rendering.Resources.Texture?, Texture2D> resolve)
         {
