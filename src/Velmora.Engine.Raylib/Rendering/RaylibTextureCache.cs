@@ -6,8 +6,8 @@ namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The GPU copies of engine textures and render textures. Owns and unloads every one: a texture is
-/// uploaded on first use, uploaded again when its version changes, and unloaded once released.
-/// Main thread only.
+/// uploaded on first use, uploaded again when its version changes, and unloaded once released. After
+/// each upload the texture is told, so one that is not readable frees its CPU pixels. Main thread only.
 /// </summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed class RaylibTextureCache : IDisposable
             {
                 uploaded = Refresh(texture, uploaded);
                 _textures[texture] = uploaded;
+                texture.Uploaded();
             }
 
             return uploaded.Gpu;
@@ -35,6 +36,7 @@ internal sealed class RaylibTextureCache : IDisposable
 
         uploaded = Upload(texture);
         _textures[texture] = uploaded;
+        texture.Uploaded();
         return uploaded.Gpu;
     }
 
@@ -108,6 +110,13 @@ internal sealed class RaylibTextureCache : IDisposable
 
     private static unsafe Uploaded Refresh(Texture texture, Uploaded uploaded)
     {
+        if (texture.IsUploadedOnly)
+        {
+            // Its pixels cannot change any more (they are gone from the CPU); only the sampling can.
+            ApplySampling(uploaded.Gpu, texture.Filter);
+            return uploaded with { Version = texture.Version, Filter = texture.Filter };
+        }
+
         if (texture.Pixels.IsEmpty || uploaded.Width != texture.Width || uploaded.Height != texture.Height)
         {
             RL.UnloadTexture(uploaded.Gpu);
