@@ -45,7 +45,7 @@ internal sealed class RaylibTextureCache : IDisposable
     {
         if (!_targets.TryGetValue(target, out var gpu))
         {
-            gpu = RL.LoadRenderTexture(target.Width, target.Height);
+            gpu = LoadTarget(target.Width, target.Height, target.HasDepthBuffer);
             ApplySampling(gpu.Texture, target.Filter);
             _targets[target] = gpu;
         }
@@ -89,6 +89,41 @@ internal sealed class RaylibTextureCache : IDisposable
 
         _textures.Clear();
         _targets.Clear();
+    }
+
+    /// <summary>
+    /// A render texture of RGBA8 colour with Raylib's depth buffer, or without one when
+    /// <paramref name="withDepth"/> is false (a 2D target draws with the depth test off and never reads it).
+    /// Unload it with <c>UnloadRenderTexture</c>.
+    /// </summary>
+    public static unsafe RenderTexture2D LoadTarget(int width, int height, bool withDepth)
+    {
+        if (withDepth)
+        {
+            return RL.LoadRenderTexture(width, height);
+        }
+
+        var id = Rlgl.LoadFramebuffer();
+        var colour = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(id);
+        Rlgl.FramebufferAttach(id, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            RL.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(id);
+            throw new InvalidOperationException($"A {width}x{height} colour-only render target is not supported here.");
+        }
+
+        return new RenderTexture2D { Id = id, Texture = colour };
     }
 
     private static unsafe Uploaded Upload(Texture texture)
