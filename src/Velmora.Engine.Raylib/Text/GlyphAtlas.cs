@@ -61,7 +61,7 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
             var bytes = 0L;
             foreach (var page in _pages)
             {
-                bytes += (long)page.Size * page.Size * 2;
+                bytes += (long)page.Size * page.Size;
             }
 
             return bytes;
