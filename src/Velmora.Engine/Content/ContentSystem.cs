@@ -134,6 +134,15 @@ public sealed class ContentSystem
         return null;
     }
 
+    /// <summary>Unloads every open bundle, keeping the assets loaded from them, so no bundle file stays open.</summary>
+    internal void CloseBundles()
+    {
+        for (var i = _open.Count - 1; i >= 0; i--)
+        {
+            _open[i].Unload(unloadLoadedObjects: false);
+        }
+    }
+
     internal void BundleUnloaded(Bundle bundle)
     {
         _open.Remove(bundle);
