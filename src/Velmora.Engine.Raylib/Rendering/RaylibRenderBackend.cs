@@ -52,7 +52,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
         _mainThread = Environment.CurrentManagedThreadId;
         _shaders = new RaylibShaderLibrary();
-        _target = RL.LoadRenderTexture(width, height);
+        _target = RaylibTextureCache.LoadTarget(width, height, withDepth: false);
         RL.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
         _transparent = LoadTransparentPixel();
         _resolveParameterTexture = ResolveParameterTexture;
@@ -73,7 +73,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         if (width != Width || height != Height)
         {
             RL.UnloadRenderTexture(_target);
-            _target = RL.LoadRenderTexture(width, height);
+            _target = RaylibTextureCache.LoadTarget(width, height, withDepth: false);
             RL.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
             Width = width;
             Height = height;

@@ -6,8 +6,8 @@ namespace Velmora.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The GPU copies of engine textures and render textures. Owns and unloads every one: a texture is
-/// uploaded on first use, uploaded again when its version changes, and unloaded once released.
-/// Main thread only.
+/// uploaded on first use, uploaded again when its version changes, and unloaded once released. After
+/// each upload the texture is told, so one that is not readable frees its CPU pixels. Main thread only.
 /// </summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed class RaylibTextureCache : IDisposable
             {
                 uploaded = Refresh(texture, uploaded);
                 _textures[texture] = uploaded;
+                texture.Uploaded();
             }
 
             return uploaded.Gpu;
@@ -35,6 +36,7 @@ internal sealed class RaylibTextureCache : IDisposable
 
         uploaded = Upload(texture);
         _textures[texture] = uploaded;
+        texture.Uploaded();
         return uploaded.Gpu;
     }
 
@@ -43,7 +45,7 @@ internal sealed class RaylibTextureCache : IDisposable
     {
         if (!_targets.TryGetValue(target, out var gpu))
         {
-            gpu = RL.LoadRenderTexture(target.Width, target.Height);
+            gpu = LoadTarget(target.Width, target.Height, target.HasDepthBuffer);
             ApplySampling(gpu.Texture, target.Filter);
             _targets[target] = gpu;
         }
@@ -89,6 +91,41 @@ internal sealed class RaylibTextureCache : IDisposable
         _targets.Clear();
     }
 
+    /// <summary>
+    /// A render texture of RGBA8 colour with Raylib's depth buffer, or without one when
+    /// <paramref name="withDepth"/> is false (a 2D target draws with the depth test off and never reads it).
+    /// Unload it with <c>UnloadRenderTexture</c>.
+    /// </summary>
+    public static unsafe RenderTexture2D LoadTarget(int width, int height, bool withDepth)
+    {
+        if (withDepth)
+        {
+            return RL.LoadRenderTexture(width, height);
+        }
+
+        var id = Rlgl.LoadFramebuffer();
+        var colour = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(id);
+        Rlgl.FramebufferAttach(id, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            RL.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(id);
+            throw new InvalidOperationException($"A {width}x{height} colour-only render target is not supported here.");
+        }
+
+        return new RenderTexture2D { Id = id, Texture = colour };
+    }
+
     private static unsafe Uploaded Upload(Texture texture)
     {
         if (texture.Pixels.IsEmpty)
@@ -108,6 +145,13 @@ internal sealed class RaylibTextureCache : IDisposable
 
     private static unsafe Uploaded Refresh(Texture texture, Uploaded uploaded)
     {
+        if (texture.IsUploadedOnly)
+        {
+            // Its pixels cannot change any more (they are gone from the CPU); only the sampling can.
+            ApplySampling(uploaded.Gpu, texture.Filter);
+            return uploaded with { Version = texture.Version, Filter = texture.Filter };
+        }
+
         if (texture.Pixels.IsEmpty || uploaded.Width != texture.Width || uploaded.Height != texture.Height)
         {
             RL.UnloadTexture(uploaded.Gpu);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,8 +5,8 @@ namespace Velmora.Engine.Raylib.Text;
 
 /// <summary>
 /// One square texture of an atlas, filled shelf by shelf from the top-left. Glyphs are white with
-/// their coverage as alpha, each with a clear border, on clear shelves, so bilinear samples at glyph
-/// edges blend into nothing. Glyphs
+/// their coverage as alpha (a <see cref="CoverageTexture"/>, one byte a pixel), each with a clear
+/// border, on clear shelves, so bilinear samples at glyph edges blend into nothing. Glyphs
 /// are written into a copy of the open shelf and reach the texture in one upload per shelf when
 /// <see cref="Flush"/> runs (or the shelf closes), not one per glyph. Owns the texture. Main thread only.
 /// </summary>
@@ -18,7 +17,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     private int _shelfHeight;
 
     // The open shelf's pixels, full page width, and how far the shelf holds glyphs not yet uploaded.
-    private ushort[] _shelf = [];
+    private byte[] _shelf = [];
     private int _uploadedHeight;
     private int _uploadedWidth;
 
@@ -27,8 +26,7 @@ internal sealed unsafe class AtlasPage : IDisposable
         Size = size;
 
         // No initial contents: shelves are uploaded in whole rows, and nothing below the last one is sampled.
-        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayAlpha, 1);
-        Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture = CoverageTexture.Create(size, size);
 
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(Texture, TextureWrap.Clamp);
@@ -77,21 +75,14 @@ internal sealed unsafe class AtlasPage : IDisposable
     }
 
     /// <summary>
-    /// Writes a coverage bitmap (one byte a pixel, packed rows) as white with that alpha at
-    /// (<paramref name="x"/>, <paramref name="y"/>) inside the area last allocated; the rest of the area stays clear.
+    /// Writes a coverage bitmap (one byte a pixel, packed rows) at (<paramref name="x"/>, <paramref name="y"/>)
+    /// inside the area last allocated; the rest of the area stays clear.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteCoverage(int x, int y, int width, int height, byte* coverage)
     {
-        // Gray-alpha pixels as little-endian pairs: gray 255 in the low byte, the coverage in the high one.
         for (var row = 0; row < height; row++)
         {
-            var to = _shelf.AsSpan(((y - _y + row) * Size) + x, width);
-            var from = new ReadOnlySpan<byte>(coverage + (row * width), width);
-            for (var column = 0; column < width; column++)
-            {
-                to[column] = (ushort)(0xFF | (from[column] << 8));
-            }
+            new ReadOnlySpan<byte>(coverage + (row * width), width).CopyTo(_shelf.AsSpan(((y - _y + row) * Size) + x, width));
         }
     }
 
@@ -104,7 +95,7 @@ internal sealed unsafe class AtlasPage : IDisposable
         }
 
         // Whole rows of the shelf: the copy holds every glyph of it, so earlier ones are written again unchanged.
-        fixed (ushort* pixels = _shelf)
+        fixed (byte* pixels = _shelf)
         {
             RL.UpdateTextureRec(Texture, new Rectangle(0, _y, Size, _shelfHeight), pixels);
         }

@@ -70,7 +70,7 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
             var bytes = 0L;
             foreach (var page in _pages)
             {
-                bytes += (long)page.Size * page.Size * 2;
+                bytes += (long)page.Size * page.Size;
             }
 
             return bytes;
@@ -112,13 +112,22 @@ internal sealed unsafe class GlyphAtlas : GlyphSheet, IDisposable
             _codepoints[i] = Face.RequestedCodepoint(first + i);
         }
 
+        // The bitmaps Raylib hands back are its own copies, so the file is mapped only for this call.
         GlyphInfo* infos = null;
-        if (_file.Length > 0)
+        _file.Open();
+        try
         {
-            fixed (int* codepoints = _codepoints)
+            if (_file.Length > 0)
             {
-                infos = RL.LoadFontData(_file.Data, _file.Length, _pixelHeight, codepoints, count, FontType.Default);
+                fixed (int* codepoints = _codepoints)
+                {
+                    infos = RL.LoadFontData(_file.Data, _file.Length, _pixelHeight, codepoints, count, FontType.Default);
+                }
             }
+        }
+        finally
+        {
+            _file.Close();
         }
 
         if (infos is null)

@@ -184,10 +184,12 @@ public sealed class Bundle : IAssetResolver
         lock (_readLock)
         {
             ObjectDisposedException.ThrowIf(IsUnloaded, this);
-            using var stream = _entries[address].Open();
-            using var memory = new MemoryStream();
-            stream.CopyTo(memory);
-            return memory.ToArray();
+            // The entry's size is known, so the bytes are read straight into an array of that size.
+            var entry = _entries[address];
+            using var stream = entry.Open();
+            var bytes = new byte[entry.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
     }
 

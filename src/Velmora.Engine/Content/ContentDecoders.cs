@@ -20,9 +20,10 @@ internal static class ContentDecoders
             template.Name = source.Name;
             return template;
         });
-        decoders.Register(static source => Texture.FromPng(source.Bytes, source.Name));
+        // Loaded images are drawn, not read, so a backend frees their CPU pixels once it has uploaded them.
+        decoders.Register(static source => ContentTexture(source));
         // A sprite asset is its whole image with the pivot in the middle, at 100 pixels per world unit.
-        decoders.Register(static source => Sprite.Create(Texture.FromPng(source.Bytes, source.Name)));
+        decoders.Register(static source => Sprite.Create(ContentTexture(source)));
         decoders.Register(static source => AudioClip.Decode(source.Bytes, source.Name));
         decoders.Register(static source => ShaderFile.Read(source.Bytes, source.Address));
         decoders.RegisterFamily(DataAssetReader.IsDataAsset, (source, type) => DataAssetReader.Read(source, type, decoders));
@@ -34,5 +35,12 @@ internal static class ContentDecoders
         decoders.NaturalTypes.Add((".txt", typeof(TextAsset)));
         decoders.NaturalTypes.Add((".json", typeof(TextAsset)));
         decoders.NaturalTypes.Add((".bytes", typeof(TextAsset)));
+    }
+
+    private static Texture ContentTexture(AssetSource source)
+    {
+        var texture = Texture.FromPng(source.Bytes, source.Name);
+        texture.IsReadable = false;
+        return texture;
     }
 }

@@ -34,15 +34,22 @@ public sealed class ContentSystem
     /// <summary>The bundles opened and not yet unloaded, in opening order.</summary>
     public IReadOnlyList<Bundle> OpenBundles => _open;
 
-    /// <summary>Opens a bundle file now; null (with an error logged) when it is missing or not a bundle.</summary>
+    /// <summary>
+    /// Opens a bundle file now; null (with an error logged) when it is missing or not a bundle. The file
+    /// stays open until the bundle is unloaded and assets are read from it as they load, so only the
+    /// archive's directory is held in memory.
+    /// </summary>
     public Bundle? OpenBundle(string path)
     {
+        ZipArchive? archive = null;
         try
         {
-            return Register(new Bundle(Path.GetFileName(path), new ZipArchive(new MemoryStream(File.ReadAllBytes(path)), ZipArchiveMode.Read), this));
+            archive = OpenArchive(path);
+            return Register(new Bundle(Path.GetFileName(path), archive, this));
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {
+            archive?.Dispose();
             _runtime.Log.Error($"bundle '{path}' could not be opened: {ex.Message}");
             return null;
         }
@@ -68,14 +75,14 @@ public sealed class ContentSystem
         var operation = new BundleOpenOperation(this, path);
         RunInBackground(() =>
         {
-            byte[]? bytes = null;
+            ZipArchive? archive = null;
             string? error = null;
             try
             {
-                bytes = File.ReadAllBytes(path);
+                archive = OpenArchive(path);
                 operation.Progress = 0.9f;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 error = ex.Message;
             }
@@ -84,6 +91,7 @@ public sealed class ContentSystem
             {
                 if (operation.IsDone)
                 {
+                    archive?.Dispose();
                     return;
                 }
 
@@ -94,7 +102,7 @@ public sealed class ContentSystem
                     return;
                 }
 
-                operation.Finish(OpenBundle(bytes!, Path.GetFileName(path)));
+                operation.Finish(Register(new Bundle(Path.GetFileName(path), archive!, this)));
             });
         });
         return operation;
@@ -126,10 +134,37 @@ public sealed class ContentSystem
         return null;
     }
 
+    /// <summary>Unloads every open bundle, keeping the assets loaded from them, so no bundle file stays open.</summary>
+    internal void CloseBundles()
+    {
+        for (var i = _open.Count - 1; i >= 0; i--)
+        {
+            _open[i].Unload(unloadLoadedObjects: false);
+        }
+    }
+
     internal void BundleUnloaded(Bundle bundle)
     {
         _open.Remove(bundle);
         _runtime.Scenes.ForgetSceneAssets(bundle);
+    }
+
+    /// <summary>
+    /// The archive of a bundle file, read through a stream the archive owns. Others may still replace or
+    /// delete the file: an update moves a new file over it, and the open bundle keeps reading the old one.
+    /// </summary>
+    private static ZipArchive OpenArchive(string path)
+    {
+        var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+        try
+        {
+            return new ZipArchive(file, ZipArchiveMode.Read);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     private Bundle Register(Bundle bundle)

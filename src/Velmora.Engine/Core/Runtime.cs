@@ -234,7 +234,7 @@ public sealed partial class Runtime
         }
     }
 
-    /// <summary>Destroys every object (their destroy hooks run) and stops the runtime.</summary>
+    /// <summary>Destroys every object (their destroy hooks run), closes the open bundles' files and stops the runtime.</summary>
     public void Shutdown()
     {
         if (IsShutDown)
@@ -249,6 +249,7 @@ public sealed partial class Runtime
             Scenes.DestroyEverything();
             Routines.StopAll();
             Audio.Shutdown();
+            Content.CloseBundles();
             Platform.Preferences.Save();
             Platform.Shutdown();
             Log.Deliver();

@@ -38,6 +38,7 @@ public sealed class BuiltContentTests
         var click = sounds.LoadAsset<AudioClip>("click.wav")!;
 
         Assert.Equal(0.64f, plane.Size.X, 3);
+        Assert.False(plane.Texture.IsReadable);
         Assert.IsType<Sprite>(natural);
         Assert.True(click.Length > 0f);
         sprites.Unload(unloadLoadedObjects: true);

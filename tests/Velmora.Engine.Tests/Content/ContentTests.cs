@@ -150,6 +150,28 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void A_bundle_reads_its_own_file_while_open_even_when_replaced_and_lets_go_of_it_when_the_runtime_stops()
+    {
+        using var host = new HeadlessHost();
+        var path = _files.Write("text.bundle", (Root + "Text/a.txt", "shipped"), (Root + "Text/b.txt", "also shipped"));
+        var update = _files.Write("update.bundle", (Root + "Text/a.txt", "updated"));
+        var heldPath = _files.Write("held.bundle", (Root + "Text/c.txt", "held"));
+        var bundle = host.Runtime.Content.OpenBundle(path)!;
+        var held = host.Runtime.Content.OpenBundle(heldPath)!;
+        Assert.Equal("shipped", bundle.LoadAsset<string>("a.txt"));
+
+        // An update moves its file over the open one; the open bundle still reads the file it opened.
+        File.Move(update, path, overwrite: true);
+        Assert.Equal("also shipped", bundle.LoadAsset<string>("b.txt"));
+
+        // Copying over a file an open bundle reads fails; once the runtime has stopped, nothing holds it.
+        host.Dispose();
+        Assert.True(bundle.IsUnloaded && held.IsUnloaded);
+        Assert.Empty(host.Runtime.Content.OpenBundles);
+        File.Copy(path, heldPath, overwrite: true);
+    }
+
+    [Fact]
     public void Unload_with_objects_disposes_what_the_bundle_made()
     {
         using var host = new HeadlessHost();

@@ -5,7 +5,8 @@ namespace Velmora.Engine.Rendering.Resources;
 /// <summary>
 /// An RGBA8 image kept on the CPU, so sizes and pixel reads work without a GPU. Pixel coordinates
 /// start at the top-left corner and rows are stored top to bottom, as in image files. A backend
-/// uploads the texture on first use and again whenever <see cref="Version"/> changes.
+/// uploads the texture on first use and again whenever <see cref="Version"/> changes; a texture
+/// that is not <see cref="IsReadable"/> gives up its CPU pixels once uploaded.
 /// </summary>
 public class Texture
 {
@@ -44,8 +45,21 @@ public class Texture
         }
     }
 
-    /// <summary>The pixels as RGBA8 rows from top to bottom; empty for a render texture or after <see cref="Release"/>.</summary>
+    /// <summary>
+    /// The pixels as RGBA8 rows from top to bottom; empty for a render texture, after <see cref="Release"/>,
+    /// and once a texture that is not readable was uploaded.
+    /// </summary>
     public ReadOnlySpan<byte> Pixels => _pixels;
+
+    /// <summary>
+    /// Whether the pixels stay on the CPU after a backend uploads them (the default). A texture that is
+    /// not readable keeps only the backend's copy once drawn: it draws as before, its size stays, and
+    /// reading or changing its pixels from then on fails. Loaded content is not readable.
+    /// </summary>
+    public bool IsReadable { get; set; } = true;
+
+    /// <summary>True once a backend uploaded this texture and, as it is not readable, its CPU pixels were freed.</summary>
+    public bool IsUploadedOnly { get; private set; }
 
     /// <summary>True once <see cref="Release"/> was called; backends then drop their copy.</summary>
     public bool IsReleased { get; private set; }
@@ -123,11 +137,25 @@ public class Texture
     public void Release()
     {
         IsReleased = true;
+        IsUploadedOnly = false;
         _pixels = [];
         Version++;
     }
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
+
+    /// <summary>
+    /// Told by a backend once it holds a copy of the current pixels: a texture that is not readable
+    /// frees its own. The version stays, so the backend keeps its copy.
+    /// </summary>
+    internal void Uploaded()
+    {
+        if (!IsReadable && !IsReleased && _pixels.Length > 0)
+        {
+            _pixels = [];
+            IsUploadedOnly = true;
+        }
+    }
 
     private int PixelOffset(int x, int y)
     {
@@ -141,6 +169,11 @@ public class Texture
 
     private void RequireCpuPixels()
     {
+        if (IsUploadedOnly)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' is not readable: its pixels were freed once it was uploaded; set IsReadable before its first draw to read or change them.");
+        }
+
         if (_pixels.Length == 0)
         {
             throw new InvalidOperationException($"Texture '{Name}' has no pixels on the CPU.");

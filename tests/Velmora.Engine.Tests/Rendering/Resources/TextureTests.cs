@@ -72,6 +72,33 @@ public class TextureTests
         Assert.True(texture.Pixels.IsEmpty);
     }
 
+    [Fact]
+    public void An_uploaded_texture_that_is_not_readable_frees_its_pixels_and_reads_then_fail()
+    {
+        var readable = Texture.Solid(2, 2, Color.Red, "kept");
+        var drawnOnly = Texture.Solid(3, 2, Color.Red, "drawn");
+        drawnOnly.IsReadable = false;
+        var version = drawnOnly.Version;
+
+        Assert.Equal(Color.Red, drawnOnly.GetPixel(2, 1));
+        readable.Uploaded();
+        drawnOnly.Uploaded();
+
+        Assert.Equal(Color.Red, readable.GetPixel(1, 1));
+        Assert.True(drawnOnly.IsUploadedOnly);
+        Assert.True(drawnOnly.Pixels.IsEmpty);
+        Assert.Equal((3, 2, version), (drawnOnly.Width, drawnOnly.Height, drawnOnly.Version));
+        Assert.False(drawnOnly.IsReleased);
+        var read = Assert.Throws<InvalidOperationException>(() => drawnOnly.GetPixel(0, 0));
+        Assert.Contains("'drawn' is not readable", read.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => drawnOnly.SetPixels(new byte[24]));
+        Assert.Throws<InvalidOperationException>(drawnOnly.EncodeToPng);
+
+        drawnOnly.Release();
+        Assert.False(drawnOnly.IsUploadedOnly);
+        Assert.Contains("no pixels", Assert.Throws<InvalidOperationException>(() => drawnOnly.GetPixel(0, 0)).Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 64f, 32f, 100f, 0.64f, 0.32f)]
     [InlineData(16f, 8f, 32f, 16f, 32f, 1f, 0.5f)]
