@@ -57,10 +57,11 @@ internal sealed class AdHost : IDisposable
 
     /// <summary>
     /// The ad windows and the UI root, then the ad service started as the play start does and run
-    /// past its start gate (so the preloads have been asked for and, unless scripted, have finished).
+    /// past its start gate unless told not to (so the preloads have been asked for and, unless
+    /// scripted, have finished).
     /// Needs the ad-unit table.
     /// </summary>
-    public AdHost StartAds()
+    public AdHost StartAds(bool pastGate = true)
     {
         foreach (var window in s_adWindows)
         {
@@ -70,7 +71,11 @@ internal sealed class AdHost : IDisposable
         UIManager.Init();
         PlayWindowTypes.Register(Runtime);
         AdMgr.Instance.InitAd();
-        Run(AdMgr.StartGateSeconds + 0.1);
+        if (pastGate)
+        {
+            Run(AdMgr.StartGateSeconds + 0.1);
+        }
+
         return this;
     }
 
