@@ -6,7 +6,9 @@ namespace Velmora.Desktop.Game;
 /// starts without the version check, <c>--slow-patches</c> slows the local server's patch files,
 /// <c>--server-data DIR</c> keeps the local game server's players in that folder, <c>--full-module N</c>
 /// sets the local remote configuration's "IsOpenFullModule" answer, <c>--quit-at-play-screen</c> quits
-/// once the play screen's first frame is drawn.
+/// once the play screen's first frame is drawn, <c>--ads device|simulated</c> chooses the ad mode
+/// (device, the default, plays the ad manager's placeholder ads; simulated opens the game's test ad
+/// windows), <c>--ad-load-delay S</c> makes every unscripted ad load take S seconds.
 /// Whether <c>--scene</c> was given at all is noted too: without it the game starts.
 /// </summary>
 public sealed record GameOptions
@@ -18,7 +20,9 @@ public sealed record GameOptions
         "  --slow-patches      the local patch server sends each patch file over about twenty seconds\n" +
         "  --server-data DIR   the local game server keeps its players (players.db, importing a players.json once) in DIR; without it in the game's data folder\n" +
         "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)\n" +
-        "  --quit-at-play-screen  quit once the play screen's first frame is drawn (to time a launch)";
+        "  --quit-at-play-screen  quit once the play screen's first frame is drawn (to time a launch)\n" +
+        "  --ads MODE          device (default: the ad manager's marked placeholder ads) or simulated (the game's own test ad windows)\n" +
+        "  --ad-load-delay S   every ad load of the ad manager takes S seconds (0 to 60; 0.5 without it)";
 
     /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
     public string? PatchServer { get; init; }
@@ -35,6 +39,12 @@ public sealed record GameOptions
 
     /// <summary>Quit after the first frame that draws the play screen.</summary>
     public bool QuitAtPlayScreen { get; init; }
+
+    /// <summary>Whether ads take the simulated branch (<c>--ads simulated</c>).</summary>
+    public bool SimulatedAds { get; init; }
+
+    /// <summary>Seconds every unscripted ad load takes, or null for the ad manager's own.</summary>
+    public double? AdLoadDelay { get; init; }
 
     /// <summary>Whether the command line names a scene; the player's options then choose it.</summary>
     public bool SceneGiven { get; init; }
@@ -73,6 +83,25 @@ public sealed record GameOptions
                     }
 
                     options = options with { FullModule = args[++i] == "1" ? 1 : 0 };
+                    break;
+                case "--ads":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("device" or "simulated"))
+                    {
+                        throw new FormatException("--ads needs device or simulated");
+                    }
+
+                    options = options with { SimulatedAds = args[++i] == "simulated" };
+                    break;
+                case "--ad-load-delay":
+                    if (i + 1 >= args.Count
+                        || !double.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var delay)
+                        || !(delay is >= 0 and <= 60))
+                    {
+                        throw new FormatException("--ad-load-delay needs seconds from 0 to 60");
+                    }
+
+                    i++;
+                    options = options with { AdLoadDelay = delay };
                     break;
                 case "--no-version-check":
                     options = options with { NoVersionCheck = true };

@@ -130,6 +130,12 @@ public sealed class GameScene : Component
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(starting);
+        AdSettings.SimulatedMode = options.SimulatedAds;
+        if (options.AdLoadDelay is { } delay)
+        {
+            runtime.Platform.Ads.DefaultLoadDelay = delay;
+        }
+
         var launcher = runtime.CreateObject("[DesktopGame]");
         launcher.KeepAcrossSceneLoads();
         var scene = launcher.AddComponent<GameScene>();
