@@ -11,11 +11,19 @@ namespace Velmora.TestSupport.Play.Ads;
 /// </summary>
 internal static class EarningAds
 {
-    /// <summary>Every unscripted rewarded show from now on earns its reward before it closes.</summary>
+    /// <summary>
+    /// Every unscripted rewarded show from now on earns its reward before it closes; banner, native
+    /// and interstitial shows report shown and stay off the screen, so no placeholder covers the board.
+    /// </summary>
     public static void EarnEveryRewardedAd(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Platform.Ads.SetDefaultShow(AdKind.Rewarded, AdStep.Show(), AdStep.Complete, AdStep.Verify, AdStep.Close);
+        var ads = runtime.Platform.Ads;
+        ads.SetDefaultShow(AdKind.Rewarded, AdStep.Show(), AdStep.Complete, AdStep.Verify, AdStep.Close);
+        ads.SetDefaultShow(AdKind.Banner, AdStep.Show());
+        ads.SetDefaultShow(AdKind.Native, AdStep.Show());
+        ads.SetDefaultShow(AdKind.HalfInterstitial, AdStep.Show());
+        ads.SetDefaultShow(AdKind.Fullscreen, AdStep.Show());
     }
 
     /// <summary>
