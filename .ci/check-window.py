@@ -1,11 +1,13 @@
 """Checks that a window or a tutorial tip covers a screen area, by the share of its colour there.
 
-usage: check-window.py SHOT.png paper|tip X0 Y0 X1 Y1 [MIN_SHARE]
+usage: check-window.py SHOT.png [no-]paper|tip|ad X0 Y0 X1 Y1 [MIN_SHARE]
 
 The game's windows are drawn on a cream panel with white rows ("paper": red >= 225, green >= 205,
 blue >= 180, red not below blue) and the tutorial's tips on an orange bubble ("tip": red >= 220,
 green 90 to 180, blue <= 90); the play screen under them is sky blue and the board darker blue, so
 a share of at least MIN_SHARE (0.6) of such pixels in the box means the window or tip stands there.
+The ad stand-in's placeholder ads are an orange gradient ("ad": red >= 240, green 130 to 215, blue
+<= 90). A kind written as "no-KIND" passes when the share stays below MIN_SHARE instead.
 """
 import os
 import sys
@@ -16,6 +18,7 @@ from png_reader import read_png
 KINDS = {
     "paper": lambda r, g, b: r >= 225 and g >= 205 and b >= 180 and r >= b,
     "tip": lambda r, g, b: r >= 220 and 90 <= g <= 180 and b <= 90,
+    "ad": lambda r, g, b: r >= 240 and 130 <= g <= 215 and b <= 90,
 }
 
 
@@ -23,7 +26,8 @@ def main():
     path, kind = sys.argv[1], sys.argv[2]
     x0, y0, x1, y1 = (int(v) for v in sys.argv[3:7])
     min_share = float(sys.argv[7]) if len(sys.argv) > 7 else 0.6
-    matches = KINDS[kind]
+    absent = kind.startswith("no-")
+    matches = KINDS[kind[3:] if absent else kind]
     try:
         _, _, channels, rows = read_png(path)
     except (OSError, ValueError) as error:
@@ -38,6 +42,12 @@ def main():
             if matches(r, g, b):
                 hits += 1
     share = hits / total
+    if absent:
+        if share >= min_share:
+            print(f"window check: {path}: {share:.0%} of ({x0},{y0})-({x1},{y1}) is {kind[3:]}; it should be gone")
+            return 1
+        print(f"window check: {path}: only {share:.0%} of ({x0},{y0})-({x1},{y1}) is {kind[3:]}")
+        return 0
     if share < min_share:
         print(f"window check: {path}: only {share:.0%} of ({x0},{y0})-({x1},{y1}) is {kind}; none there")
         return 1
