@@ -94,6 +94,25 @@ public sealed class PlanePopupTests : IDisposable
     }
 
     [Fact]
+    public void Simulated_the_claim_pays_once_the_countdown_ad_is_closed_after_its_reward()
+    {
+        AdSettings.SimulatedMode = true;
+        var window = _host.Open<GiftPlaneWindow>(10004, Reward, 5);
+
+        _host.Click(window, "Btn_RewardPlane");
+        _host.StepSeconds(10.5f);
+        Assert.Equal(0, _granted);
+        _host.StepSeconds(1f);
+        var ad = UIManager.GetUI<SimulateAdRewardWindow>()!;
+        ad.GetButton("Btn_close").OnPointerClicked(new());
+        _host.WaitClosed(window);
+
+        Assert.Equal(1, _granted);
+        Assert.Null(UIManager.GetUI<SimulateAdRewardWindow>());
+        Assert.True(!_host.Errors.Any(), string.Join("\n", _host.Errors));
+    }
+
+    [Fact]
     public void An_ad_answering_twice_or_after_its_window_closed_and_reopened_grants_at_most_once()
     {
         _host.HoldAds = true;

@@ -21,7 +21,8 @@ internal sealed class PopupHost : IDisposable
         "folderbundle_ui_startgametipwindow.bundle", "folderbundle_ui_ulocknewplanewindow.bundle", "folderbundle_ui_addplanecountwindow.bundle",
         "folderbundle_ui_autogeneratewindow.bundle", "folderbundle_ui_freelvupplanewindow.bundle", "folderbundle_ui_giftplanewindow.bundle",
         "folderbundle_sprite_levelf_planes.bundle", "folderbundle_sprite_emoji.bundle", "folderbundle_sprite_popup.bundle",
-        "folderbundle_ui_adloadingwindow.bundle", "folderbundle_ui_simulateadrewardwindow.bundle",
+        "folderbundle_ui_adloadingwindow.bundle", "folderbundle_ui_simulateadrewardwindow.bundle", "folderbundle_ui_simulateadbannerwindow.bundle",
+        "folderbundle_ui_simulateadnativewindow.bundle", "folderbundle_ui_simulateadhalfinterstitalwindow.bundle",
     ];
 
     public PopupHost()
