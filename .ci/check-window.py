@@ -1,6 +1,6 @@
 """Checks that a window or a tutorial tip covers a screen area, by the share of its colour there.
 
-usage: check-window.py SHOT.png paper|tip|debugger|debugger-button|debugger-selection X0 Y0 X1 Y1 [MIN_SHARE]
+usage: check-window.py SHOT.png [no-]paper|tip|ad|debugger|debugger-button|debugger-selection X0 Y0 X1 Y1 [MIN_SHARE]
 
 The game's windows are drawn on a cream panel with white rows ("paper": red >= 225, green >= 205,
 blue >= 180, red not below blue) and the tutorial's tips on an orange bubble ("tip": red >= 220,
@@ -9,6 +9,8 @@ a share of at least MIN_SHARE (0.6) of such pixels in the box means the window o
 The debugger's window is a dark neutral grey ("debugger": every channel <= 90, red and blue within
 16), its buttons a lighter grey ("debugger-button": 70 to 140, blue at most 20 above red) and its
 selected console line blue ("debugger-selection": blue >= red + 40, red <= 130).
+The ad stand-in's placeholder ads are an orange gradient ("ad": red >= 240, green 130 to 215, blue
+<= 90). A kind written as "no-KIND" passes when the share stays below MIN_SHARE instead.
 """
 import os
 import sys
@@ -22,6 +24,7 @@ KINDS = {
     "debugger": lambda r, g, b: max(r, g, b) <= 90 and abs(r - b) <= 16,
     "debugger-button": lambda r, g, b: 70 <= min(r, g, b) and max(r, g, b) <= 140 and 0 <= b - r <= 20,
     "debugger-selection": lambda r, g, b: b >= r + 40 and r <= 130,
+    "ad": lambda r, g, b: r >= 240 and 130 <= g <= 215 and b <= 90,
 }
 
 
@@ -29,7 +32,8 @@ def main():
     path, kind = sys.argv[1], sys.argv[2]
     x0, y0, x1, y1 = (int(v) for v in sys.argv[3:7])
     min_share = float(sys.argv[7]) if len(sys.argv) > 7 else 0.6
-    matches = KINDS[kind]
+    absent = kind.startswith("no-")
+    matches = KINDS[kind[3:] if absent else kind]
     try:
         _, _, channels, rows = read_png(path)
     except (OSError, ValueError) as error:
@@ -44,6 +48,12 @@ def main():
             if matches(r, g, b):
                 hits += 1
     share = hits / total
+    if absent:
+        if share >= min_share:
+            print(f"window check: {path}: {share:.0%} of ({x0},{y0})-({x1},{y1}) is {kind[3:]}; it should be gone")
+            return 1
+        print(f"window check: {path}: only {share:.0%} of ({x0},{y0})-({x1},{y1}) is {kind[3:]}")
+        return 0
     if share < min_share:
         print(f"window check: {path}: only {share:.0%} of ({x0},{y0})-({x1},{y1}) is {kind}; none there")
         return 1

@@ -6,16 +6,24 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Platform.Java.Sdk;
 using Velmora.Framework;
 using Velmora.Framework.TableConfig;
+using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Ads;
 
 /// <summary>
 /// The booted framework (waiting in the version check, so nothing of the play start runs by itself)
 /// with the object records loaded, the engine's desktop ad manager and, when asked, the ad-unit
-/// table read as at start. Storage may be shared by a second host for a restart.
+/// table read as at start, and, when asked, the ad windows and the started ad service. Storage may
+/// be shared by a second host for a restart. The sent analytics events are read here only.
 /// </summary>
 internal sealed class AdHost : IDisposable
 {
+    private static readonly string[] s_adWindows =
+    [
+        nameof(AdLoadingWindow), nameof(SimulateAdBannerWindow), nameof(SimulateAdNativeWindow), nameof(SimulateAdHalfinterstitalWindow),
+        nameof(SimulateAdFullscreenWindow), nameof(SimulateAdRewardWindow),
+    ];
+
     public AdHost(string? storageRoot = null, ScreenSettings? screen = null, TimeProvider? clock = null)
     {
         System = new SystemHost(new SystemHostOptions
@@ -40,9 +48,49 @@ internal sealed class AdHost : IDisposable
 
     public int MainThreadId => Runtime.MainThread.MainThreadId;
 
-    /// <summary>The analytics events the game sent, in order, as the game-analytics stand-in received them.</summary>
+    /// <summary>The analytics events the game sent with attributes, in order, as the game-analytics stand-in received them.</summary>
     public static IReadOnlyList<(string EventId, Dictionary<string, string>? Attributes)> SentEvents =>
-        [.. AnalyticsProbe.GameEvents().Select(r => (r.EventId!, r.Attributes?.ToDictionary(a => a.Key, a => a.Value?.ToString() ?? string.Empty)))];
+        [.. AnalyticsProbe.GameEvents().Where(r => r.Attributes is { Count: > 0 })
+            .Select(r => (r.EventId!, (Dictionary<string, string>?)r.Attributes!.ToDictionary(a => a.Key, a => a.Value?.ToString() ?? string.Empty)))];
+
+    /// <summary>The analytics events counted without attributes, in order.</summary>
+    public static IReadOnlyList<string> CountedEvents =>
+        [.. AnalyticsProbe.GameEvents().Where(r => r.Attributes is null or { Count: 0 }).Select(r => r.EventId!)];
+
+    /// <summary>
+    /// The ad windows and the UI root, then the ad service started as the play start does and run
+    /// past its start gate unless told not to (so the preloads have been asked for and, unless
+    /// scripted, have finished).
+    /// Needs the ad-unit table.
+    /// </summary>
+    public AdHost StartAds(bool pastGate = true)
+    {
+        foreach (var window in s_adWindows)
+        {
+            ShippedContent.MountBuilt("folderbundle_ui_" + window.ToLowerInvariant() + ".bundle");
+        }
+
+        UIManager.Init();
+        PlayWindowTypes.Register(Runtime);
+        AdMgr.Instance.InitAd();
+        if (pastGate)
+        {
+            Run(AdMgr.StartGateSeconds + 0.1);
+        }
+
+        return this;
+    }
+
+    /// <summary>Runs frames until every answer of the desktop ad manager that is due has reached the main thread and run.</summary>
+    public void Deliver()
+    {
+        for (var frame = 0; frame < 60 && Sdk.PendingAnswers > 0; frame++)
+        {
+            Step();
+        }
+
+        Step(2);
+    }
 
     public void Step(int frames = 1)
     {

@@ -30,7 +30,7 @@ public sealed class PlayStartContractTests
         Assert.Equal([(true, "desktop-rewarded")], seenAtStart);
         Assert.True(AdMgr.Instance.IsInit);
         Assert.False(QATestMgr.Instance.IsQAMode());
-        Assert.Equal(["SetTheme"], play.Runtime.Platform.Ads.Calls.Select(c => c.Method));
+        Assert.Equal(["LoadBanner", "LoadNative", "SetTheme", "LoadHalfInterstitial", "LoadRewarded"], play.Runtime.Platform.Ads.Calls.Select(c => c.Method));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Velmora.App;
 using Velmora.Engine.Physics2D;
+using Velmora.TestSupport.Play.Ads;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.Tests.Game.GameBase;
@@ -170,6 +171,7 @@ public sealed class HongbaoBaoxiangTests : IDisposable
     private void Start(int fullModule)
     {
         _host = new BoardHost();
+        EarningAds.Start(Host.Runtime, Host.StepSeconds);
         Host.BuildBoard();
         NetData.Instance.IsOpenFullModule = fullModule;
     }
@@ -179,7 +181,9 @@ public sealed class HongbaoBaoxiangTests : IDisposable
     {
         var piece = Game.GetEntity(key)!;
         Game.OnDeSelect(piece.PlaneBaseData!, piece.SceneObject.GetComponent<BoxCollider2D>()!);
-        Host.Step(2);
+
+        // A red packet's claim runs its rewarded ad, whose answers take a few frames.
+        Host.Step(6);
     }
 
     private void StepGameSeconds(float seconds)

@@ -9,7 +9,9 @@ namespace Velmora.Desktop.Game;
 /// once the play screen's first frame is drawn, <c>--channel NAME</c> reports that distribution channel
 /// from the client-tools class, <c>--debugger</c> allows the main screen's hidden debugger entry,
 /// <c>--notifications-off</c> starts with the app's notifications switched off, <c>--open-window NAME</c>
-/// opens that window over the play screen.
+/// opens that window over the play screen, <c>--ads device|simulated</c> chooses the ad mode (device,
+/// the default, plays the ad manager's placeholder ads; simulated opens the game's test ad windows),
+/// <c>--ad-load-delay S</c> makes every unscripted ad load take S seconds.
 /// Whether <c>--scene</c> was given at all is noted too: without it the game starts.
 /// </summary>
 public sealed record GameOptions
@@ -25,7 +27,10 @@ public sealed record GameOptions
         "  --channel NAME      the distribution channel the game reports (to the game server and the remote configuration too); \"desktop\" without it\n" +
         "  --debugger          allow the hidden debugger entry of the main screen for this run (it also needs the channel \"qvib\")\n" +
         "  --notifications-off the app's notifications start switched off, so the start offers the notification settings\n" +
-        "  --open-window NAME  open the window NAME (its class) without parameters once the play screen shows";
+        "  --open-window NAME  open the window NAME (its class) without parameters once the play screen shows\n" +
+
+        "  --ads MODE          device (default: the ad manager's marked placeholder ads) or simulated (the game's own test ad windows)\n" +
+        "  --ad-load-delay S   every ad load of the ad manager takes S seconds (0 to 60; 0.5 without it)";
 
     /// <summary>The configured patch base address, or null to serve the built patch set locally.</summary>
     public string? PatchServer { get; init; }
@@ -54,6 +59,12 @@ public sealed record GameOptions
 
     /// <summary>The window to open once the play screen shows, or null.</summary>
     public string? OpenWindow { get; init; }
+
+    /// <summary>Whether ads take the simulated branch (<c>--ads simulated</c>).</summary>
+    public bool SimulatedAds { get; init; }
+
+    /// <summary>Seconds every unscripted ad load takes, or null for the ad manager's own.</summary>
+    public double? AdLoadDelay { get; init; }
 
     /// <summary>Whether the command line names a scene; the player's options then choose it.</summary>
     public bool SceneGiven { get; init; }
@@ -103,6 +114,25 @@ public sealed record GameOptions
                     break;
                 case "--debugger":
                     options = options with { Debugger = true };
+                    break;
+                case "--ads":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("device" or "simulated"))
+                    {
+                        throw new FormatException("--ads needs device or simulated");
+                    }
+
+                    options = options with { SimulatedAds = args[++i] == "simulated" };
+                    break;
+                case "--ad-load-delay":
+                    if (i + 1 >= args.Count
+                        || !double.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var delay)
+                        || !(delay is >= 0 and <= 60))
+                    {
+                        throw new FormatException("--ad-load-delay needs seconds from 0 to 60");
+                    }
+
+                    i++;
+                    options = options with { AdLoadDelay = delay };
                     break;
                 case "--no-version-check":
                     options = options with { NoVersionCheck = true };

@@ -138,6 +138,12 @@ public sealed class GameScene : Component
 
     private static GameScene Create(Runtime runtime, GameOptions options)
     {
+        AdSettings.SimulatedMode = options.SimulatedAds;
+        if (options.AdLoadDelay is { } delay)
+        {
+            runtime.Platform.Ads.DefaultLoadDelay = delay;
+        }
+
         var launcher = runtime.CreateObject("[DesktopGame]");
         launcher.KeepAcrossSceneLoads();
         var scene = launcher.AddComponent<GameScene>();

@@ -10,6 +10,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Framework.Fsm;
 using Velmora.Framework.Procedure;
 using Velmora.Framework.UI;
+using Velmora.TestSupport.Play.Ads;
 using Plane = Velmora.App.Plane;
 
 namespace Velmora.TestSupport.Game;
@@ -54,6 +55,7 @@ internal sealed class PlayHost : IDisposable
         Server = server ?? PlayServer.Start(device.Clock, device.Work, fullModule);
         NetSettings.Use(NetSettings.Current.WithAddresses(Server.Address, Server.Address));
         PlayWindowTypes.Register(Runtime);
+        EarningAds.EarnEveryRewardedAd(Runtime);
         beforeBoot?.Invoke();
         _system.Boot(boot => boot.m_needCheckVersion = false);
         if (!keepTutorial)
@@ -77,6 +79,9 @@ internal sealed class PlayHost : IDisposable
         }
 
         NetData.Instance.IsOpenFullModule = fullModule;
+
+        // The play start has started the ad service; a claim needs its start gate open.
+        StepUntil(() => AdMgr.Instance.IsInit);
     }
 
     /// <summary>The local server the game talks to.</summary>

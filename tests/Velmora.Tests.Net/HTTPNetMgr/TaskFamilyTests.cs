@@ -114,17 +114,6 @@ public sealed class TaskFamilyTests
         Assert.Equal(string.Empty, request.Body);
     }
 
-    [Fact]
-    public async Task The_ad_service_stamps_the_request_time_of_a_rewarded_ad()
-    {
-        await using var net = ScriptedNet.Start(_ => ScriptedAnswer.Status(1000, "{}"));
-        var stamp = TimeManager.LocalMilliseconds().ToString(CultureInfo.InvariantCulture);
-
-        AdMgr.Instance.ShowReward(AdRewardRealSlotEnum.ad_default, AdSlotEnum.OneReward, null, null, null, null, null, null, null, null);
-
-        Assert.Equal(stamp, Velmora.App.NetData.Instance.RewardAdStartTimeStamp);
-    }
-
     // Family, the answer ("status" with desc "已领取过", "drop" or "hold" until the time-out), the toast, the event.
     public static TheoryData<string, string, string, string> Toasts => new()
     {

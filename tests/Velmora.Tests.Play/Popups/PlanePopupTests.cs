@@ -56,19 +56,22 @@ public sealed class PlanePopupTests : IDisposable
     {
         var window = _host.Open<GiftPlaneWindow>(10004, Reward, 5);
         _host.HoldAds = true;
+        if (ending == "loadError")
+        {
+            _host.FailNextRewardedLoad();
+        }
 
         _host.Click(window, "Btn_RewardPlane");
-        var ad = Assert.Single(_host.HeldAds);
         switch (ending)
         {
             case "close":
-                ad.Close!();
+                Assert.Single(_host.HeldAds).Close();
                 break;
             case "loadError":
-                ad.LoadError!();
+                Assert.Empty(_host.HeldAds);
                 break;
             case "showError":
-                ad.ShowError!();
+                Assert.Single(_host.HeldAds).ShowError();
                 break;
         }
 
@@ -91,6 +94,25 @@ public sealed class PlanePopupTests : IDisposable
     }
 
     [Fact]
+    public void Simulated_the_claim_pays_once_the_countdown_ad_is_closed_after_its_reward()
+    {
+        AdSettings.SimulatedMode = true;
+        var window = _host.Open<GiftPlaneWindow>(10004, Reward, 5);
+
+        _host.Click(window, "Btn_RewardPlane");
+        _host.StepSeconds(10.5f);
+        Assert.Equal(0, _granted);
+        _host.StepSeconds(1f);
+        var ad = UIManager.GetUI<SimulateAdRewardWindow>()!;
+        ad.GetButton("Btn_close").OnPointerClicked(new());
+        _host.WaitClosed(window);
+
+        Assert.Equal(1, _granted);
+        Assert.Null(UIManager.GetUI<SimulateAdRewardWindow>());
+        Assert.True(!_host.Errors.Any(), string.Join("\n", _host.Errors));
+    }
+
+    [Fact]
     public void An_ad_answering_twice_or_after_its_window_closed_and_reopened_grants_at_most_once()
     {
         _host.HoldAds = true;
@@ -104,8 +126,8 @@ public sealed class PlanePopupTests : IDisposable
         var second = 0;
         var reopened = _host.Open<StartGameTipWindow>(new Action(() => second++));
         Assert.Same(window, reopened);
-        stale.Reward!();
-        stale.Close!();
+        stale.Reward();
+        stale.Close();
         _host.Kernel.Step();
         Assert.Equal((0, 0), (_granted, second));
         Assert.Equal(WindowStatus.Open, reopened.windowStatus);
@@ -113,10 +135,10 @@ public sealed class PlanePopupTests : IDisposable
         _host.StepSeconds(3.1f);
         _host.Click(reopened, "Btn_RewardPlane");
         var current = _host.HeldAds[1];
-        current.Reward!();
-        current.Close!();
-        current.Reward!();
-        current.Close!();
+        current.Reward();
+        current.Close();
+        current.Reward();
+        current.Close();
         _host.WaitClosed(reopened);
 
         Assert.Equal((0, 1), (_granted, second));

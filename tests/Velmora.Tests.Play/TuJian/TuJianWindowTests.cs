@@ -102,6 +102,7 @@ public sealed class TuJianWindowTests : IDisposable
         var cell = catalogue.SeriesCell(1005);
 
         CatalogueDriver.Tap(cell._btn_unlock);
+        catalogue.Play.StepUntil(() => AppBoot.DataRecord.GetInt("UnlockSlider_1005", 0) != before);
 
         Assert.Equal(after, AppBoot.DataRecord.GetInt("UnlockSlider_1005", 0));
         Assert.Equal(unlocks, DataRecordUtility.IsUnlockedPlaneGroup(1005));

@@ -2,17 +2,19 @@ using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Framework.Event;
 using Velmora.Framework.UI;
+using Velmora.TestSupport.Play.Ads;
 
 namespace Velmora.Tests.Play.Windows;
 
 /// <summary>
 /// The booted game with the UI root and the built popup windows, recording every window open and
-/// close event of the game's window base as "Open Name" / "Close Name", in dispatch order.
+/// close event of the game's window base as "Open Name" / "Close Name", in dispatch order. The ad
+/// service is started and every rewarded ad earns.
 /// </summary>
 internal sealed class PlayWindowHost : IDisposable
 {
     private static readonly string[] s_windows =
-        ["StartGameTipWindow", "UlockNewPlaneWindow", "AddPlaneCountWindow", "AutoGenerateWindow", "FreeLvUpPlaneWindow", "GiftPlaneWindow", "TuJianWindow"];
+        ["StartGameTipWindow", "UlockNewPlaneWindow", "AddPlaneCountWindow", "AutoGenerateWindow", "FreeLvUpPlaneWindow", "GiftPlaneWindow", "TuJianWindow", "AdLoadingWindow"];
 
     private readonly EventHandler<AppEventArgs> _onWindowEvent;
 
@@ -29,6 +31,8 @@ internal sealed class PlayWindowHost : IDisposable
 
         UIManager.Init();
         PlayWindowTypes.Register(Runtime);
+        BuiltContent.LoadDesignTables(() => Kernel.Step());
+        EarningAds.Start(Runtime, Kernel.Host.StepSeconds);
         _onWindowEvent = (_, e) => Events.Add(e switch
         {
             OpenMyWindowEventArgs open => "Open " + open.Uibase!.UIName,

@@ -1,9 +1,10 @@
 using Velmora.App;
 using Velmora.Engine.UI.Graphics;
+using Velmora.TestSupport.Play.Ads;
 
 namespace Velmora.Tests.Rewards.CashMgr;
 
-/// <summary>The stand-ins of the cash, ad, privacy and analytics services, as the game calls them.</summary>
+/// <summary>The stand-ins of the cash and privacy services, the analytics calls they make and the cash flows' use of the ad service, as the game calls them.</summary>
 public sealed class CashStandInTests : IDisposable
 {
     private readonly KernelHost _kernel = new();
@@ -43,14 +44,19 @@ public sealed class CashStandInTests : IDisposable
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(2, 0)]
-    public void The_lucky_packet_pays_after_its_simulated_ad_only_with_the_full_module_on(int fullModule, int paid)
+    public void The_lucky_packet_pays_after_its_rewarded_ad_only_with_the_full_module_on(int fullModule, int paid)
     {
+        BuiltContent.LoadDesignTables(() => _kernel.Step());
+        EarningAds.Start(_kernel.Runtime, _kernel.Host.StepSeconds);
         var calls = 0;
         Velmora.App.CashMgr.Instance.IsOpenFullModule = fullModule;
 
         Velmora.App.CashMgr.Instance.OnTirggerLuckPocket(() => calls++);
+        Assert.Equal(0, calls);
+        _kernel.Host.StepSeconds(0.5f);
 
         Assert.Equal(paid, calls);
+        Assert.Equal(paid, _kernel.Runtime.Platform.Ads.Calls.Count(c => c.Method == "ShowRewarded"));
     }
 
     [Fact]
@@ -64,26 +70,6 @@ public sealed class CashStandInTests : IDisposable
         Assert.Equal(1, next);
         Assert.False(Velmora.App.CashMgr.Instance.NeedAddLevelProcess);
         Assert.Equal((1, 1), (CashMgrExp.GetMaxPlaneLevel, CashMgrExp.GetMaxLevel));
-    }
-
-    [Fact]
-    public void A_rewarded_ad_reports_its_reward_and_then_its_close_at_once_and_nothing_else()
-    {
-        var calls = new List<string>();
-
-        AdMgr.Instance.ShowReward(
-            AdRewardRealSlotEnum.ad_default,
-            AdSlotEnum.OneReward,
-            () => calls.Add("loaded"),
-            () => calls.Add("load error"),
-            () => calls.Add("start"),
-            () => calls.Add("end"),
-            () => calls.Add("show error"),
-            () => calls.Add("close"),
-            () => calls.Add("click"),
-            () => calls.Add("reward"));
-
-        Assert.Equal(["reward", "close"], calls);
     }
 
     [Fact]

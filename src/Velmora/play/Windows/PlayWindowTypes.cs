@@ -29,6 +29,7 @@ public static class PlayWindowTypes
         registry.Register<FreeLvUpPlaneWindow>(nameof(FreeLvUpPlaneWindow));
         registry.Register<GiftPlaneWindow>(nameof(GiftPlaneWindow));
         CatalogueComponentTypes.Register(registry);
+        AdWindowTypes.Register(registry);
         registry.Register<LevelTaskWindow>(nameof(LevelTaskWindow));
         GuideWindow.RegisterType(registry);
     }

@@ -5,8 +5,8 @@ namespace Velmora.TestSupport.Play.Popups;
 
 /// <summary>
 /// A player who takes every plane popup's offer: for booted-game tests that drive the play screen
-/// and want the popups' rewards as the player would earn them (rewarded ads earn at once unless a
-/// test scripts them). An offer with nothing to take (its button hidden) is closed instead.
+/// and want the popups' rewards as the player would earn them (rewarded ads earn through the ad
+/// service as <see cref="Ads.EarningAds"/> answers them, unless a test scripts them). An offer with nothing to take (its button hidden) is closed instead.
 /// </summary>
 internal static class PopupPlayer
 {

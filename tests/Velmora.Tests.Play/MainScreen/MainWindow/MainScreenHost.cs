@@ -1,6 +1,7 @@
 using Velmora.App;
 using Velmora.Engine.Core;
 using Velmora.Framework.UI;
+using Velmora.TestSupport.Play.Ads;
 
 namespace Velmora.Tests.Play.MainScreen.MainWindow;
 
@@ -8,11 +9,12 @@ namespace Velmora.Tests.Play.MainScreen.MainWindow;
 /// The booted game with the built board and the built play windows: the UI root, the main screen
 /// opened from its bundle over a level game, and a play procedure whose generations start at 20.
 /// The remote switch starts as the test says; the tutorial counts as finished unless told otherwise.
+/// The ad service is started and every rewarded ad earns.
 /// </summary>
 internal sealed class MainScreenHost : IDisposable
 {
     private static readonly string[] s_windows =
-        ["MainWindow", "StartGameTipWindow", "UlockNewPlaneWindow", "AddPlaneCountWindow", "AutoGenerateWindow", "FreeLvUpPlaneWindow", "GiftPlaneWindow", "TuJianWindow"];
+        ["MainWindow", "StartGameTipWindow", "UlockNewPlaneWindow", "AddPlaneCountWindow", "AutoGenerateWindow", "FreeLvUpPlaneWindow", "GiftPlaneWindow", "TuJianWindow", "AdLoadingWindow"];
 
     public MainScreenHost(int isOpenFullModule, bool finishedGuide = true)
     {
@@ -26,6 +28,7 @@ internal sealed class MainScreenHost : IDisposable
 
         UIManager.Init();
         PlayWindowTypes.Register(Runtime);
+        EarningAds.Start(Runtime, Board.StepSeconds);
         Procedure = new ProcedureGame { _CurrentGame = Board.Game, GenerateCount = 20 };
         Board.BuildBoard();
         UIManager.OpenUIWindow<Velmora.App.MainWindow>((ui, _) => Window = (Velmora.App.MainWindow)ui, Procedure);

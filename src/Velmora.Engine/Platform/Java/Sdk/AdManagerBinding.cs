@@ -112,11 +112,13 @@ public sealed class AdManagerBinding : JavaClassBinding
     private readonly List<Pending> _answers = [];
     private readonly Dictionary<AdKind, Queue<AdLoad>> _loadScripts = [];
     private readonly Dictionary<AdKind, Queue<IReadOnlyList<AdStep>>> _showScripts = [];
+    private readonly Dictionary<AdKind, IReadOnlyList<AdStep>> _defaultShows = [];
     private readonly AdPlaceholders _placeholders;
     private int _generation;
     private long _order;
     private int _instanceCalls;
     private int? _theme;
+    private double _defaultLoadDelay = AdLoad.DefaultDelay;
 
     public AdManagerBinding(Runtime runtime)
         : base(JavaClassName)
@@ -142,6 +144,21 @@ public sealed class AdManagerBinding : JavaClassBinding
             Interlocked.Increment(ref _instanceCalls);
             return _manager;
         });
+    }
+
+    /// <summary>
+    /// Seconds of real time after which an unscripted load succeeds (<see cref="AdLoad.DefaultDelay"/>
+    /// unless set); kept across <see cref="Reset"/>, so a desktop run can slow every load.
+    /// </summary>
+    public double DefaultLoadDelay
+    {
+        get => Volatile.Read(ref _defaultLoadDelay);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 3600);
+            Volatile.Write(ref _defaultLoadDelay, value);
+        }
     }
 
     /// <summary>How often <c>Instance()</c> was called since the last <see cref="Reset"/>; every call returns the same manager.</summary>
@@ -230,6 +247,37 @@ public sealed class AdManagerBinding : JavaClassBinding
     }
 
     /// <summary>
+    /// Every show of <paramref name="kind"/> that no <see cref="ScriptShow"/> answers from now on
+    /// answers with <paramref name="steps"/> and puts no placeholder on screen, until <see cref="Reset"/>;
+    /// null brings the placeholder back.
+    /// </summary>
+    public void SetDefaultShow(AdKind kind, params AdStep[]? steps)
+    {
+        if (steps is not null)
+        {
+            foreach (var step in steps)
+            {
+                if (CallbackMethod(kind, step.Event) is null)
+                {
+                    throw new ArgumentException($"a {kind} ad does not report {step.Event}", nameof(steps));
+                }
+            }
+        }
+
+        lock (_lock)
+        {
+            if (steps is null)
+            {
+                _defaultShows.Remove(kind);
+            }
+            else
+            {
+                _defaultShows[kind] = [.. steps];
+            }
+        }
+    }
+
+    /// <summary>
     /// Calls <paramref name="method"/> of <paramref name="callback"/> with <paramref name="args"/>
     /// from a worker thread once <paramref name="delay"/> seconds of real time have passed, as a late
     /// answer of the SDK to whatever request gave that callback.
@@ -245,7 +293,7 @@ public sealed class AdManagerBinding : JavaClassBinding
         }
     }
 
-    /// <summary>Forgets the calls, scripts, placeholders and theme and drops every answer not delivered yet, also one a worker is about to send.</summary>
+    /// <summary>Forgets the calls, scripts, standing show answers, placeholders and theme and drops every answer not delivered yet, also one a worker is about to send.</summary>
     public void Reset()
     {
         lock (_deliverLock)
@@ -256,6 +304,7 @@ public sealed class AdManagerBinding : JavaClassBinding
                 _answers.Clear();
                 _loadScripts.Clear();
                 _showScripts.Clear();
+                _defaultShows.Clear();
                 _calls.Clear();
                 _placeholders.Clear();
                 _theme = null;
@@ -459,7 +508,7 @@ public sealed class AdManagerBinding : JavaClassBinding
 
     private void Load(AdKind kind, JavaProxy? callback, double now)
     {
-        var outcome = _loadScripts.TryGetValue(kind, out var scripts) && scripts.Count > 0 ? scripts.Dequeue() : AdLoad.Succeed();
+        var outcome = _loadScripts.TryGetValue(kind, out var scripts) && scripts.Count > 0 ? scripts.Dequeue() : AdLoad.Succeed(DefaultLoadDelay);
         var due = now + outcome.Delay;
         switch (outcome.Result)
         {
@@ -505,6 +554,12 @@ public sealed class AdManagerBinding : JavaClassBinding
         if (_showScripts.TryGetValue(kind, out var scripts) && scripts.Count > 0)
         {
             ScheduleSteps(kind, interaction, dislike, scripts.Dequeue(), now);
+            return;
+        }
+
+        if (_defaultShows.TryGetValue(kind, out var standing))
+        {
+            ScheduleSteps(kind, interaction, dislike, standing, now);
             return;
         }
 

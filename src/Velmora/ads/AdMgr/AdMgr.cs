@@ -1,17 +1,18 @@
 using System.Globalization;
 using Velmora.Framework;
-using Velmora.Framework.Time;
 
 namespace Velmora.App;
 
 /// <summary>
-/// The ad service as the game screens use it. Every rewarded ad is simulated and earns its reward at
-/// once (the reward callback, then the close callback, inside the call); banners, native ads and
-/// interstitials show nothing. The start takes the maker's ad manager through the bridge, reads the
-/// stored forbid flags and checks the device 5 s later; the click rule of the statistics forbids a
-/// kind whose lifetime click rate passes the forbid rules. Main thread.
+/// The game's only ad API: loads and shows banner, native, half-screen, full-screen and rewarded ads
+/// through the bridge to the maker's ad manager, or through simulated windows in simulated mode
+/// (<see cref="IsSimulateMode"/>, read at every operation). Around the bridge it keeps the start gate
+/// (shows do nothing until 2 s of game time after <see cref="InitAd"/>), the preloads, the banner and
+/// native slot states, the forbid flags and rules, the show and click analytics with the statistics
+/// and their click cap, the reloads after close and remove, the 4 s load-then-show rule and the
+/// loading overlay. Every callback runs on the main thread; a null callback is skipped. Main thread.
 /// </summary>
-public sealed class AdMgr : Singleton<AdMgr>
+public sealed partial class AdMgr : Singleton<AdMgr>
 {
     /// <summary>Banner heights per 300 units of screen width.</summary>
     public enum BannerSize
@@ -74,18 +75,86 @@ public sealed class AdMgr : Singleton<AdMgr>
     /// <summary>Set when the device check reports an invalid device; a valid answer clears it in memory only.</summary>
     public bool IsForbidUser_ShuMeng;
 
+    /// <summary>Seconds of game time from <see cref="InitAd"/> until shows are served.</summary>
+    public const float StartGateSeconds = 2f;
+
+    private readonly Dictionary<AdSlotEnum, AdState> _slotAdState = [];
     private bool _isInit;
 
-    /// <summary>Whether <see cref="InitAd"/> has run.</summary>
+    /// <summary>Whether the start gate is open: 2 s of game time after <see cref="InitAd"/>, until the end of the run.</summary>
     public bool IsInit => _isInit;
 
-    /// <summary>Starts the ad service: the bridge to the maker's ad manager, then the stored forbid flags and the device check.</summary>
+    /// <summary>
+    /// Starts the ad service: closes the start gate for 2 s of game time, takes the maker's ad
+    /// manager through the bridge, schedules the preloads (banner at 0.3 s, native at 0.5 s,
+    /// half-screen at 0.8 s, rewarded at 1 s; no full-screen) and reads the forbid flags.
+    /// </summary>
     public void InitAd()
     {
-        _isInit = true;
+        _isInit = false;
+        var timer = AppBoot.Timer;
+        timer.Post2Scale(_ => _isInit = true, StartGateSeconds);
         GroMoreAndroidMgr.Instance.InitAd_Gromore();
+        timer.Post2Scale(_ => LoadBannerAd(AdSlotEnum.OneBanner, BannerSize.size_300_45, null), 0.3f);
+        timer.Post2Scale(_ => LoadNativeAd(AdSlotEnum.OneNative, null), 0.5f);
+        timer.Post2Scale(_ => LoadHalfInterstitialAd(AdSlotEnum.OneHalfInterstitial, null), 0.8f);
+        timer.Post2Scale(_ => LoadReward(AdSlotEnum.OneReward, null, null), 1f);
         InitForbidUser();
     }
+
+    /// <summary>
+    /// Whether ads take their simulated branch: the QA switch, the engine's editor or the setting
+    /// <see cref="AdSettings.SimulatedMode"/>. Read at every ad operation.
+    /// </summary>
+    public static bool IsSimulateMode() =>
+        QATestMgr.Instance.IsQAMode() || EngineContext.Required.Platform.Application.IsEditor || AdSettings.SimulatedMode;
+
+    /// <summary>The ad unit id of the slot's row of the ad-unit table; null without a row.</summary>
+    public string? GetSlotId(AdSlotEnum adSlot) => AppBoot.TableConfig.Get<WaterfallAdsTableConfig>((int)adSlot)?.AndroidId;
+
+    public void SetSlotState(AdSlotEnum slot, AdState state) => _slotAdState[slot] = state;
+
+    /// <summary>The slot's state; <see cref="AdState.None"/> for a slot that never had one.</summary>
+    public AdState GetSlotState(AdSlotEnum slot) => _slotAdState.GetValueOrDefault(slot, AdState.None);
+
+    private bool IsForbidden(bool kindFlag) => kindFlag || IsForbidUser_ShuMeng;
+
+    /// <summary>The lifetime statistics block, or null before the object records are loaded.</summary>
+    private static UserAdStatistics? Totals => AppData.AdData?.Data?.TotalStatistics;
+
+    /// <summary>The device clock's whole seconds since 1970, signed, for the 4 s load-then-show rule.</summary>
+    private static long NowSeconds() => AppBoot.Time.GetLocalTimeStampSeconds();
+
+    /// <summary>Whether a load started at <paramref name="startSeconds"/> finished in time to show: 0 to 4 whole seconds; a clock that went back shows nothing.</summary>
+    internal static bool IsWithinShowWindow(long startSeconds, long nowSeconds)
+    {
+        var elapsed = nowSeconds - startSeconds;
+        return elapsed is >= 0 and <= 4;
+    }
+
+    /// <summary>
+    /// The "ecpm" attribute: the integer part of <paramref name="preEcpm"/> / 100 as invariant text;
+    /// a text that is not a finite number gives "0". Never throws.
+    /// </summary>
+    public static string EcpmText(string? preEcpm)
+    {
+        if (!double.TryParse(preEcpm, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+        {
+            return "0";
+        }
+
+        var whole = Math.Truncate(value / 100);
+        return whole == 0 ? "0" : whole.ToString("F0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The four show attributes in their order: "ecpm", "ad_id", "ad_platform", "ad_formats".</summary>
+    private static Dictionary<string, string> ShowAttributes(int platformId, string? ritId, string? preEcpm, string format) => new(StringComparer.Ordinal)
+    {
+        ["ecpm"] = EcpmText(preEcpm),
+        ["ad_id"] = ritId ?? string.Empty,
+        ["ad_platform"] = platformId.ToString(CultureInfo.InvariantCulture),
+        ["ad_formats"] = format,
+    };
 
     /// <summary>Reads the six stored forbid flags (the device's first) and starts the 5 s game-time timer of the device check.</summary>
     public void InitForbidUser()
@@ -163,83 +232,5 @@ public sealed class AdMgr : Singleton<AdMgr>
         {
             ["sm_type"] = status.ToString(CultureInfo.InvariantCulture),
         });
-    }
-
-    /// <summary>
-    /// Stands in for the ad service's answers when set (tests): <see cref="ShowReward"/> hands it
-    /// its loadError, showError, adClose and adReward callbacks, in that order, and calls nothing
-    /// itself, so the script decides which of them run, in what order and when.
-    /// </summary>
-    internal Action<Action?, Action?, Action?, Action?>? RewardScript { get; set; }
-
-    /// <summary>
-    /// Shows a rewarded ad of <paramref name="adSlot"/> for the placement <paramref name="adRealSlot"/>.
-    /// Simulated: <paramref name="adReward"/> and then <paramref name="adClose"/> run before this returns;
-    /// the other callbacks are not called (unless <see cref="RewardScript"/> answers instead).
-    /// </summary>
-    public void ShowReward(
-        AdRewardRealSlotEnum adRealSlot,
-        AdSlotEnum adSlot,
-        Action? loadSuccess,
-        Action? loadError,
-        Action? showStart,
-        Action? showEnd,
-        Action? showError,
-        Action? adClose,
-        Action? adClick,
-        Action? adReward)
-    {
-        // The stamp the rewarded-ad completions measure their play time from.
-        if (EngineContext.Runtime is not null)
-        {
-            NetData.Instance.SetRewardAdStartTimeStamp(TimeManager.LocalMilliseconds().ToString(CultureInfo.InvariantCulture));
-        }
-
-        if (RewardScript is { } script)
-        {
-            script(loadError, showError, adClose, adReward);
-            return;
-        }
-
-        adReward?.Invoke();
-        adClose?.Invoke();
-    }
-
-    public void LoadBannerAd(AdSlotEnum adSlot, BannerSize bannerSizeEnum, Action? onBannerLoad)
-    {
-    }
-
-    public bool IsBannerAdLoad(AdSlotEnum adSlot) => false;
-
-    public void ShowBannerAd(AdSlotEnum adSlot, bool isBottom, BannerSize bannerSizeEnum, Action? onAdShow, Action? onAdClick, Action? onAdClose, Action? onAdError)
-    {
-    }
-
-    public void RemoveBannerAd(AdSlotEnum adSlot)
-    {
-    }
-
-    public void LoadNativeAd(AdSlotEnum adSlot, Action<AdSlotEnum>? loadSuccess)
-    {
-    }
-
-    public bool IsNativeAdLoad(AdSlotEnum adSlot) => false;
-
-    public void ShowNativeAd(AdSlotEnum adSlot, Action? onAdShow, Action? onAdClick, Action? onAdClose, Action? onAdError)
-    {
-    }
-
-    public void RemoveNativeAd(AdSlotEnum adSlot)
-    {
-    }
-
-    public void LoadHalfInterstitialAd(AdSlotEnum adSlot, Action? loadSuccess)
-    {
-    }
-
-    public bool IsHalfInterstitialAdLoad(AdSlotEnum adSlot) => false;
-
-    public void ShowHalfInterstitialAd(AdSlotEnum adSlot, Action? onAdShow, Action? onAdClick, Action? onAdClose, Action? onAdError)
-    {
     }
 }
