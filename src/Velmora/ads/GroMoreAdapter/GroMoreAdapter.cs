@@ -1,0 +1,63 @@
+using Velmora.Engine.Platform.Java;
+using Velmora.Framework;
+
+namespace Velmora.App;
+
+/// <summary>
+/// What a rewarded-video load of the ad-mediation SDK asks for: the unit id, the accepted image
+/// size, the reward's name and amount, the user id the SDK passes to its reward verification, and
+/// express rendering.
+/// </summary>
+public sealed record GroMoreRewardAdUnit(string UnitId, string UserId, string RewardName = "金币", int RewardAmount = 1, int ImageWidth = 1080, int ImageHeight = 1920, bool Express = true);
+
+/// <summary>
+/// The stateless facade over the ad-mediation SDK's adapter class: each operation forwards one to
+/// one to it through the Java bridge. Any thread.
+/// </summary>
+public sealed class GroMoreAdapter
+{
+    /// <summary>The Java class of the SDK's adapter.</summary>
+    public const string JavaClassName = "cn.pellan.mediation.MediationAdapter";
+
+    private static readonly Lock locker = new();
+    private static GroMoreAdapter? instance;
+
+    private GroMoreAdapter()
+    {
+    }
+
+    public static GroMoreAdapter Instance
+    {
+        get
+        {
+            if (Volatile.Read(ref instance) is { } existing)
+            {
+                return existing;
+            }
+
+            lock (locker)
+            {
+                return instance ??= new GroMoreAdapter();
+            }
+        }
+    }
+
+    private static JavaClass Adapter => new(EngineContext.Required.Platform.Java, JavaClassName);
+
+    /// <summary>Sets the SDK's theme where it can: 0 normal, 1 night.</summary>
+    public void SetThemeIfPossible(int theme) => Adapter.CallStatic("SetThemeIfPossible", theme);
+
+    /// <summary>Loads a rewarded video; nothing when <paramref name="adUnit"/> is null.</summary>
+    public void LoadRewardVideoAd(GroMoreRewardAdUnit? adUnit, JavaProxy? callback)
+    {
+        if (adUnit is null)
+        {
+            return;
+        }
+
+        Adapter.CallStatic("LoadRewardVideoAd", adUnit.UnitId, adUnit.UserId, adUnit.RewardName, adUnit.RewardAmount, callback);
+    }
+
+    /// <summary>Shows the loaded rewarded video.</summary>
+    public void ShowRewardVideoAd(JavaProxy? callback) => Adapter.CallStatic("ShowRewardVideoAd", callback);
+}

@@ -1,0 +1,198 @@
+using Velmora.App;
+using Velmora.Engine.Core.Time;
+using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Framework.UI;
+
+namespace Velmora.Tests.Ads;
+
+/// <summary>The rewarded video and the theme of the direct path over the ad-mediation SDK, on its desktop stand-in.</summary>
+public sealed class MediationPathTests : IDisposable
+{
+    private AdHost? _host;
+    private readonly AdCallbacks _ad = new();
+
+    public void Dispose() => _host?.Dispose();
+
+    private AdHost Host(TimeProvider? clock = null)
+    {
+        _host = new AdHost(clock: clock).WithBuiltTables().StartAds();
+        return _host;
+    }
+
+    private MediationAdBinding Sdk => _host!.Runtime.Platform.MediationAds;
+
+    private void Show(AdCallbacks ad, AdRewardRealSlotEnum placement = AdRewardRealSlotEnum.ad_default) =>
+        AdMgr.Instance.ShowRewardAd_Gromore(
+            placement,
+            AdSlotEnum.OneReward,
+            ad.Note("loadSuccess"),
+            ad.Note("loadError"),
+            ad.Note("showStart"),
+            ad.Note("showEnd"),
+            ad.Note("showError"),
+            ad.Note("adClose"),
+            ad.Note("adClick"),
+            ad.Note("adReward"));
+
+    private void MakeReady()
+    {
+        AdMgr.Instance.LoadRewardAd_Gromore(AdSlotEnum.OneReward, null, null);
+        _host!.Run(1);
+        Assert.True(AdMgr.IsRewardAdReady_Gromore);
+    }
+
+    private static readonly MediationStep[] s_burst =
+    [
+        MediationStep.Shown("1234.5"), new("onRewardClick", []), new("onVideoComplete", []), new("onRewardVerify", [true]), new("onRewardedAdClosed", []),
+    ];
+
+    // Case, the load of a show that finds no ready ad (null: an ad is ready), the show's answers,
+    // the callbacks in order and the events counted without attributes.
+    public static TheoryData<string, AdLoad?, MediationStep[], string[], string[]> Cases => new()
+    {
+        { "ready, one burst", null, s_burst, ["loadSuccess", "showStart", "adClick", "showEnd", "adReward", "adClose"], ["ad_default_adclick", "ad_default_adshowend"] },
+        { "verification failed", null, [MediationStep.Shown(), new("onRewardVerify", [false]), new("onRewardVerifyFail", []), new("onRewardedAdClosed", [])], ["loadSuccess", "showStart", "adClose"], [] },
+        { "render failed", null, [new("onRenderFail", [3, "bad"]), new("onRewardedAdClosed", [])], ["loadSuccess", "showError", "adClose"], [] },
+        { "staggered reports", null, [MediationStep.Shown(), new MediationStep("onVideoComplete", []).After(1), new MediationStep("onRewardVerify", [true]).After(1), new MediationStep("onRewardedAdClosed", []).After(1)], ["loadSuccess", "showStart", "showEnd", "adReward", "adClose"], ["ad_default_adshowend"] },
+        { "loaded within 5 s", AdLoad.Succeed(4.2), [.. MediationAdBinding.DefaultRewardShow], ["loadSuccess", "showStart", "showEnd", "adReward", "adClose"], ["ad_default_adshowend"] },
+        { "loaded after 5 s", AdLoad.Succeed(6.5), [], [], [] },
+        { "load failed", AdLoad.Fail(delay: 1), [], ["loadError"], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_rewarded_show_ends_in_its_callbacks_in_order_with_its_events(string @case, AdLoad? load, MediationStep[] steps, string[] callbacks, string[] events)
+    {
+        Host();
+        if (load is null)
+        {
+            MakeReady();
+        }
+        else
+        {
+            Sdk.ScriptRewardLoad(load);
+        }
+
+        if (steps.Length > 0)
+        {
+            Sdk.ScriptRewardShow(steps);
+        }
+
+        var totals = AppData.AdData!.Data!.TotalStatistics;
+        var shows = totals.RewardedShowNum;
+
+        Show(_ad);
+        _host!.Run(9);
+
+        Assert.Equal(callbacks, _ad.Calls);
+        Assert.Equal(events, AdHost.CountedEvents.Where(e => e.StartsWith("ad_default", StringComparison.Ordinal)));
+        var shown = callbacks.Contains("showStart");
+        Assert.Equal(shows + (shown ? 1 : 0), totals.RewardedShowNum);
+        if (shown)
+        {
+            Assert.Contains(AdHost.SentEvents, e => e.EventId == "ad_default_adshow" && e.Attributes!["ad_formats"] == "rewarded");
+        }
+
+        Assert.Equal(@case == "render failed", FloatMessage.LastMsg == AdMgr.GromorePlayFailedText);
+
+        // A load that came too late leaves its ad ready, and the next show uses it at once.
+        Assert.Equal(@case == "loaded after 5 s", AdMgr.IsRewardAdReady_Gromore);
+        if (@case == "loaded after 5 s")
+        {
+            var next = new AdCallbacks();
+            Show(next);
+            _host.Run(1);
+            Assert.Equal(["loadSuccess", "showStart", "showEnd", "adReward", "adClose"], next.Calls);
+        }
+    }
+
+    [Fact]
+    public void The_show_texts_reach_the_show_event_in_order()
+    {
+        Host();
+        MakeReady();
+        Sdk.ScriptRewardShow(MediationStep.Shown("1234.5", "unit-7", 6), new("onRewardedAdClosed", []));
+
+        Show(_ad);
+        _host!.Run(1);
+
+        var shown = Assert.Single(AdHost.SentEvents, e => e.EventId == "ad_default_adshow");
+        Assert.Equal(["ecpm", "ad_id", "ad_platform", "ad_formats"], shown.Attributes!.Keys);
+        Assert.Equal(["12", "unit-7", "6", "rewarded"], shown.Attributes.Values);
+    }
+
+    [Fact]
+    public void A_second_show_while_the_first_load_is_pending_calls_nothing_and_the_first_still_shows()
+    {
+        Host();
+        Sdk.ScriptRewardLoad(AdLoad.Succeed(2));
+        var second = new AdCallbacks();
+
+        Show(_ad);
+        _host!.Run(0.5);
+        Show(second);
+        _host.Run(4);
+
+        Assert.Empty(second.Calls);
+        Assert.Equal(["loadSuccess", "showStart", "showEnd", "adReward", "adClose"], _ad.Calls);
+        Assert.Single(Sdk.Calls, c => c.Method == "LoadRewardVideoAd");
+    }
+
+    [Fact]
+    public void A_click_on_the_direct_path_runs_the_click_rule_and_sets_the_live_forbid_flag()
+    {
+        Host();
+        var ads = AdMgr.Instance;
+        ads.ForbidRule_RewardClickNum = 1;
+        ads.ForbidRule_RewardClickRate = 30;
+        Assert.False(ads.IsForbidUser_Rewarded);
+        MakeReady();
+        Sdk.ScriptRewardShow(MediationStep.Shown(), new("onRewardClick", []), new("onRewardedAdClosed", []));
+
+        Show(_ad);
+        _host!.Run(1);
+
+        Assert.Contains("adClick", _ad.Calls);
+        Assert.True(ads.IsForbidUser_Rewarded);
+
+        // The live service now refuses its rewarded ads.
+        var live = new AdCallbacks();
+        live.ShowReward();
+        _host.Step();
+        Assert.Equal(["loadError"], live.Calls);
+    }
+
+    [Fact]
+    public void The_ready_flag_is_written_in_the_posted_action_not_in_the_Java_call()
+    {
+        Host();
+        var listener = new AdMgr.RewardVideoAdListener();
+        var loaded = 0;
+        listener.SetData(() => loaded++, null);
+
+        listener.Invoke("onRewardVideoCached", []);
+        Assert.False(AdMgr.IsRewardAdReady_Gromore);
+
+        _host!.Step();
+        Assert.True(AdMgr.IsRewardAdReady_Gromore);
+        Assert.Equal(0, loaded);
+        _host.Run(0.1);
+        Assert.Equal(1, loaded);
+    }
+
+    [Theory]
+    [InlineData(17, 59, 0)]
+    [InlineData(18, 0, 1)]
+    [InlineData(5, 59, 1)]
+    [InlineData(6, 0, 0)]
+    public void The_theme_follows_the_local_hour(int hour, int minute, int theme)
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
+        var local = new DateTimeOffset(2026, 3, 14, hour, minute, 0, TimeSpan.FromHours(8));
+        Host(new ManualTimeProvider(local.ToUniversalTime(), zone));
+
+        AdMgr.Instance.InitAd_Gromore();
+
+        Assert.Equal(theme, Sdk.Theme);
+    }
+}
