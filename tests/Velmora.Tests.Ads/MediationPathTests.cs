@@ -70,12 +70,12 @@ public sealed class MediationPathTests : IDisposable
         }
         else
         {
-            Sdk.ScriptRewardLoad(load);
+            Sdk.ScriptLoad(MediationAdKind.Rewarded, load);
         }
 
         if (steps.Length > 0)
         {
-            Sdk.ScriptRewardShow(steps);
+            Sdk.ScriptShow(MediationAdKind.Rewarded, steps);
         }
 
         var totals = AppData.AdData!.Data!.TotalStatistics;
@@ -111,7 +111,7 @@ public sealed class MediationPathTests : IDisposable
     {
         Host();
         MakeReady();
-        Sdk.ScriptRewardShow(MediationStep.Shown("1234.5", "unit-7", 6), new("onRewardedAdClosed", []));
+        Sdk.ScriptShow(MediationAdKind.Rewarded, MediationStep.Shown("1234.5", "unit-7", 6), new("onRewardedAdClosed", []));
 
         Show(_ad);
         _host!.Run(1);
@@ -125,7 +125,7 @@ public sealed class MediationPathTests : IDisposable
     public void A_second_show_while_the_first_load_is_pending_calls_nothing_and_the_first_still_shows()
     {
         Host();
-        Sdk.ScriptRewardLoad(AdLoad.Succeed(2));
+        Sdk.ScriptLoad(MediationAdKind.Rewarded, AdLoad.Succeed(2));
         var second = new AdCallbacks();
 
         Show(_ad);
@@ -147,7 +147,7 @@ public sealed class MediationPathTests : IDisposable
         ads.ForbidRule_RewardClickRate = 30;
         Assert.False(ads.IsForbidUser_Rewarded);
         MakeReady();
-        Sdk.ScriptRewardShow(MediationStep.Shown(), new("onRewardClick", []), new("onRewardedAdClosed", []));
+        Sdk.ScriptShow(MediationAdKind.Rewarded, MediationStep.Shown(), new("onRewardClick", []), new("onRewardedAdClosed", []));
 
         Show(_ad);
         _host!.Run(1);
@@ -178,6 +178,40 @@ public sealed class MediationPathTests : IDisposable
         Assert.Equal(0, loaded);
         _host.Run(0.1);
         Assert.Equal(1, loaded);
+    }
+
+    // Kind, the load of a show that finds no ready ad, the show's callbacks and whether an ad is ready after.
+    [Theory]
+    [InlineData(MediationAdKind.Fullscreen, 4.2, false, new[] { "onAdShow", "onAdClose" }, false)]
+    [InlineData(MediationAdKind.Fullscreen, 6.5, false, new string[0], true)]
+    [InlineData(MediationAdKind.Fullscreen, 1, true, new[] { "onAdError" }, false)]
+    [InlineData(MediationAdKind.HalfInterstitial, 8, false, new[] { "onAdShow", "onAdClose" }, false)]
+    [InlineData(MediationAdKind.HalfInterstitial, 1, true, new[] { "onAdError" }, false)]
+    public void A_video_show_without_a_ready_ad_waits_for_its_load_as_its_kind_allows(MediationAdKind kind, double loadSeconds, bool fails, string[] callbacks, bool readyAfter)
+    {
+        Host();
+        Sdk.ScriptLoad(kind, fails ? AdLoad.Fail(delay: loadSeconds) : AdLoad.Succeed(loadSeconds));
+        var calls = new List<string>();
+        Action Note(string name) => () => calls.Add(name);
+        var ads = AdMgr.Instance;
+        Func<bool> ready;
+        if (kind == MediationAdKind.Fullscreen)
+        {
+            ads.ShowFullscreenAd_Gromore(AdSlotEnum.OneFullScreen, Note("onAdShow"), Note("onAdClick"), Note("onAdClose"), Note("onAdError"));
+            ready = () => AdMgr.IsFullscreenAdReady_Gromore;
+        }
+        else
+        {
+            ads.ShowHalfInterstitalAd_Gromore(AdSlotEnum.OneHalfInterstitial, Note("onAdShow"), Note("onAdClick"), Note("onAdClose"), Note("onAdError"));
+            ready = () => AdMgr.IsHalfInterstitialAdReady_Gromore;
+        }
+
+        _host!.Run(10);
+
+        Assert.Equal(callbacks, calls);
+        Assert.Equal(readyAfter, ready());
+        var shown = AdHost.SentEvents.Where(e => e.EventId is "ad_fullscreen_adshow" or "ad_halfinterstitial_adshow").ToList();
+        Assert.Equal(callbacks.Contains("onAdShow") ? 1 : 0, shown.Count);
     }
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Velmora.App;
 
 /// <summary>
 /// The direct path over the ad-mediation SDK (<see cref="GroMoreAdapter"/>): the theme and the
-/// rewarded video. It keeps its own ready flag and pending-load stamp and reads none of the live
+/// half-screen, full-screen and rewarded videos. It keeps its own ready flag and pending-load stamp and reads none of the live
 /// service's state; it shares the slot table, the analytics events, the statistics (whose click
 /// rule can set the live forbid flags) and the close of the loading overlay. The SDK answers on its
 /// own threads; the listeners post every answer to the main thread, where the ready flag is written
@@ -27,7 +27,11 @@ public sealed partial class AdMgr
     private RewardVideoAdListener? _rewardListener;
     private RewardAdInteractionListener? _rewardInteractionListener;
 
-    static AdMgr() => ProcessState.Register(typeof(AdMgr), static () => _rewardVideoAdLoadSuccess = false);
+    static AdMgr() => ProcessState.Register(typeof(AdMgr), static () =>
+    {
+        _rewardVideoAdLoadSuccess = false;
+        ResetVideoFlags();
+    });
 
     /// <summary>Whether a rewarded video of the direct path is ready.</summary>
     public static bool IsRewardAdReady_Gromore => _rewardVideoAdLoadSuccess;
@@ -169,7 +173,7 @@ public sealed partial class AdMgr
     /// </summary>
     public sealed class RewardVideoAdListener : JavaProxy
     {
-        public const string JavaInterfaceName = "cn.pellan.mediation.listener.IRewardVideoLoadListener";
+        public const string JavaInterfaceName = GroMoreAdapter.RewardLoadListener;
 
         private Action? _loadSuccess;
         private Action? _loadError;
@@ -225,7 +229,7 @@ public sealed partial class AdMgr
     /// </summary>
     public sealed class RewardAdInteractionListener : JavaProxy
     {
-        public const string JavaInterfaceName = "cn.pellan.mediation.listener.IRewardAdInteractionListener";
+        public const string JavaInterfaceName = GroMoreAdapter.RewardInteractionListener;
 
         private Action<string, string, string>? _showStart;
         private Action? _showEnd;

@@ -19,6 +19,25 @@ public sealed class GroMoreAdapter
     /// <summary>The Java class of the SDK's adapter.</summary>
     public const string JavaClassName = "cn.pellan.mediation.MediationAdapter";
 
+    public const string HalfInterstitialLoadListener = ListenerPackage + "IInterstitialAdLoadCallback";
+    public const string HalfInterstitialInteractionListener = ListenerPackage + "IInterstitialAdInteractionCallback";
+    public const string FullscreenLoadListener = ListenerPackage + "IFullVideoAdLoadCallback";
+    public const string FullscreenInteractionListener = ListenerPackage + "IFullVideoAdInteractionCallback";
+    public const string RewardLoadListener = ListenerPackage + "IRewardVideoLoadListener";
+    public const string RewardInteractionListener = ListenerPackage + "IRewardAdInteractionListener";
+
+    private const string ListenerPackage = "cn.pellan.mediation.listener.";
+
+    private static readonly Dictionary<string, string[]> s_listenerMethods = new(StringComparer.Ordinal)
+    {
+        [HalfInterstitialInteractionListener] = ["onInterstitialAdClick", "onInterstitialShow", "onInterstitialClosed", "onWaterfallRitFillFail", "onInterstitialShowFail"],
+        [FullscreenInteractionListener] =
+        [
+            "onFullVideoAdShow", "onFullVideoAdClick", "onFullVideoAdClosed", "onVideoComplete", "onSkippedVideo", "onVideoError",
+            "onRenderFail", "onWaterfallRitFillFail", "onFullVideoAdShowFail",
+        ],
+    };
+
     private static readonly Lock locker = new();
     private static GroMoreAdapter? instance;
 
@@ -42,6 +61,10 @@ public sealed class GroMoreAdapter
         }
     }
 
+    /// <summary>The Java methods of an interaction listener interface, in interface order; empty for one not listed.</summary>
+    public static IReadOnlyList<string> ListenerMethods(string listenerInterface) =>
+        s_listenerMethods.TryGetValue(listenerInterface, out var methods) ? methods : [];
+
     private static JavaClass Adapter => new(EngineContext.Required.Platform.Java, JavaClassName);
 
     /// <summary>Sets the SDK's theme where it can: 0 normal, 1 night.</summary>
@@ -60,4 +83,16 @@ public sealed class GroMoreAdapter
 
     /// <summary>Shows the loaded rewarded video.</summary>
     public void ShowRewardVideoAd(JavaProxy? callback) => Adapter.CallStatic("ShowRewardVideoAd", callback);
+
+    /// <summary>Loads a half-screen interstitial with its accepted image size.</summary>
+    public void LoadInterstitialAd(string unitId, int width, int height, JavaProxy? callback) => Adapter.CallStatic("LoadInterstitialAd", unitId, width, height, callback);
+
+    /// <summary>Shows the loaded half-screen interstitial.</summary>
+    public void ShowInteractionAd(JavaProxy? callback) => Adapter.CallStatic("ShowInteractionAd", callback);
+
+    /// <summary>Loads a full-screen video with its accepted image size.</summary>
+    public void LoadFullScreenVideoAd(string unitId, int width, int height, JavaProxy? listener) => Adapter.CallStatic("LoadFullScreenVideoAd", unitId, width, height, listener);
+
+    /// <summary>Shows the loaded full-screen video.</summary>
+    public void ShowFullVideoAd(JavaProxy? callback) => Adapter.CallStatic("ShowFullVideoAd", callback);
 }

@@ -2,18 +2,23 @@ namespace Velmora.Engine.Platform.Java.Sdk;
 
 /// <summary>
 /// The desktop side of the ad-mediation SDK's adapter class: static methods for the theme and the
-/// rewarded video, with their Java parameter types. It answers through the maker's ad manager
+/// half-screen, full-screen and rewarded videos, with their Java parameter types. It answers through the maker's ad manager
 /// stand-in (<see cref="AdManagerBinding.Answer"/>), so its answers are due on the same runtime
 /// clock, are handed to a worker thread by the same per-frame check and are dropped by the same
 /// reset. A call with an unknown method, a wrong number of arguments or an argument of the wrong
 /// type throws a <see cref="JavaException"/>. Unless a test has scripted the next outcome, a load
-/// reports loaded and then cached <see cref="AdLoad.DefaultDelay"/> s after the call, and a show
-/// reports shown, video complete, reward verified (true) and closed at once. Calls may come from any thread.
+/// reports loaded (and for videos then cached) <see cref="AdLoad.DefaultDelay"/> s after the call,
+/// and a show reports shown and closed at once (a rewarded one shown, video complete, reward
+/// verified and closed). Calls may come from any thread.
 /// </summary>
 public sealed class MediationAdBinding : JavaClassBinding
 {
     public const string JavaClassName = "cn.pellan.mediation.MediationAdapter";
 
+    public const string HalfInterstitialLoadListener = ListenerPackage + "IInterstitialAdLoadCallback";
+    public const string HalfInterstitialInteractionListener = ListenerPackage + "IInterstitialAdInteractionCallback";
+    public const string FullscreenLoadListener = ListenerPackage + "IFullVideoAdLoadCallback";
+    public const string FullscreenInteractionListener = ListenerPackage + "IFullVideoAdInteractionCallback";
     public const string RewardLoadListener = ListenerPackage + "IRewardVideoLoadListener";
     public const string RewardInteractionListener = ListenerPackage + "IRewardAdInteractionListener";
 
@@ -26,11 +31,30 @@ public sealed class MediationAdBinding : JavaClassBinding
         ["SetThemeIfPossible"] = [Int],
         ["LoadRewardVideoAd"] = [Text, Text, Text, Int, RewardLoadListener],
         ["ShowRewardVideoAd"] = [RewardInteractionListener],
+        ["LoadInterstitialAd"] = [Text, Int, Int, HalfInterstitialLoadListener],
+        ["ShowInteractionAd"] = [HalfInterstitialInteractionListener],
+        ["LoadFullScreenVideoAd"] = [Text, Int, Int, FullscreenLoadListener],
+        ["ShowFullVideoAd"] = [FullscreenInteractionListener],
+    };
+
+    private static readonly Dictionary<MediationAdKind, KindAnswers> s_kinds = new()
+    {
+        [MediationAdKind.HalfInterstitial] = new(HalfInterstitialInteractionListener, ["onInterstitialLoad"], "onInterstitialLoadFail", [new("onInterstitialShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onInterstitialClosed", [])]),
+        [MediationAdKind.Fullscreen] = new(FullscreenInteractionListener, ["onFullVideoAdLoad", "onFullVideoCached"], "onFullVideoLoadFail", [new("onFullVideoAdShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onFullVideoAdClosed", [])]),
+        [MediationAdKind.Rewarded] = new(RewardInteractionListener, ["onRewardVideoAdLoad", "onRewardVideoCached"], "onRewardVideoLoadFail", [MediationStep.Shown(), new("onVideoComplete", []), new("onRewardVerify", [true]), new("onRewardedAdClosed", [])]),
     };
 
     /// <summary>The methods of each listener interface, in interface order.</summary>
     private static readonly Dictionary<string, string[]> s_listenerMethods = new(StringComparer.Ordinal)
     {
+        [HalfInterstitialLoadListener] = ["onInterstitialLoadFail", "onInterstitialLoad"],
+        [HalfInterstitialInteractionListener] = ["onInterstitialAdClick", "onInterstitialShow", "onInterstitialClosed", "onWaterfallRitFillFail", "onInterstitialShowFail"],
+        [FullscreenLoadListener] = ["onFullVideoLoadFail", "onFullVideoAdLoad", "onFullVideoCached"],
+        [FullscreenInteractionListener] =
+        [
+            "onFullVideoAdShow", "onFullVideoAdClick", "onFullVideoAdClosed", "onVideoComplete", "onSkippedVideo", "onVideoError",
+            "onRenderFail", "onWaterfallRitFillFail", "onFullVideoAdShowFail",
+        ],
         [RewardLoadListener] = ["onRewardVideoLoadFail", "onRewardVideoAdLoad", "onRewardVideoCached"],
         [RewardInteractionListener] =
         [
@@ -43,8 +67,8 @@ public sealed class MediationAdBinding : JavaClassBinding
     private readonly AdManagerBinding _answers;
     private readonly Lock _lock = new();
     private readonly List<JavaCall> _calls = [];
-    private readonly Queue<AdLoad> _loadScripts = [];
-    private readonly Queue<IReadOnlyList<MediationStep>> _showScripts = [];
+    private readonly Dictionary<MediationAdKind, Queue<AdLoad>> _loadScripts = [];
+    private readonly Dictionary<MediationAdKind, Queue<IReadOnlyList<MediationStep>>> _showScripts = [];
     private int? _theme;
 
     public MediationAdBinding(AdManagerBinding answers)
@@ -60,13 +84,7 @@ public sealed class MediationAdBinding : JavaClassBinding
     }
 
     /// <summary>The standing answer of an unscripted rewarded show.</summary>
-    public static IReadOnlyList<MediationStep> DefaultRewardShow { get; } =
-    [
-        MediationStep.Shown(),
-        new("onVideoComplete", []),
-        new("onRewardVerify", [true]),
-        new("onRewardedAdClosed", []),
-    ];
+    public static IReadOnlyList<MediationStep> DefaultRewardShow => s_kinds[MediationAdKind.Rewarded].DefaultShow;
 
     /// <summary>The value of the last theme call (1 night, 0 normal); null before one.</summary>
     public int? Theme
@@ -96,32 +114,44 @@ public sealed class MediationAdBinding : JavaClassBinding
     public static IReadOnlyList<string> ListenerMethods(string listenerInterface) =>
         s_listenerMethods.TryGetValue(listenerInterface, out var methods) ? methods : [];
 
-    /// <summary>The next rewarded load ends as <paramref name="outcome"/>; several scripts are used in order.</summary>
-    public void ScriptRewardLoad(AdLoad outcome)
+    /// <summary>The next load of <paramref name="kind"/> ends as <paramref name="outcome"/>; several scripts are used in order.</summary>
+    public void ScriptLoad(MediationAdKind kind, AdLoad outcome)
     {
         ArgumentNullException.ThrowIfNull(outcome);
         lock (_lock)
         {
-            _loadScripts.Enqueue(outcome);
+            QueueFor(_loadScripts, kind).Enqueue(outcome);
         }
     }
 
-    /// <summary>The next rewarded show answers with <paramref name="steps"/>, in order and with their delays; an empty list answers nothing.</summary>
-    public void ScriptRewardShow(params MediationStep[] steps)
+    /// <summary>The next show of <paramref name="kind"/> answers with <paramref name="steps"/>, in order and with their delays; an empty list answers nothing.</summary>
+    public void ScriptShow(MediationAdKind kind, params MediationStep[] steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
+        var methods = s_listenerMethods[s_kinds[kind].InteractionListener];
         foreach (var step in steps)
         {
-            if (!s_listenerMethods[RewardInteractionListener].Contains(step.Method, StringComparer.Ordinal))
+            if (!methods.Contains(step.Method, StringComparer.Ordinal))
             {
-                throw new ArgumentException($"the rewarded interaction listener has no method {step.Method}", nameof(steps));
+                throw new ArgumentException($"the {kind} interaction listener has no method {step.Method}", nameof(steps));
             }
         }
 
         lock (_lock)
         {
-            _showScripts.Enqueue([.. steps]);
+            QueueFor(_showScripts, kind).Enqueue([.. steps]);
         }
+    }
+
+    private static Queue<T> QueueFor<T>(Dictionary<MediationAdKind, Queue<T>> scripts, MediationAdKind kind)
+    {
+        if (!scripts.TryGetValue(kind, out var queue))
+        {
+            queue = new Queue<T>();
+            scripts[kind] = queue;
+        }
+
+        return queue;
     }
 
     /// <summary>Forgets the calls, scripts and theme; the ad manager stand-in's reset calls it.</summary>
@@ -171,10 +201,22 @@ public sealed class MediationAdBinding : JavaClassBinding
                     _theme = (int)args[0]!;
                     break;
                 case "LoadRewardVideoAd":
-                    LoadReward(args[4] as JavaProxy);
+                    Load(MediationAdKind.Rewarded, args[4] as JavaProxy);
                     break;
                 case "ShowRewardVideoAd":
-                    ShowReward(args[0] as JavaProxy);
+                    Show(MediationAdKind.Rewarded, args[0] as JavaProxy);
+                    break;
+                case "LoadInterstitialAd":
+                    Load(MediationAdKind.HalfInterstitial, args[3] as JavaProxy);
+                    break;
+                case "ShowInteractionAd":
+                    Show(MediationAdKind.HalfInterstitial, args[0] as JavaProxy);
+                    break;
+                case "LoadFullScreenVideoAd":
+                    Load(MediationAdKind.Fullscreen, args[3] as JavaProxy);
+                    break;
+                case "ShowFullVideoAd":
+                    Show(MediationAdKind.Fullscreen, args[0] as JavaProxy);
                     break;
             }
         }
@@ -182,24 +224,28 @@ public sealed class MediationAdBinding : JavaClassBinding
         return null;
     }
 
-    private void LoadReward(JavaProxy? listener)
+    private void Load(MediationAdKind kind, JavaProxy? listener)
     {
-        var outcome = _loadScripts.Count > 0 ? _loadScripts.Dequeue() : AdLoad.Succeed(_answers.DefaultLoadDelay);
+        var answers = s_kinds[kind];
+        var outcome = _loadScripts.TryGetValue(kind, out var scripts) && scripts.Count > 0 ? scripts.Dequeue() : AdLoad.Succeed(_answers.DefaultLoadDelay);
         switch (outcome.Result)
         {
             case AdLoadResult.Success:
-                _answers.Answer(listener, "onRewardVideoAdLoad", [], outcome.Delay);
-                _answers.Answer(listener, "onRewardVideoCached", [], outcome.Delay);
+                foreach (var method in answers.LoadedMethods)
+                {
+                    _answers.Answer(listener, method, [], outcome.Delay);
+                }
+
                 break;
             case AdLoadResult.Failure:
-                _answers.Answer(listener, "onRewardVideoLoadFail", [outcome.ErrorCode, outcome.ErrorMessage], outcome.Delay);
+                _answers.Answer(listener, answers.LoadFailedMethod, [outcome.ErrorCode, outcome.ErrorMessage], outcome.Delay);
                 break;
         }
     }
 
-    private void ShowReward(JavaProxy? listener)
+    private void Show(MediationAdKind kind, JavaProxy? listener)
     {
-        var steps = _showScripts.Count > 0 ? _showScripts.Dequeue() : DefaultRewardShow;
+        var steps = _showScripts.TryGetValue(kind, out var scripts) && scripts.Count > 0 ? scripts.Dequeue() : s_kinds[kind].DefaultShow;
         var delay = 0.0;
         foreach (var step in steps)
         {
@@ -207,6 +253,16 @@ public sealed class MediationAdBinding : JavaClassBinding
             _answers.Answer(listener, step.Method, [.. step.Arguments], delay);
         }
     }
+
+    private sealed record KindAnswers(string InteractionListener, string[] LoadedMethods, string LoadFailedMethod, IReadOnlyList<MediationStep> DefaultShow);
+}
+
+/// <summary>The ad kinds of the mediation SDK's stand-in.</summary>
+public enum MediationAdKind
+{
+    HalfInterstitial,
+    Fullscreen,
+    Rewarded,
 }
 
 /// <summary>One answer of a scripted mediation show: the listener method, its Java arguments and its delay in seconds of real time after the step before it (or the show call).</summary>
