@@ -214,6 +214,55 @@ public sealed class MediationPathTests : IDisposable
         Assert.Equal(callbacks.Contains("onAdShow") ? 1 : 0, shown.Count);
     }
 
+    // The quick splash's load (seconds, failing or not), and whether it has shown at 1.9 s, 2.3 s and 3.5 s.
+    [Theory]
+    [InlineData(0.5, false, false, true, true)]
+    [InlineData(2.6, false, false, false, true)]
+    [InlineData(0.5, true, false, false, false)]
+    public void The_quick_splash_shows_at_the_later_of_its_load_and_two_seconds(double loadSeconds, bool fails, bool at19, bool at23, bool at35)
+    {
+        Host();
+        Sdk.ScriptLoad(MediationAdKind.Splash, fails ? AdLoad.Fail(delay: loadSeconds) : AdLoad.Succeed(loadSeconds));
+        bool Shown() => Sdk.Calls.Any(c => c.Method == "ShowSplashAd");
+
+        AdMgr.Instance.FastShowSplashAd_Gromore();
+
+        Assert.Equal(
+            [(1, AdSettings.QuickSplashAppId, AdSettings.QuickSplashRitId)],
+            Sdk.Calls.Where(c => c.Method == "SetSplashUserData").Select(c => ((int)c.Arguments[0]!, (string?)c.Arguments[1], (string?)c.Arguments[2])));
+        Assert.Equal(AdSettings.QuickSplashUnitId, Sdk.Calls.Single(c => c.Method == "LoadSplashAd").Arguments[0]);
+        _host!.Run(1.9);
+        Assert.Equal(at19, Shown());
+        _host.Run(0.4);
+        Assert.Equal(at23, Shown());
+        _host.Run(1.2);
+        Assert.Equal(at35, Shown());
+    }
+
+    [Fact]
+    public void A_splash_show_loads_its_slot_then_shows_with_its_event_and_a_skip_clears_the_ready_flag()
+    {
+        Host();
+        Sdk.ScriptShow(MediationAdKind.Splash, MediationStep.Shown("900", "splash-1", 3) with { Method = "onAdShow" }, new("onAdClicked", []), new("onAdDismiss", []));
+        var calls = new List<string>();
+
+        AdMgr.Instance.ShowSplashAd_Gromore(AdSlotEnum.OneSplash, () => calls.Add("show"), () => calls.Add("click"), () => calls.Add("close"), () => calls.Add("error"));
+        _host!.Run(2);
+
+        Assert.Equal(["show", "click", "close"], calls);
+        Assert.Contains(AdHost.SentEvents, e => e.EventId == "ad_splash_adshow" && e.Attributes!["ecpm"] == "9" && e.Attributes["ad_formats"] == "splash");
+        Assert.Contains("ad_splash_adclick", AdHost.CountedEvents);
+        Assert.False(AdMgr.IsSplashAdReady_Gromore);
+
+        AdMgr.Instance.LoadSplashAd_Gromore(AdSlotEnum.OneSplash, null, null);
+        _host.Run(1);
+        Assert.True(AdMgr.IsSplashAdReady_Gromore);
+        Sdk.ScriptShow(MediationAdKind.Splash, new MediationStep("onAdSkip", []));
+        AdMgr.Instance.ShowSplashAd_Gromore(AdSlotEnum.OneSplash, null, null, null, null);
+        _host.Run(0.5);
+        Assert.False(AdMgr.IsSplashAdReady_Gromore);
+    }
+
     [Theory]
     [InlineData(17, 59, 0)]
     [InlineData(18, 0, 1)]

@@ -12,6 +12,9 @@ public static class AdSettings
     {
         SimulatedMode = false;
         MediationRewardUserId = DefaultMediationRewardUserId;
+        QuickSplashAppId = DefaultQuickSplashAppId;
+        QuickSplashUnitId = DefaultQuickSplashUnitId;
+        QuickSplashRitId = DefaultQuickSplashRitId;
     });
 
     /// <summary>
@@ -25,4 +28,19 @@ public static class AdSettings
 
     /// <summary>The user id that rewarded loads of the direct mediation path hand to the SDK's reward verification.</summary>
     public static string MediationRewardUserId { get; set; } = DefaultMediationRewardUserId;
+
+    public const string DefaultQuickSplashAppId = "1000001";
+
+    public const string DefaultQuickSplashUnitId = "100000001";
+
+    public const string DefaultQuickSplashRitId = "100000002";
+
+    /// <summary>The ad-network app id of the direct mediation path's quick splash.</summary>
+    public static string QuickSplashAppId { get; set; } = DefaultQuickSplashAppId;
+
+    /// <summary>The splash unit id the quick splash loads.</summary>
+    public static string QuickSplashUnitId { get; set; } = DefaultQuickSplashUnitId;
+
+    /// <summary>The fallback splash unit id of the quick splash.</summary>
+    public static string QuickSplashRitId { get; set; } = DefaultQuickSplashRitId;
 }

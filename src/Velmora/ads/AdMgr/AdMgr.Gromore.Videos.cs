@@ -177,7 +177,7 @@ public sealed partial class AdMgr
     };
 
     /// <summary>
-    /// The load listener of a half-screen or full-screen video of the direct path: on the main
+    /// The load listener of a splash, half-screen or full-screen ad of the direct path: on the main
     /// thread the ready report sets the kind's flag and runs the success action, a failure runs the
     /// error action; any other load report is only logged.
     /// </summary>
@@ -223,9 +223,10 @@ public sealed partial class AdMgr
     }
 
     /// <summary>
-    /// The interaction listener of a half-screen or full-screen video of the direct path: on the
+    /// The interaction listener of a splash, half-screen or full-screen ad of the direct path: on the
     /// main thread shown clears the kind's flag and runs the show action with the show texts,
-    /// closed clears it and runs the close action, the click and error reports run theirs; every
+    /// closed clears it and runs the close action, the click and error reports run theirs, a
+    /// clearing report (the splash's skip) only clears it; every
     /// other report of the interface is only logged.
     /// </summary>
     public sealed class InteractionCallback : JavaProxy
@@ -236,7 +237,7 @@ public sealed partial class AdMgr
         private Action? _close;
         private Action? _error;
 
-        public InteractionCallback(string javaInterface, Action clearReady, string shownMethod, string clickMethod, string closedMethod, string errorMethod)
+        public InteractionCallback(string javaInterface, Action clearReady, string shownMethod, string clickMethod, string closedMethod, string errorMethod, string? clearingMethod = null)
             : base(javaInterface)
         {
             _clearReady = clearReady;
@@ -269,9 +270,18 @@ public sealed partial class AdMgr
                     _error?.Invoke();
                 });
             });
+            if (clearingMethod is not null)
+            {
+                AddMethod(clearingMethod, _ => UniUpdater.Instance.ExecuteUpdateAction(() =>
+                {
+                    _clearReady();
+                    GromoreLog($"{javaInterface} {clearingMethod}");
+                }));
+            }
+
             foreach (var logged in GroMoreAdapter.ListenerMethods(javaInterface))
             {
-                if (logged != shownMethod && logged != clickMethod && logged != closedMethod && logged != errorMethod)
+                if (logged != clearingMethod && logged != shownMethod && logged != clickMethod && logged != closedMethod && logged != errorMethod)
                 {
                     AddMethod(logged, _ => UniUpdater.Instance.ExecuteUpdateAction(() => GromoreLog($"{javaInterface} {logged}")));
                 }

@@ -6,8 +6,8 @@ using Velmora.Framework.UI;
 namespace Velmora.App;
 
 /// <summary>
-/// The direct path over the ad-mediation SDK (<see cref="GroMoreAdapter"/>): the theme and the
-/// half-screen, full-screen and rewarded videos. It keeps its own ready flag and pending-load stamp and reads none of the live
+/// The direct path over the ad-mediation SDK (<see cref="GroMoreAdapter"/>): the theme, the
+/// splash and quick splash, and the half-screen, full-screen and rewarded videos. It keeps its own ready flag and pending-load stamp and reads none of the live
 /// service's state; it shares the slot table, the analytics events, the statistics (whose click
 /// rule can set the live forbid flags) and the close of the loading overlay. The SDK answers on its
 /// own threads; the listeners post every answer to the main thread, where the ready flag is written
@@ -31,6 +31,7 @@ public sealed partial class AdMgr
     {
         _rewardVideoAdLoadSuccess = false;
         ResetVideoFlags();
+        ResetSplashFlag();
     });
 
     /// <summary>Whether a rewarded video of the direct path is ready.</summary>

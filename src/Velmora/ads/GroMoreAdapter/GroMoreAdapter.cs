@@ -19,6 +19,8 @@ public sealed class GroMoreAdapter
     /// <summary>The Java class of the SDK's adapter.</summary>
     public const string JavaClassName = "cn.pellan.mediation.MediationAdapter";
 
+    public const string SplashLoadListener = ListenerPackage + "ISplashAdLoadListener";
+    public const string SplashInteractionListener = ListenerPackage + "ISplashAdInteractionListener";
     public const string HalfInterstitialLoadListener = ListenerPackage + "IInterstitialAdLoadCallback";
     public const string HalfInterstitialInteractionListener = ListenerPackage + "IInterstitialAdInteractionCallback";
     public const string FullscreenLoadListener = ListenerPackage + "IFullVideoAdLoadCallback";
@@ -30,6 +32,7 @@ public sealed class GroMoreAdapter
 
     private static readonly Dictionary<string, string[]> s_listenerMethods = new(StringComparer.Ordinal)
     {
+        [SplashInteractionListener] = ["onAdClicked", "onAdShow", "onAdSkip", "onAdDismiss", "onAdTimeOver", "onWaterfallRitFillFail", "onAdShowFail"],
         [HalfInterstitialInteractionListener] = ["onInterstitialAdClick", "onInterstitialShow", "onInterstitialClosed", "onWaterfallRitFillFail", "onInterstitialShowFail"],
         [FullscreenInteractionListener] =
         [
@@ -95,4 +98,21 @@ public sealed class GroMoreAdapter
 
     /// <summary>Shows the loaded full-screen video.</summary>
     public void ShowFullVideoAd(JavaProxy? callback) => Adapter.CallStatic("ShowFullVideoAd", callback);
+
+    /// <summary>Loads a splash ad; the time-out goes to the SDK unchanged. Nothing when <paramref name="unitId"/> is null.</summary>
+    public void LoadSplashAd(string? unitId, JavaProxy? callback, int timeOut)
+    {
+        if (unitId is null)
+        {
+            return;
+        }
+
+        Adapter.CallStatic("LoadSplashAd", unitId, timeOut, callback);
+    }
+
+    /// <summary>Sets the splash fallback: ad network number, app id and unit id.</summary>
+    public void SetSplashUserData(int adnType, string? appID, string? ritID) => Adapter.CallStatic("SetSplashUserData", adnType, appID, ritID);
+
+    /// <summary>Shows the loaded splash.</summary>
+    public void ShowSplashAd(JavaProxy? splashAdInteractionListener) => Adapter.CallStatic("ShowSplashAd", splashAdInteractionListener);
 }

@@ -1,8 +1,8 @@
 namespace Velmora.Engine.Platform.Java.Sdk;
 
 /// <summary>
-/// The desktop side of the ad-mediation SDK's adapter class: static methods for the theme and the
-/// half-screen, full-screen and rewarded videos, with their Java parameter types. It answers through the maker's ad manager
+/// The desktop side of the ad-mediation SDK's adapter class: static methods for the theme, the
+/// splash and the half-screen, full-screen and rewarded videos, with their Java parameter types. It answers through the maker's ad manager
 /// stand-in (<see cref="AdManagerBinding.Answer"/>), so its answers are due on the same runtime
 /// clock, are handed to a worker thread by the same per-frame check and are dropped by the same
 /// reset. A call with an unknown method, a wrong number of arguments or an argument of the wrong
@@ -15,6 +15,8 @@ public sealed class MediationAdBinding : JavaClassBinding
 {
     public const string JavaClassName = "cn.pellan.mediation.MediationAdapter";
 
+    public const string SplashLoadListener = ListenerPackage + "ISplashAdLoadListener";
+    public const string SplashInteractionListener = ListenerPackage + "ISplashAdInteractionListener";
     public const string HalfInterstitialLoadListener = ListenerPackage + "IInterstitialAdLoadCallback";
     public const string HalfInterstitialInteractionListener = ListenerPackage + "IInterstitialAdInteractionCallback";
     public const string FullscreenLoadListener = ListenerPackage + "IFullVideoAdLoadCallback";
@@ -31,6 +33,9 @@ public sealed class MediationAdBinding : JavaClassBinding
         ["SetThemeIfPossible"] = [Int],
         ["LoadRewardVideoAd"] = [Text, Text, Text, Int, RewardLoadListener],
         ["ShowRewardVideoAd"] = [RewardInteractionListener],
+        ["LoadSplashAd"] = [Text, Int, SplashLoadListener],
+        ["SetSplashUserData"] = [Int, Text, Text],
+        ["ShowSplashAd"] = [SplashInteractionListener],
         ["LoadInterstitialAd"] = [Text, Int, Int, HalfInterstitialLoadListener],
         ["ShowInteractionAd"] = [HalfInterstitialInteractionListener],
         ["LoadFullScreenVideoAd"] = [Text, Int, Int, FullscreenLoadListener],
@@ -39,6 +44,7 @@ public sealed class MediationAdBinding : JavaClassBinding
 
     private static readonly Dictionary<MediationAdKind, KindAnswers> s_kinds = new()
     {
+        [MediationAdKind.Splash] = new(SplashInteractionListener, ["onSplashAdLoadSuccess"], "onSplashAdLoadFail", [new("onAdShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onAdDismiss", [])]),
         [MediationAdKind.HalfInterstitial] = new(HalfInterstitialInteractionListener, ["onInterstitialLoad"], "onInterstitialLoadFail", [new("onInterstitialShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onInterstitialClosed", [])]),
         [MediationAdKind.Fullscreen] = new(FullscreenInteractionListener, ["onFullVideoAdLoad", "onFullVideoCached"], "onFullVideoLoadFail", [new("onFullVideoAdShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onFullVideoAdClosed", [])]),
         [MediationAdKind.Rewarded] = new(RewardInteractionListener, ["onRewardVideoAdLoad", "onRewardVideoCached"], "onRewardVideoLoadFail", [MediationStep.Shown(), new("onVideoComplete", []), new("onRewardVerify", [true]), new("onRewardedAdClosed", [])]),
@@ -47,6 +53,8 @@ public sealed class MediationAdBinding : JavaClassBinding
     /// <summary>The methods of each listener interface, in interface order.</summary>
     private static readonly Dictionary<string, string[]> s_listenerMethods = new(StringComparer.Ordinal)
     {
+        [SplashLoadListener] = ["onSplashAdLoadFail", "onSplashAdLoadSuccess", "onAdLoadTimeout"],
+        [SplashInteractionListener] = ["onAdClicked", "onAdShow", "onAdSkip", "onAdDismiss", "onAdTimeOver", "onWaterfallRitFillFail", "onAdShowFail"],
         [HalfInterstitialLoadListener] = ["onInterstitialLoadFail", "onInterstitialLoad"],
         [HalfInterstitialInteractionListener] = ["onInterstitialAdClick", "onInterstitialShow", "onInterstitialClosed", "onWaterfallRitFillFail", "onInterstitialShowFail"],
         [FullscreenLoadListener] = ["onFullVideoLoadFail", "onFullVideoAdLoad", "onFullVideoCached"],
@@ -206,6 +214,12 @@ public sealed class MediationAdBinding : JavaClassBinding
                 case "ShowRewardVideoAd":
                     Show(MediationAdKind.Rewarded, args[0] as JavaProxy);
                     break;
+                case "LoadSplashAd":
+                    Load(MediationAdKind.Splash, args[2] as JavaProxy);
+                    break;
+                case "ShowSplashAd":
+                    Show(MediationAdKind.Splash, args[0] as JavaProxy);
+                    break;
                 case "LoadInterstitialAd":
                     Load(MediationAdKind.HalfInterstitial, args[3] as JavaProxy);
                     break;
@@ -260,6 +274,7 @@ public sealed class MediationAdBinding : JavaClassBinding
 /// <summary>The ad kinds of the mediation SDK's stand-in.</summary>
 public enum MediationAdKind
 {
+    Splash,
     HalfInterstitial,
     Fullscreen,
     Rewarded,
