@@ -1,6 +1,8 @@
 using Velmora.App;
 using Velmora.Engine.Core.Time;
+using Velmora.Engine.Core;
 using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Engine.Rendering;
 using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Ads;
@@ -13,9 +15,9 @@ public sealed class MediationPathTests : IDisposable
 
     public void Dispose() => _host?.Dispose();
 
-    private AdHost Host(TimeProvider? clock = null)
+    private AdHost Host(TimeProvider? clock = null, ScreenSettings? screen = null)
     {
-        _host = new AdHost(clock: clock).WithBuiltTables().StartAds();
+        _host = new AdHost(clock: clock, screen: screen).WithBuiltTables().StartAds();
         return _host;
     }
 
@@ -261,6 +263,32 @@ public sealed class MediationPathTests : IDisposable
         AdMgr.Instance.ShowSplashAd_Gromore(AdSlotEnum.OneSplash, null, null, null, null);
         _host.Run(0.5);
         Assert.False(AdMgr.IsSplashAdReady_Gromore);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, true, 0, 1820, 1080, 100)]
+    [InlineData(480, 800, true, 0, 700, 600, 100)]
+    [InlineData(1080, 1920, false, 0, 0, 1080, 100)]
+    public void A_banner_shows_in_its_rectangle_and_its_show_clears_the_ready_flag(int width, int height, bool isBottom, int x, int y, int w, int h)
+    {
+        Host(screen: new ScreenSettings(width, height));
+        var ads = AdMgr.Instance;
+        var loaded = 0;
+        ads.LoadBannerAd_Gromore(AdSlotEnum.OneBanner, AdMgr.BannerSize.size_300_45, () => loaded++);
+        _host!.Run(1);
+        Assert.Equal(1, loaded);
+        Assert.True(ads.IsBannerAdReady_Gromore(AdSlotEnum.OneNative));
+        var shown = 0;
+
+        ads.ShowBannerAd_Gromore(AdSlotEnum.OneBanner, isBottom, AdMgr.BannerSize.size_300_45, () => shown++, null, null);
+        Assert.False(ads.IsBannerAdReady_Gromore(AdSlotEnum.OneBanner));
+        _host.Run(0.5);
+
+        Assert.Equal(new Rect(x, y, w, h), Sdk.BannerRect);
+        Assert.Equal(1, shown);
+        Assert.Contains(AdHost.SentEvents, e => e.EventId == "ad_banner_adshow" && e.Attributes!["ad_formats"] == "banner");
+        ads.RemoveBanner_Gromore(AdSlotEnum.OneBanner);
+        Assert.Null(Sdk.BannerRect);
     }
 
     [Theory]

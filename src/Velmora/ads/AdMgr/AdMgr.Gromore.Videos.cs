@@ -237,7 +237,7 @@ public sealed partial class AdMgr
         private Action? _close;
         private Action? _error;
 
-        public InteractionCallback(string javaInterface, Action clearReady, string shownMethod, string clickMethod, string closedMethod, string errorMethod, string? clearingMethod = null)
+        public InteractionCallback(string javaInterface, Action clearReady, string shownMethod, string clickMethod, string closedMethod, string? errorMethod, string? clearingMethod = null)
             : base(javaInterface)
         {
             _clearReady = clearReady;
@@ -260,16 +260,11 @@ public sealed partial class AdMgr
                 _clearReady();
                 _close?.Invoke();
             }));
-            AddMethod(errorMethod, args =>
+            if (errorMethod is not null)
             {
-                var code = GromoreArgInt(args, 0);
-                var message = GromoreArgText(args, 1);
-                UniUpdater.Instance.ExecuteUpdateAction(() =>
-                {
-                    EngineContext.Runtime?.Log.Error($"AdMgr mediation: {javaInterface} {errorMethod}: {code} {message}");
-                    _error?.Invoke();
-                });
-            });
+                AddErrorMethod(errorMethod, javaInterface);
+            }
+
             if (clearingMethod is not null)
             {
                 AddMethod(clearingMethod, _ => UniUpdater.Instance.ExecuteUpdateAction(() =>
@@ -287,6 +282,18 @@ public sealed partial class AdMgr
                 }
             }
         }
+
+        private void AddErrorMethod(string errorMethod, string javaInterface) =>
+            AddMethod(errorMethod, args =>
+            {
+                var code = GromoreArgInt(args, 0);
+                var message = GromoreArgText(args, 1);
+                UniUpdater.Instance.ExecuteUpdateAction(() =>
+                {
+                    EngineContext.Runtime?.Log.Error($"AdMgr mediation: {javaInterface} {errorMethod}: {code} {message}");
+                    _error?.Invoke();
+                });
+            });
 
         /// <summary>Replaces all four actions. Main thread.</summary>
         public void SetData(Action<string, string, string>? show, Action? click, Action? close, Action? error)

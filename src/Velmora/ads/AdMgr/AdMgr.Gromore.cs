@@ -7,7 +7,7 @@ namespace Velmora.App;
 
 /// <summary>
 /// The direct path over the ad-mediation SDK (<see cref="GroMoreAdapter"/>): the theme, the
-/// splash and quick splash, and the half-screen, full-screen and rewarded videos. It keeps its own ready flag and pending-load stamp and reads none of the live
+/// banner, the splash and quick splash, and the half-screen, full-screen and rewarded videos. It keeps its own ready flag and pending-load stamp and reads none of the live
 /// service's state; it shares the slot table, the analytics events, the statistics (whose click
 /// rule can set the live forbid flags) and the close of the loading overlay. The SDK answers on its
 /// own threads; the listeners post every answer to the main thread, where the ready flag is written
@@ -37,8 +37,12 @@ public sealed partial class AdMgr
     /// <summary>Whether a rewarded video of the direct path is ready.</summary>
     public static bool IsRewardAdReady_Gromore => _rewardVideoAdLoadSuccess;
 
-    /// <summary>Starts the direct path: sets the SDK's theme.</summary>
-    public void InitAd_Gromore() => SetIsDarkMode_Gromore();
+    /// <summary>Starts the direct path: clears the banner's ready flag and sets the SDK's theme.</summary>
+    public void InitAd_Gromore()
+    {
+        _isBannerLoad = false;
+        SetIsDarkMode_Gromore();
+    }
 
     /// <summary>Night (1) when the device clock's local hour is above 17 or below 6, else normal (0).</summary>
     public void SetIsDarkMode_Gromore()

@@ -19,6 +19,8 @@ public sealed class GroMoreAdapter
     /// <summary>The Java class of the SDK's adapter.</summary>
     public const string JavaClassName = "cn.pellan.mediation.MediationAdapter";
 
+    public const string BannerLoadListener = ListenerPackage + "IBannerAdLoadCallback";
+    public const string BannerInteractionListener = ListenerPackage + "IBannerAdInteractionCallback";
     public const string SplashLoadListener = ListenerPackage + "ISplashAdLoadListener";
     public const string SplashInteractionListener = ListenerPackage + "ISplashAdInteractionListener";
     public const string HalfInterstitialLoadListener = ListenerPackage + "IInterstitialAdLoadCallback";
@@ -32,6 +34,7 @@ public sealed class GroMoreAdapter
 
     private static readonly Dictionary<string, string[]> s_listenerMethods = new(StringComparer.Ordinal)
     {
+        [BannerInteractionListener] = ["onAdClicked", "onAdShow", "onAdDismiss"],
         [SplashInteractionListener] = ["onAdClicked", "onAdShow", "onAdSkip", "onAdDismiss", "onAdTimeOver", "onWaterfallRitFillFail", "onAdShowFail"],
         [HalfInterstitialInteractionListener] = ["onInterstitialAdClick", "onInterstitialShow", "onInterstitialClosed", "onWaterfallRitFillFail", "onInterstitialShowFail"],
         [FullscreenInteractionListener] =
@@ -115,4 +118,13 @@ public sealed class GroMoreAdapter
 
     /// <summary>Shows the loaded splash.</summary>
     public void ShowSplashAd(JavaProxy? splashAdInteractionListener) => Adapter.CallStatic("ShowSplashAd", splashAdInteractionListener);
+
+    /// <summary>Loads a banner with its accepted image size, its load listener and its interaction listener.</summary>
+    public void LoadBannerAd(string unitId, int width, int height, JavaProxy? listener, JavaProxy? callback) => Adapter.CallStatic("LoadBannerAd", unitId, width, height, listener, callback);
+
+    /// <summary>Shows the loaded banner in that screen rectangle.</summary>
+    public void ShowBannerAd(int x, int y, int width, int height) => Adapter.CallStatic("ShowBannerAd", x, y, width, height);
+
+    /// <summary>Removes the banner.</summary>
+    public void RemoveBannerAd() => Adapter.CallStatic("RemoveBannerAd");
 }

@@ -1,8 +1,10 @@
+using Velmora.Engine.Core;
+
 namespace Velmora.Engine.Platform.Java.Sdk;
 
 /// <summary>
 /// The desktop side of the ad-mediation SDK's adapter class: static methods for the theme, the
-/// splash and the half-screen, full-screen and rewarded videos, with their Java parameter types. It answers through the maker's ad manager
+/// banner, the splash and the half-screen, full-screen and rewarded videos, with their Java parameter types. It answers through the maker's ad manager
 /// stand-in (<see cref="AdManagerBinding.Answer"/>), so its answers are due on the same runtime
 /// clock, are handed to a worker thread by the same per-frame check and are dropped by the same
 /// reset. A call with an unknown method, a wrong number of arguments or an argument of the wrong
@@ -15,6 +17,8 @@ public sealed class MediationAdBinding : JavaClassBinding
 {
     public const string JavaClassName = "cn.pellan.mediation.MediationAdapter";
 
+    public const string BannerLoadListener = ListenerPackage + "IBannerAdLoadCallback";
+    public const string BannerInteractionListener = ListenerPackage + "IBannerAdInteractionCallback";
     public const string SplashLoadListener = ListenerPackage + "ISplashAdLoadListener";
     public const string SplashInteractionListener = ListenerPackage + "ISplashAdInteractionListener";
     public const string HalfInterstitialLoadListener = ListenerPackage + "IInterstitialAdLoadCallback";
@@ -33,6 +37,9 @@ public sealed class MediationAdBinding : JavaClassBinding
         ["SetThemeIfPossible"] = [Int],
         ["LoadRewardVideoAd"] = [Text, Text, Text, Int, RewardLoadListener],
         ["ShowRewardVideoAd"] = [RewardInteractionListener],
+        ["LoadBannerAd"] = [Text, Int, Int, BannerLoadListener, BannerInteractionListener],
+        ["ShowBannerAd"] = [Int, Int, Int, Int],
+        ["RemoveBannerAd"] = [],
         ["LoadSplashAd"] = [Text, Int, SplashLoadListener],
         ["SetSplashUserData"] = [Int, Text, Text],
         ["ShowSplashAd"] = [SplashInteractionListener],
@@ -44,6 +51,7 @@ public sealed class MediationAdBinding : JavaClassBinding
 
     private static readonly Dictionary<MediationAdKind, KindAnswers> s_kinds = new()
     {
+        [MediationAdKind.Banner] = new(BannerInteractionListener, ["onAdLoaded"], "onAdFailedToLoad", [new("onAdShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId])]),
         [MediationAdKind.Splash] = new(SplashInteractionListener, ["onSplashAdLoadSuccess"], "onSplashAdLoadFail", [new("onAdShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onAdDismiss", [])]),
         [MediationAdKind.HalfInterstitial] = new(HalfInterstitialInteractionListener, ["onInterstitialLoad"], "onInterstitialLoadFail", [new("onInterstitialShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onInterstitialClosed", [])]),
         [MediationAdKind.Fullscreen] = new(FullscreenInteractionListener, ["onFullVideoAdLoad", "onFullVideoCached"], "onFullVideoLoadFail", [new("onFullVideoAdShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onFullVideoAdClosed", [])]),
@@ -53,6 +61,8 @@ public sealed class MediationAdBinding : JavaClassBinding
     /// <summary>The methods of each listener interface, in interface order.</summary>
     private static readonly Dictionary<string, string[]> s_listenerMethods = new(StringComparer.Ordinal)
     {
+        [BannerLoadListener] = ["onAdFailedToLoad", "onAdLoaded", "onWaterfallRitFillFail"],
+        [BannerInteractionListener] = ["onAdClicked", "onAdShow", "onAdDismiss"],
         [SplashLoadListener] = ["onSplashAdLoadFail", "onSplashAdLoadSuccess", "onAdLoadTimeout"],
         [SplashInteractionListener] = ["onAdClicked", "onAdShow", "onAdSkip", "onAdDismiss", "onAdTimeOver", "onWaterfallRitFillFail", "onAdShowFail"],
         [HalfInterstitialLoadListener] = ["onInterstitialLoadFail", "onInterstitialLoad"],
@@ -78,6 +88,8 @@ public sealed class MediationAdBinding : JavaClassBinding
     private readonly Dictionary<MediationAdKind, Queue<AdLoad>> _loadScripts = [];
     private readonly Dictionary<MediationAdKind, Queue<IReadOnlyList<MediationStep>>> _showScripts = [];
     private int? _theme;
+    private JavaProxy? _bannerInteraction;
+    private Rect? _bannerRect;
 
     public MediationAdBinding(AdManagerBinding answers)
         : base(JavaClassName)
@@ -104,6 +116,20 @@ public sealed class MediationAdBinding : JavaClassBinding
                 return _theme;
             }
         }
+    }
+
+    /// <summary>The screen rectangle of the banner on screen; null before a show and after a remove.</summary>
+    public Rect? BannerRect
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _bannerRect;
+            }
+        }
+
+        private set => _bannerRect = value;
     }
 
     /// <summary>Every call since the ad manager stand-in's last reset, oldest first.</summary>
@@ -171,6 +197,8 @@ public sealed class MediationAdBinding : JavaClassBinding
             _loadScripts.Clear();
             _showScripts.Clear();
             _theme = null;
+            _bannerInteraction = null;
+            _bannerRect = null;
         }
     }
 
@@ -213,6 +241,17 @@ public sealed class MediationAdBinding : JavaClassBinding
                     break;
                 case "ShowRewardVideoAd":
                     Show(MediationAdKind.Rewarded, args[0] as JavaProxy);
+                    break;
+                case "LoadBannerAd":
+                    _bannerInteraction = args[4] as JavaProxy;
+                    Load(MediationAdKind.Banner, args[3] as JavaProxy);
+                    break;
+                case "ShowBannerAd":
+                    BannerRect = new Rect((int)args[0]!, (int)args[1]!, (int)args[2]!, (int)args[3]!);
+                    Show(MediationAdKind.Banner, _bannerInteraction);
+                    break;
+                case "RemoveBannerAd":
+                    BannerRect = null;
                     break;
                 case "LoadSplashAd":
                     Load(MediationAdKind.Splash, args[2] as JavaProxy);
@@ -274,6 +313,7 @@ public sealed class MediationAdBinding : JavaClassBinding
 /// <summary>The ad kinds of the mediation SDK's stand-in.</summary>
 public enum MediationAdKind
 {
+    Banner,
     Splash,
     HalfInterstitial,
     Fullscreen,
