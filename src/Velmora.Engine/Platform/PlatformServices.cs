@@ -49,9 +49,11 @@ public sealed class PlatformServices
         ClientTools = new ToolsForClientBinding(options.ClientTools, Device, log, runtime.PendingWork, Sdks.Sensors, Sdks.Umeng);
         Analytics = new ToolsForRangersBinding(Sdks.Rangers);
         Ads = new AdManagerBinding(runtime);
+        MediationAds = new MediationAdBinding(Ads);
         Java.Register(ClientTools);
         Java.Register(Analytics);
         Java.Register(Ads);
+        Java.Register(MediationAds);
         JsonObjectBinding.Register(Java);
         HashMapBinding.Register(Java);
         ArrayListBinding.Register(Java);
@@ -100,6 +102,9 @@ public sealed class PlatformServices
 
     /// <summary>The maker's ad manager, for scripting its answers and reading the calls the game made.</summary>
     public AdManagerBinding Ads { get; }
+
+    /// <summary>The ad-mediation SDK's adapter class; it answers through <see cref="Ads"/>.</summary>
+    public MediationAdBinding MediationAds { get; }
 
     /// <summary>The per-frame work of the stand-ins: answers that have come due go to their worker threads. The runtime calls it every frame.</summary>
     public void OnFrame() => Ads.Tick();

@@ -114,6 +114,7 @@ public sealed class AdManagerBinding : JavaClassBinding
     private readonly Dictionary<AdKind, Queue<IReadOnlyList<AdStep>>> _showScripts = [];
     private readonly Dictionary<AdKind, IReadOnlyList<AdStep>> _defaultShows = [];
     private readonly AdPlaceholders _placeholders;
+    private readonly List<Action> _resetActions = [];
     private int _generation;
     private long _order;
     private int _instanceCalls;
@@ -311,7 +312,15 @@ public sealed class AdManagerBinding : JavaClassBinding
                 Interlocked.Exchange(ref _instanceCalls, 0);
             }
         }
+
+        foreach (var action in _resetActions)
+        {
+            action();
+        }
     }
+
+    /// <summary>Runs <paramref name="action"/> at every <see cref="Reset"/>, after the answers are dropped; for stand-ins that answer through this one.</summary>
+    internal void AddResetAction(Action action) => _resetActions.Add(action);
 
     /// <summary>What a tap on the body of <paramref name="kind"/>'s placeholder does: its click callback; false when none is on screen.</summary>
     public bool PressPlaceholder(AdKind kind)
