@@ -47,6 +47,8 @@ public sealed class GroMoreAdapter
     private static readonly Lock locker = new();
     private static GroMoreAdapter? instance;
 
+    static GroMoreAdapter() => ProcessState.Register(typeof(GroMoreAdapter), static () => instance = null);
+
     private GroMoreAdapter()
     {
     }
