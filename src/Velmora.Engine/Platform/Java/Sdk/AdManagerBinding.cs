@@ -34,8 +34,8 @@ public sealed class AdManagerBinding : JavaClassBinding
     public const string RewardedInteractionCallback = CallbackPackage + "IRewardedAdInteractionCallback";
 
     private const string CallbackPackage = "cn.pellan.trelkit.ad.callback.";
-    private const string Int = "int";
-    private const string Text = "String";
+    private const string Int = JavaSignatures.Int;
+    private const string Text = JavaSignatures.Text;
 
     /// <summary>The instance methods and their Java parameter types: "int", "String" or a callback interface.</summary>
     private static readonly Dictionary<string, string[]> s_signatures = new(StringComparer.Ordinal)
@@ -428,28 +428,7 @@ public sealed class AdManagerBinding : JavaClassBinding
         return queue;
     }
 
-    private static void Check(string method, object?[] args)
-    {
-        var parameters = s_signatures[method];
-        if (args.Length != parameters.Length)
-        {
-            throw new JavaException($"{JavaClassName}.{method} takes {parameters.Length} arguments, not {args.Length}");
-        }
-
-        for (var i = 0; i < parameters.Length; i++)
-        {
-            var fits = parameters[i] switch
-            {
-                Int => args[i] is int,
-                Text => args[i] is null or string,
-                var callback => args[i] is null || (args[i] is JavaProxy proxy && proxy.InterfaceName == callback),
-            };
-            if (!fits)
-            {
-                throw new JavaException($"{JavaClassName}.{method} argument {i + 1} must be {parameters[i]}, not {args[i]?.GetType().Name ?? "null"}");
-            }
-        }
-    }
+    private static void Check(string method, object?[] args) => JavaSignatures.Check(JavaClassName, s_signatures, method, args);
 
     private object? Call(string method, object?[] args)
     {

@@ -29,8 +29,8 @@ public sealed class MediationAdBinding : JavaClassBinding
     public const string RewardInteractionListener = ListenerPackage + "IRewardAdInteractionListener";
 
     private const string ListenerPackage = "cn.pellan.mediation.listener.";
-    private const string Int = "int";
-    private const string Text = "String";
+    private const string Int = JavaSignatures.Int;
+    private const string Text = JavaSignatures.Text;
 
     private static readonly Dictionary<string, string[]> s_signatures = new(StringComparer.Ordinal)
     {
@@ -202,28 +202,7 @@ public sealed class MediationAdBinding : JavaClassBinding
         }
     }
 
-    private static void Check(string method, object?[] args)
-    {
-        var parameters = s_signatures[method];
-        if (args.Length != parameters.Length)
-        {
-            throw new JavaException($"{JavaClassName}.{method} takes {parameters.Length} arguments, not {args.Length}");
-        }
-
-        for (var i = 0; i < parameters.Length; i++)
-        {
-            var fits = parameters[i] switch
-            {
-                Int => args[i] is int,
-                Text => args[i] is null or string,
-                var listener => args[i] is null || (args[i] is JavaProxy proxy && proxy.InterfaceName == listener),
-            };
-            if (!fits)
-            {
-                throw new JavaException($"{JavaClassName}.{method} argument {i + 1} must be {parameters[i]}, not {args[i]?.GetType().Name ?? "null"}");
-            }
-        }
-    }
+    private static void Check(string method, object?[] args) => JavaSignatures.Check(JavaClassName, s_signatures, method, args);
 
     private object? Call(string method, object?[] args)
     {
