@@ -1,5 +1,4 @@
 using System.Globalization;
-using Velmora.AppComponent;
 using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI.Canvases;
@@ -77,43 +76,6 @@ public sealed partial class CashMgr
             group.FadeTo(1f, 0.5f);
         }
     }
-
-    /// <summary>Writes the savings coins that can be received today into <paramref name="text"/>, or the coins saved today when there are none.</summary>
-    public void SetMainWindowStorageGold(TextGraphic text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        var net = NetData.Instance;
-        var coins = net.TodayCanReceiveCoin > 0 ? net.TodayCanReceiveCoin : net.TodayHasgCoin;
-        text.Text = coins.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The lucky-crit red packet entry: asks for the WeChat products (the answer rebuilds the product list); its window comes with the cash windows, so the click is only traced.</summary>
-    public void OnClickLuckyCrit()
-    {
-        StandInTrace.Record("CashMgr OnClickLuckyCrit");
-        SendWithdrawProducts(m_rebuildProducts ??= GetProductList);
-    }
-
-    /// <summary>The savings-box entry; it opens no window and is only traced.</summary>
-    public void OnClickStorage() => StandInTrace.Record("CashMgr OnClickStorage");
-
-    /// <summary>
-    /// The invitation entry: opens the invitation window (only traced) at once when the
-    /// friend-dividend answer is the newest, otherwise asks for it first ("数据请求失败，请重试" on failure).
-    /// </summary>
-    public void OnClickInvite()
-    {
-        if (NetData.Instance.IsLatest_UserFriendDividend)
-        {
-            OpenInviteWindow();
-            return;
-        }
-
-        SendWithPair(HTTPFamily.Task_UserFriendDividend, m_openInvite ??= OpenInviteWindow, m_toastRequestFailed ??= ToastRequestFailed);
-    }
-
-    /// <summary>The daily-money entry; it opens no window and is only traced.</summary>
-    public void OnClick_OpenGetMoneyEveryDayWindow() => StandInTrace.Record("CashMgr OnClick_OpenGetMoneyEveryDayWindow");
 
     /// <summary>
     /// The withdrawal entry: opens the withdrawal window (only traced) from the kept

@@ -85,36 +85,6 @@ public sealed partial class CashMgr
         HTTPNetMgr.Instance?.SendTask_YoungAgeLimit_PostRequest(onSuccess, null, name, id);
     }
 
-    /// <summary>
-    /// The withdraw button of the invitation window: refused with "当前金额不满足条件" without a kept
-    /// dividend that can be withdrawn, or "今日已提现" when withdrawn today; otherwise the
-    /// withdrawal goes out with <see cref="OnUserFriendDividendSuccess"/> and no fail action.
-    /// </summary>
-    public void OnClickUserDividendGetMoney()
-    {
-        var dividend = NetData.Instance.GetWithdraw_dividend_Data;
-        if (dividend is not { can_withdraw: true })
-        {
-            FloatMessage.Show(DividendNotAllowedText, ToastSeconds);
-            return;
-        }
-
-        if (dividend.today_has_withdraw)
-        {
-            FloatMessage.Show(DividendWithdrawnTodayText, ToastSeconds);
-            return;
-        }
-
-        SendWithPair(HTTPFamily.Task_UserFriendDividendGetMoney, m_onUserFriendDividendSuccess ??= OnUserFriendDividendSuccess, null);
-    }
-
-    /// <summary>After a dividend withdrawal: the friend dividend again with a cleared pair, and the toast "提现成功".</summary>
-    public void OnUserFriendDividendSuccess()
-    {
-        SendCleared(HTTPFamily.Task_UserFriendDividend);
-        FloatMessage.Show(WithdrawnText, ToastSeconds);
-    }
-
     private void SendWithdrawProducts(Action? onSuccess, Action? onFail = null)
     {
         Send(nameof(HTTPFamily.WithdrawProducts));
@@ -134,8 +104,6 @@ public sealed partial class CashMgr
     }
 
     private static void OpenWithdrawalWindow() => StandInTrace.Record("CashMgr open GetMoneyWatchAdsWindow");
-
-    private static void OpenInviteWindow() => StandInTrace.Record("CashMgr open GetMoneyShareWindow");
 
     private static void ToastRequestFailed() => FloatMessage.Show(RequestFailedText, ToastSeconds);
 }
