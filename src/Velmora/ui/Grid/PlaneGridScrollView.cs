@@ -4,7 +4,7 @@ using Velmora.Engine.UI.Lists;
 namespace Velmora.App;
 
 /// <summary>
-/// The shape every catalogue grid shares: items given through <see cref="UpdateContents"/>,
+/// The shape every grid of the game shares (catalogue and cash windows): items given through <see cref="UpdateContents"/>,
 /// layout values under the names the catalogue uses, the tap callback kept in the context, and
 /// scroll and jump operations that select their item first and align it by
 /// <see cref="ListGridScrollTo"/>. Main thread only.
