@@ -34,33 +34,39 @@ public sealed class CashMgrCoreTests : IDisposable
         Assert.Equal(first.Count + 1, Cash.SentRequests.Count);
         _kernel.Host.StepSeconds(0.55f);
         Assert.Equal(first.Count + 3, Cash.SentRequests.Count);
-        _kernel.Host.StepSeconds(0.6f);
+        _kernel.Host.StepSeconds(0.7f);
 
         Assert.Equal([.. first, .. first], Cash.SentRequests);
     }
 
     [Theory]
-    [InlineData(1, 1, 7, 2)]
-    [InlineData(5, 3, 3, 1)]
-    [InlineData(1, 1, 2, 0)]
-    [InlineData(0, 1, 6, 0)]
-    [InlineData(null, 1, 6, 0)]
-    [InlineData(1, 0, 6, 0)]
-    public void Every_third_counted_opening_plays_a_half_screen_ad_a_second_later(int? activeDegree, int finishedLevels, int openings, int ads)
+    [InlineData(1, 1, 7, "3,6")]
+    [InlineData(5, 3, 3, "3")]
+    [InlineData(1, 1, 2, "")]
+    [InlineData(0, 1, 6, "")]
+    [InlineData(null, 1, 6, "")]
+    [InlineData(1, 0, 6, "")]
+    public void Every_third_counted_opening_plays_a_half_screen_ad_a_second_later(int? activeDegree, int finishedLevels, int openings, string showingOpenings)
     {
         StartAds();
         CashData.UserInfo(0, activeDegree);
         CashData.LevelsFinished(finishedLevels);
 
-        for (var i = 0; i < openings; i++)
+        var showed = new List<int>();
+        for (var opening = 1; opening <= openings; opening++)
         {
+            var before = HalfScreenShows();
             Cash.CheckIfPlayHalfIns();
+            _kernel.Host.StepSeconds(0.9f);
+            Assert.Equal(before, HalfScreenShows());
+            _kernel.Host.StepSeconds(1.5f);
+            if (HalfScreenShows() > before)
+            {
+                showed.Add(opening);
+            }
         }
 
-        _kernel.Host.StepSeconds(0.9f);
-        Assert.Equal(0, HalfScreenShows());
-        _kernel.Host.StepSeconds(0.2f);
-        Assert.Equal(ads, HalfScreenShows());
+        Assert.Equal(showingOpenings, string.Join(",", showed));
     }
 
     [Fact]

@@ -163,7 +163,7 @@ public sealed partial class CashMgr
         OpenWindow(TakeItWindowName, NetData.Instance.GetWithDrawAdReward, false, null!, PocketMoneyType.WatchTv);
 
     /// <summary>Asks for the WeChat products; their answer rebuilds the product list through <paramref name="rebuild"/>.</summary>
-    private void SendWithdrawProducts(Func<List<GetMoneyWatchAds_ItemData>> rebuild) => SendWithdrawProducts(() => rebuild());
+    private void SendWithdrawProducts(Func<List<GetMoneyWatchAds_ItemData>> rebuild) => SendWithdrawProducts(onSuccess: () => { rebuild(); });
 
     private void SendWithdrawProducts(Action? onSuccess, Action? onFail = null)
     {
