@@ -38,6 +38,20 @@ public sealed class WithdrawalFlowTests : IDisposable
         Assert.Null(Cash.CanTakeItem);
     }
 
+    [Fact]
+    public void The_withdrawal_entry_opens_the_window_from_fresh_products_and_an_empty_answer_only_toasts()
+    {
+        CashData.Products(Product(1, "0.3"));
+        Cash.OnClickOpen_GetMoneyWatchAdsWindow();
+        Assert.Equal(["GetMoneyWatchAdsWindow"], Cash.OpenedWindows.Select(w => w.Name));
+        Assert.Empty(Cash.SentRequests);
+
+        CashData.Products();
+        Cash.OnRequestsProductSuccess();
+        Assert.Equal("数据请求失败，请重试", FloatMessage.LastMsg);
+        Assert.Single(Cash.OpenedWindows);
+    }
+
     [Theory]
     [InlineData("0.3", 1200, "1200/3000", 0.4f)]
     [InlineData("0.3", 5000, "3000/3000", 1f)]
