@@ -61,6 +61,23 @@ public sealed class CashFlowServerTests : IDisposable
         Assert.Contains("SavingBox", chain.Skip(2));
     }
 
+    [Fact]
+    public void The_pending_claim_button_claims_coupons_by_ad_and_counts_down_again_after_the_claim()
+    {
+        var main = _play.Main;
+        _play.StepSeconds(12f);
+        Assert.False(Cash.IsDaiLingQuCounting);
+        Assert.True(main.m_Img_CanClickRed!.SceneObject.ActiveSelf);
+        var before = Player(p => p.Gold);
+
+        Cash.OnClickDaiLingQu(main.m_Txt_CountTimer!, main.m_Img_CanClickRed);
+        _server.Pump(_play.Host, () => Cash.OpenedWindows.Any(w => w.Name == "GetMoneyTakeItWindow"));
+
+        Assert.True(Player(p => p.Gold) > before);
+        Assert.True(Cash.IsDaiLingQuCounting);
+        Assert.False(main.m_Img_CanClickRed.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("task refused", "今日次数已用完", false)]
     [InlineData("closed without reward", null, true)]
