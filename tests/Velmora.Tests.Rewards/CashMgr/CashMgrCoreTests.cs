@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.App;
+using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Canvases;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
@@ -152,16 +153,20 @@ public sealed class CashMgrCoreTests : IDisposable
     public void A_locked_button_and_a_closing_panel_wait_on_the_game_clock()
     {
         var button = _kernel.Runtime.CreateObject("Btn").AddComponent<Button>();
+        var panel = _kernel.Runtime.CreateObject("Go_Panel").AddComponent<ViewTransition>();
         var closed = 0;
 
         Cash.BtnClickDelay(button, 5);
-        Cash.CloseUIView(null, () => closed++);
+        Cash.CloseUIView(panel, () => closed++);
+        Assert.Equal(ViewVisibility.Hiding, panel.Visibility);
         _kernel.Runtime.Time.TimeScale = 0f;
         _kernel.Host.StepSeconds(6f);
         Assert.False(button.Interactable);
         Assert.Equal(0, closed);
         _kernel.Runtime.Time.TimeScale = 1f;
-        _kernel.Host.StepSeconds(0.3f);
+        _kernel.Host.StepSeconds(0.2f);
+        Assert.Equal(0, closed);
+        _kernel.Host.StepSeconds(0.1f);
         Assert.Equal(1, closed);
         Assert.False(button.Interactable);
         _kernel.Host.StepSeconds(4.8f);

@@ -79,7 +79,7 @@ public sealed partial class CashMgr
         }
 
         m_wechatInfoRetries++;
-        AppBoot.Timer.Post2Scale(_ => ShareMgr.Instance.GetWechatUserInfo(m_onGetWechatInfoDone, null, null), WechatInfoRetryDelay);
+        AppBoot.Timer.Post2Scale(_ => ShareMgr.Instance.GetWechatUserInfo(m_onGetWechatInfoDone ??= OnGetWechatInfoDone, null, null), WechatInfoRetryDelay);
     }
 
     /// <summary>
