@@ -153,7 +153,7 @@ public sealed partial class YoungAgeMgr : Singleton<YoungAgeMgr>
         CheckYoungAge(s_enterNothing);
     }
 
-    private void OnCheckYoungAgeInfo(Action? enterGame)
+    internal void OnCheckYoungAgeInfo(Action? enterGame)
     {
         if (Age > AdultAge && Result == 1)
         {
@@ -196,7 +196,7 @@ public sealed partial class YoungAgeMgr : Singleton<YoungAgeMgr>
         AppBoot.Timer.Post2Scale(_ => _reCheckAge?.Invoke(), CheckRetrySeconds);
     }
 
-    private void OnGameCheckInfoAnswer()
+    internal void OnGameCheckInfoAnswer()
     {
         if (Age > AdultAge && Result == 1)
         {
