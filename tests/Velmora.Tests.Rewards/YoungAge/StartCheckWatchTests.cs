@@ -86,6 +86,22 @@ public sealed class StartCheckWatchTests
         Assert.Equal(before + checks, host.InfoRequests);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void A_game_started_against_the_local_server_asks_the_anti_addiction_record_once_only_with_the_switch_on(int remoteSwitch, int asked)
+    {
+        using var device = new PlayDevice();
+        using var server = PlayServer.StartWithYoungAgeLimit(device.Clock, device.Work, remoteSwitch);
+        using var play = new PlayHost(device, server: server);
+
+        server.Pump(play.Host, () => server.Families().Contains("Task_YoungAgeLimit_Get") || play.Host.Runtime.Time.TimePrecise > 5);
+        play.StepSeconds(3f);
+
+        Assert.Equal(remoteSwitch == 1, YoungAgeHost.Manager.IsOpenYoungAgeLimit);
+        Assert.Equal(asked, server.Families().Count(f => f == "Task_YoungAgeLimit_Get"));
+    }
+
     private static void FireStart() => AppBoot.Event.Fire(StartGameReallyEventArgs.Sender, StartGameReallyEventArgs.Create());
 
     private static void FireSwitch()
