@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using Velmora.AppComponent;
 using Velmora.Framework.UI;
 
@@ -26,7 +24,7 @@ public sealed partial class CashMgr
     private int m_wechatInfoRetries;
     private Action? m_onWechatAuthDone;
     private Action? m_onWechatAuthNotSuccess;
-    private Action<Hashtable>? m_onGetWechatInfoDone;
+    private Action<IReadOnlyDictionary<string, string>>? m_onGetWechatInfoDone;
     private Action? m_onBindAccountSendSuccess;
     private Action? m_forgetWechatUserInfo;
 
@@ -38,14 +36,14 @@ public sealed partial class CashMgr
     {
         m_wechatInfoRetries = 0;
         m_onWechatAuthNotSuccess ??= OnWechatAuthNotSuccess;
-        ShareMgr.Instance.WechatAuth(m_onWechatAuthDone ??= OnWechatAuthDone, m_onWechatAuthNotSuccess, m_onWechatAuthNotSuccess);
+        ShareMgr.Instance?.WechatAuth(m_onWechatAuthDone ??= OnWechatAuthDone, m_onWechatAuthNotSuccess, m_onWechatAuthNotSuccess);
     }
 
     /// <summary>The WeChat authorisation failed or was cancelled.</summary>
     public void OnWechatAuthNotSuccess() => FloatMessage.Show(WechatBindFailedText, ToastSeconds);
 
     /// <summary>The WeChat authorisation succeeded: asks for the user info.</summary>
-    public void OnWechatAuthDone() => ShareMgr.Instance.GetWechatUserInfo(m_onGetWechatInfoDone ??= OnGetWechatInfoDone, null, null);
+    public void OnWechatAuthDone() => ShareMgr.Instance?.GetWechatUserInfo(m_onGetWechatInfoDone ??= OnGetWechatInfoDone, null, null);
 
     /// <summary>
     /// The WeChat user info arrived: nickname, avatar and open id from <paramref name="wechatUserInfoHashInfo"/>,
@@ -53,14 +51,14 @@ public sealed partial class CashMgr
     /// info is asked again <see cref="WechatInfoRetryDelay"/> s later, at most
     /// <see cref="WechatInfoRetries"/> times, after which "微信绑定失败" shows and the login is dropped.
     /// </summary>
-    public void OnGetWechatInfoDone(Hashtable? wechatUserInfoHashInfo)
+    public void OnGetWechatInfoDone(IReadOnlyDictionary<string, string>? wechatUserInfoHashInfo)
     {
         _wechatUserInfo = new Wechat_UserInfo
         {
             nickName = Entry(wechatUserInfoHashInfo, "nickname"),
             avatarAddress = Entry(wechatUserInfoHashInfo, "headimgurl"),
             openID = Entry(wechatUserInfoHashInfo, "openid"),
-            token = Entry(ShareMgr.Instance.GetWechatAutoInfo(), "token"),
+            token = Entry(ShareMgr.Instance?.GetWechatAutoInfo(), "token"),
         };
 
         if (_wechatUserInfo.token.Length > 0 && _wechatUserInfo.openID.Length > 0)
@@ -79,7 +77,7 @@ public sealed partial class CashMgr
         }
 
         m_wechatInfoRetries++;
-        AppBoot.Timer.Post2Scale(_ => ShareMgr.Instance.GetWechatUserInfo(m_onGetWechatInfoDone ??= OnGetWechatInfoDone, null, null), WechatInfoRetryDelay);
+        AppBoot.Timer.Post2Scale(_ => ShareMgr.Instance?.GetWechatUserInfo(m_onGetWechatInfoDone ??= OnGetWechatInfoDone, null, null), WechatInfoRetryDelay);
     }
 
     /// <summary>
@@ -152,14 +150,8 @@ public sealed partial class CashMgr
 
     private void ForgetWechatUserInfo() => _wechatUserInfo = null;
 
-    private static string Entry(Hashtable? table, string key) =>
-        table?[key] switch
-        {
-            null => string.Empty,
-            string text => text,
-            IFormattable value => value.ToString(null, CultureInfo.InvariantCulture),
-            var value => value.ToString() ?? string.Empty,
-        };
+    private static string Entry(IReadOnlyDictionary<string, string>? table, string key) =>
+        table is not null && table.TryGetValue(key, out var text) ? text : string.Empty;
 }
 
 /// <summary>A WeChat login as the binding uses it; the token and open id stay in memory.</summary>
