@@ -1,7 +1,7 @@
-using System.Collections;
 using Velmora.App;
 using Velmora.AppComponent;
 using Velmora.Engine.Platform.Java.Sdk;
+using Velmora.Engine.Platform.Social;
 using Velmora.Framework.UI;
 using Velmora.LocalServer.Faults;
 using Velmora.LocalServer.GameServer;
@@ -120,10 +120,11 @@ public sealed class CashFlowServerTests : IDisposable
     [Fact]
     public void Wechat_and_identity_bindings_and_an_order_leave_both_flags_and_one_withdrawal_with_the_server()
     {
-        ShareMgr.Instance.WechatAuthInfo = new Hashtable { ["token"] = "desktop-token" };
+        var social = _play.Runtime.Platform.DesktopSocial;
+        social.Settings = new SocialSdkSettings { Nickname = "Nick", AvatarUrl = "", OpenId = "open-1", Token = "desktop-token" };
         Cash.OnClickBindWechat();
-        ShareMgr.Instance.OnWechatAuthDoneAction!();
-        ShareMgr.Instance.OnWechatUserInfoDoneAction!(new Hashtable { ["nickname"] = "Nick", ["headimgurl"] = "", ["openid"] = "open-1" });
+        _play.Step();
+        Assert.True(social.AnswerDialog(SocialState.Success));
         _server.Pump(_play.Host, () => Cash.OpenedWindows.Any(w => w.Name == "GetMoneyBindIDWindow"));
         Assert.Equal("微信绑定成功", FloatMessage.LastMsg);
         Assert.True(Player(p => p.WechatBound));

@@ -1,9 +1,9 @@
-using System.Collections;
 using Velmora.App;
+using Velmora.Engine.Platform.Social;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
-using Velmora.Framework;
 using Velmora.Framework.UI;
+using Velmora.Tests.Rewards.Share;
 using static Velmora.AppComponent.HTTPNetMgr;
 
 namespace Velmora.Tests.Rewards.CashMgr;
@@ -12,11 +12,13 @@ namespace Velmora.Tests.Rewards.CashMgr;
 public sealed class WithdrawalFlowTests : IDisposable
 {
     private readonly KernelHost _kernel = new();
+    private readonly ScriptedSocialSdk _social = new();
 
     public WithdrawalFlowTests()
     {
         _kernel.Boot();
         _kernel.Step();
+        _kernel.Runtime.Platform.Social = _social;
     }
 
     private static Velmora.App.CashMgr Cash => Velmora.App.CashMgr.Instance;
@@ -131,11 +133,12 @@ public sealed class WithdrawalFlowTests : IDisposable
     public void A_wechat_authorisation_that_fails_or_is_cancelled_toasts_the_failure()
     {
         Cash.OnClickBindWechat();
-        var share = ShareMgr.Instance;
+        var share = ShareMgr.Instance!;
+        Assert.Equal(["Authorize WeChat"], _social.Calls);
         Assert.NotNull(share.OnWechatAuthFailAction);
         Assert.Same(share.OnWechatAuthFailAction, share.OnWechatAuthCancleAction);
 
-        share.OnWechatAuthCancleAction!();
+        _social.AnswerAuth(SocialState.Cancel);
         Assert.Equal("微信绑定失败", FloatMessage.LastMsg);
         Assert.Empty(Cash.SentRequests);
     }
@@ -143,15 +146,14 @@ public sealed class WithdrawalFlowTests : IDisposable
     [Fact]
     public void A_wechat_user_info_without_token_is_asked_again_every_half_second_five_times_then_the_binding_fails()
     {
-        ShareMgr.Instance.WechatAuthInfo = new Hashtable();
         Cash.OnClickBindWechat();
-        ShareMgr.Instance.OnWechatAuthDoneAction!();
-        var info = new Hashtable { ["nickname"] = "Nick", ["headimgurl"] = "https://a/b.png", ["openid"] = "open-1" };
+        _social.AnswerAuth(SocialState.Success);
+        var info = new Dictionary<string, string> { ["nickname"] = "Nick", ["headimgurl"] = "https://a/b.png", ["openid"] = "open-1" };
 
         var asked = new List<int>();
         for (var answer = 0; answer < 6; answer++)
         {
-            ShareMgr.Instance.OnWechatUserInfoDoneAction!(info);
+            _social.AnswerUserInfo(SocialState.Success, info);
             _kernel.Host.StepSeconds(0.45f);
             var before = UserInfoAsks();
             _kernel.Host.StepSeconds(0.1f);
@@ -169,8 +171,8 @@ public sealed class WithdrawalFlowTests : IDisposable
     [InlineData(false, "该微信已被其他账号绑定", "该微信已被其他账号绑定")]
     public void A_binding_answer_opens_the_identity_window_only_when_bound_and_forgets_the_login(bool bound, string desc, string toast)
     {
-        ShareMgr.Instance.WechatAuthInfo = new Hashtable { ["token"] = "tok" };
-        Cash.OnGetWechatInfoDone(new Hashtable { ["nickname"] = "Nick", ["openid"] = "open-1" });
+        _social.AuthInfo["token"] = "tok";
+        Cash.OnGetWechatInfoDone(new Dictionary<string, string> { ["nickname"] = "Nick", ["openid"] = "open-1" });
         Assert.Equal(("tok", "open-1"), (Cash.WechatUserInfo!.token, Cash.WechatUserInfo.openID));
         NetData.Instance.MsgReceive_WithdrawAccountBindWechat = new WithdrawAccountBindWechatRoot { status = SuccessStatus, data = bound, desc = desc };
 
@@ -196,7 +198,7 @@ public sealed class WithdrawalFlowTests : IDisposable
         Assert.Equal(nameof(YoungAgeMgr.OnGameCheckInfo), next.Method.Name);
     }
 
-    private static int UserInfoAsks() => StandInTrace.Entries.Count(e => e == "ShareMgr GetWechatUserInfo");
+    private int UserInfoAsks() => _social.Calls.Count(c => c == "GetUserInfo WeChat");
 
     private static WithdrawProductsData Product(int id, string price, int withdrawn = 0) =>
         new() { id = id, actual_price = price, name = price + "元", has_withdraw_times = withdrawn, can_buy = true };
