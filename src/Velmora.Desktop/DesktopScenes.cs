@@ -3,6 +3,7 @@ using Velmora.Desktop.Demo;
 using Velmora.Desktop.Gallery;
 using Velmora.Desktop.Game;
 using Velmora.Desktop.Planes;
+using Velmora.Desktop.Social;
 using Velmora.Desktop.UITest;
 using Velmora.Engine.Core;
 
@@ -16,10 +17,11 @@ internal static class DesktopScenes
 
     public const string Usage =
         "scenes (--scene NAME): game (the game, the default), demo (the engine demo), gallery (the UI gallery),\n" +
-        "  planes (the plane levels 1-50), uitest (the framework test scene) or ads (the ad stand-in's placeholder ads)";
+        "  planes (the plane levels 1-50), uitest (the framework test scene), ads (the ad stand-in's placeholder ads)\n" +
+        "  or social (the social SDK stand-in's sign-in dialog)";
 
     public static bool IsKnown(string name) =>
-        name is GameScene.OptionName or Demo or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName or AdPreviewScene.OptionName;
+        name is GameScene.OptionName or Demo or GalleryScene.OptionName or PlaneLevelsScene.OptionName or UITestScene.OptionName or AdPreviewScene.OptionName or SocialPreviewScene.OptionName;
 
     /// <summary>Installs a scene other than the game on <paramref name="runtime"/>; false when its content is missing.</summary>
     public static bool Install(Runtime runtime, string name)
@@ -34,6 +36,9 @@ internal static class DesktopScenes
                 return UITestScene.Install(runtime);
             case AdPreviewScene.OptionName:
                 AdPreviewScene.Install(runtime);
+                return true;
+            case SocialPreviewScene.OptionName:
+                SocialPreviewScene.Install(runtime);
                 return true;
             default:
                 EngineDemoScene.Install(runtime);

@@ -23,6 +23,7 @@ public sealed record GameOptions
         "  --slow-patches      the local patch server sends each patch file over about twenty seconds\n" +
         "  --server-data DIR   the local game server keeps its players (players.db, importing a players.json once) in DIR; without it in the game's data folder\n" +
         "  --full-module N     the local remote configuration answers \"IsOpenFullModule\" with N (0 or 1; 1 without it)\n" +
+        "  --young-age-limit N the local remote configuration answers \"YoungAgeLimit\" with N (0 or 1; 0 without it)\n" +
         "  --quit-at-play-screen  quit once the play screen's first frame is drawn (to time a launch)\n" +
         "  --channel NAME      the distribution channel the game reports (to the game server and the remote configuration too); \"desktop\" without it\n" +
         "  --debugger          allow the hidden debugger entry of the main screen for this run (it also needs the channel \"qvib\")\n" +
@@ -44,6 +45,9 @@ public sealed record GameOptions
 
     /// <summary>The local remote configuration's "IsOpenFullModule" answer, or null for the server's own (1).</summary>
     public int? FullModule { get; init; }
+
+    /// <summary>The local remote configuration's "YoungAgeLimit" answer, or null for the server's own (0).</summary>
+    public int? YoungAgeLimit { get; init; }
 
     /// <summary>Quit after the first frame that draws the play screen.</summary>
     public bool QuitAtPlayScreen { get; init; }
@@ -103,6 +107,14 @@ public sealed record GameOptions
                     }
 
                     options = options with { FullModule = args[++i] == "1" ? 1 : 0 };
+                    break;
+                case "--young-age-limit":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("0" or "1"))
+                    {
+                        throw new FormatException("--young-age-limit needs 0 or 1");
+                    }
+
+                    options = options with { YoungAgeLimit = args[++i] == "1" ? 1 : 0 };
                     break;
                 case "--channel":
                     if (i + 1 >= args.Count || !IsChannelName(args[i + 1]))

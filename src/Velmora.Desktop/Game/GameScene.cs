@@ -98,6 +98,11 @@ public sealed class GameScene : Component
         {
             remote.IsOpenFullModule = fullModule;
         }
+
+        if (options.YoungAgeLimit is { } youngAgeLimit && server.RemoteConfig is { } config)
+        {
+            config.YoungAgeLimit = youngAgeLimit;
+        }
         if (options.SlowPatches && servesPatches)
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*.bundle", SearchOption.AllDirectories))

@@ -1,5 +1,6 @@
 using Velmora.Engine.Platform.Java.Sdk;
 using Velmora.Engine.Platform.Notifications;
+using Velmora.Engine.Platform.Social;
 using Velmora.Engine.Platform.Storage;
 
 namespace Velmora.Engine.Platform;
@@ -25,6 +26,9 @@ public sealed record PlatformOptions
 
     /// <summary>The sender name of the desktop notifications.</summary>
     public string ApplicationName { get; init; } = "Velmora";
+
+    /// <summary>The profile, token and scripted answers of the desktop social SDK.</summary>
+    public SocialSdkSettings Social { get; init; } = new();
 
     /// <summary>When set, a device id made on first use comes from this seed instead of at random (replayed runs).</summary>
     public int? DeviceIdSeed { get; init; }

@@ -6,6 +6,7 @@ using Velmora.Engine.Platform.Java.Lang;
 using Velmora.Engine.Platform.Java.Sdk;
 using Velmora.Engine.Platform.Notifications;
 using Velmora.Engine.Platform.Sdk;
+using Velmora.Engine.Platform.Social;
 using Velmora.Engine.Platform.Storage;
 
 namespace Velmora.Engine.Platform;
@@ -13,7 +14,7 @@ namespace Velmora.Engine.Platform;
 /// <summary>
 /// The services a phone would give the game, for a desktop: folders, preferences, device facts,
 /// language, reachability, permissions, web pages, application switches, local notifications,
-/// haptics and the Java classes of
+/// haptics, the social SDK and the Java classes of
 /// the maker's SDK. A host creates one per runtime, after the runtime. Unless a member says
 /// otherwise, use it from the main thread.
 /// </summary>
@@ -43,6 +44,8 @@ public sealed class PlatformServices
             log,
             options.DesktopNotifier ?? new FreedesktopNotifier(log, options.ApplicationName));
         Haptics = new HapticsDevice();
+        DesktopSocial = new DesktopSocialSdk(runtime, options.Social);
+        Social = DesktopSocial;
 
         Sdks = new SdkStandIns(Paths, runtime.Services.TimeProvider, log);
         Java = new JavaRegistry();
@@ -91,6 +94,12 @@ public sealed class PlatformServices
     /// <summary>The device's haptics: none on a desktop; what was played is recorded.</summary>
     public HapticsDevice Haptics { get; }
 
+    /// <summary>The social login and share SDK the game uses; <see cref="DesktopSocial"/> unless a test puts its own in place.</summary>
+    public ISocialSdk Social { get; set; }
+
+    /// <summary>The desktop social SDK with its authorisation dialog, for reading the shares and answering the dialog.</summary>
+    public DesktopSocialSdk DesktopSocial { get; }
+
     /// <summary>The Java classes the game can reach; the SDK stand-ins below are registered, more may be added by name.</summary>
     public JavaRegistry Java { get; }
 
@@ -107,13 +116,25 @@ public sealed class PlatformServices
     public MediationAdBinding MediationAds { get; }
 
     /// <summary>The per-frame work of the stand-ins: answers that have come due go to their worker threads. The runtime calls it every frame.</summary>
-    public void OnFrame() => Ads.Tick();
+    public void OnFrame()
+    {
+        Ads.Tick();
+        DesktopSocial.Tick();
+    }
 
-    /// <summary>What the stand-ins draw over the game (the placeholder ads). The runtime calls it in the GUI pass.</summary>
-    public void OnGuiPass() => Ads.DrawPlaceholders();
+    /// <summary>What the stand-ins draw over the game (the placeholder ads, then the social sign-in dialog). The runtime calls it in the GUI pass.</summary>
+    public void OnGuiPass()
+    {
+        Ads.DrawPlaceholders();
+        DesktopSocial.DrawDialog();
+    }
 
     /// <summary>Drops the stand-ins' answers still under way, so none reaches a later runtime. The runtime calls it when it shuts down.</summary>
-    public void Shutdown() => Ads.Reset();
+    public void Shutdown()
+    {
+        Ads.Reset();
+        DesktopSocial.Reset();
+    }
 
     /// <summary>
     /// The analytics SDK stand-ins: each keeps what it received in memory and in its JSON-lines file

@@ -13,8 +13,14 @@ namespace Velmora.TestSupport.Framework;
 public sealed class KernelHost : IDisposable
 {
     public KernelHost()
+        : this(new HeadlessHostOptions())
     {
-        System = new SystemHost(new SystemHostOptions { Resources = ResourceSource.Authored, Bundles = ShippedBundles.StartWindows });
+    }
+
+    /// <summary>The same kit on an engine made with <paramref name="host"/> (a clock in another time zone, say).</summary>
+    public KernelHost(HeadlessHostOptions host)
+    {
+        System = new SystemHost(new SystemHostOptions { Host = host, Resources = ResourceSource.Authored, Bundles = ShippedBundles.StartWindows });
     }
 
     internal SystemHost System { get; }

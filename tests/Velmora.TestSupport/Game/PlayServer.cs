@@ -15,7 +15,7 @@ internal sealed class PlayServer : IDisposable
 {
     private readonly PendingWork _work;
 
-    private PlayServer(TimeProvider clock, PendingWork work, int fullModule, string? dataFolder)
+    private PlayServer(TimeProvider clock, PendingWork work, int fullModule, string? dataFolder, int youngAgeLimit = 0)
     {
         _work = work;
         Server = LocalServers.Start(
@@ -26,7 +26,11 @@ internal sealed class PlayServer : IDisposable
             },
             clock,
             work,
-            server => server.RemoteConfig!.IsOpenFullModule = fullModule);
+            server =>
+            {
+                server.RemoteConfig!.IsOpenFullModule = fullModule;
+                server.RemoteConfig.YoungAgeLimit = youngAgeLimit;
+            });
     }
 
     public LocalServerHost Server { get; }
@@ -36,6 +40,9 @@ internal sealed class PlayServer : IDisposable
 
     /// <summary>Starts a server answering the remote item "IsOpenFullModule" with <paramref name="fullModule"/>.</summary>
     public static PlayServer Start(TimeProvider clock, PendingWork work, int fullModule = 1, string? dataFolder = null) => new(clock, work, fullModule, dataFolder);
+
+    /// <summary>As <see cref="Start"/>, with the remote item "YoungAgeLimit" answering <paramref name="youngAgeLimit"/>.</summary>
+    public static PlayServer StartWithYoungAgeLimit(TimeProvider clock, PendingWork work, int youngAgeLimit) => new(clock, work, 1, null, youngAgeLimit);
 
     /// <summary>The game-server families the server has logged, in arrival order.</summary>
     public List<string> Families() =>

@@ -1,5 +1,4 @@
 using Velmora.App;
-using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Framework.StandIns;
 
@@ -8,18 +7,6 @@ public sealed class StandInTests : IDisposable
     private readonly KernelHost _kernel = new();
 
     public void Dispose() => _kernel.Dispose();
-
-    [Fact]
-    public void The_cash_window_limits_are_inserted_once_and_a_second_call_fails_on_the_first_name()
-    {
-        CashMgr.Instance.SetUICountLimit();
-
-        Assert.Equal(10, UIManager.s_uiRestrict.Count);
-        Assert.All(UIManager.s_uiRestrict.Values, v => Assert.Equal(1, v));
-        var ex = Assert.Throws<ArgumentException>(() => CashMgr.Instance.SetUICountLimit());
-        Assert.Contains("GetMoneyWatchAdsWindow", ex.Message, StringComparison.Ordinal);
-        Assert.Equal(10, UIManager.s_uiRestrict.Count);
-    }
 
     [Fact]
     public void The_constants_table_is_indexed_by_the_enumeration_values()

@@ -34,7 +34,7 @@ public sealed class LaunchWorkTests : IDisposable
         Gate.OnEnterProcedureAppPlay();
         Assert.Equal(StartSignal.PrivacyAgreed, Gate.ArrivedSignals);
         Assert.DoesNotContain(AnalyticsProbe.Events, e => e.EventId == Constant.Analysis.click_agree_private);
-        Assert.True(ShareMgr.Instance.PolicyGrant);
+        Assert.True(_kernel.Runtime.Platform.DesktopSocial.PrivacyConsent);
 
         // The routine's rest runs two frames later and must end within the test.
         _kernel.Step(5);

@@ -23,6 +23,9 @@ internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<st
 
     public long NowMs => Now.ToUnixTimeMilliseconds();
 
+    /// <summary>The "desc" of an accepted answer; empty unless the answer sets it.</summary>
+    public string Desc { get; set; } = "";
+
     /// <summary>The logged-in player; the login and the version check have none.</summary>
     public PlayerState Player => player ?? throw new InvalidOperationException($"{Family.Name} has no player.");
 

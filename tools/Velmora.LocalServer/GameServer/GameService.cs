@@ -145,7 +145,13 @@ public sealed class GameService
                 }
 
                 fault = Faults.Take(call.Family.Name);
-                return AnswerWriter.FailsBeforeHandling(fault) ? null : Answer.Ok(call.Family.Answer(call));
+                if (AnswerWriter.FailsBeforeHandling(fault))
+                {
+                    return null;
+                }
+
+                var data = call.Family.Answer(call);
+                return new Answer(Answer.Success, call.Desc, data);
             });
         }
         catch (FamilyRefusal refused)

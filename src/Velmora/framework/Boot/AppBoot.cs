@@ -383,12 +383,12 @@ public sealed class AppBoot : TMonoSingleton<AppBoot>
         RestrictUIMaxOpenNum();
     }
 
-    /// <summary>Adds the start-up windows' limits, then the cash manager's; entries are added, so this runs once per process.</summary>
+    /// <summary>Sets the start-up windows' limits, then the cash manager's; the entries are assigned, so a second call changes nothing.</summary>
     public void RestrictUIMaxOpenNum()
     {
         foreach (var window in s_startWindowLimits)
         {
-            UIManager.s_uiRestrict.Add(window, 1);
+            UIManager.s_uiRestrict[window] = 1;
         }
 
         CashMgr.Instance.SetUICountLimit();

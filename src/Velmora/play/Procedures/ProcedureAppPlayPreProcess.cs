@@ -10,8 +10,9 @@ namespace Velmora.App;
 /// <summary>
 /// The first play procedure, current for one frame: it marks the first start of a calendar day,
 /// starts the play-time clock (a game-time timer every 60 s that counts minutes of play, uploads
-/// the minutes with a touch, checks the shop stamps, writes the save file and notices midnight)
-/// and creates the remote-configuration client, which starts all server traffic. Its clock and
+/// the minutes with a touch, checks the shop stamps, writes the save file and notices midnight),
+/// sets the anti-addiction manager watching the play start, and creates the remote-configuration
+/// client, which starts all server traffic. Its clock and
 /// finger-down listener outlive it until the machine is destroyed. Main thread only.
 /// </summary>
 public sealed class ProcedureAppPlayPreProcess : ProcedureBase
@@ -60,6 +61,7 @@ public sealed class ProcedureAppPlayPreProcess : ProcedureBase
     {
         base.OnEnter(procedureOwner);
         AppBoot.DataNode.SetData<VarString>(RankUserNameNode, string.Empty);
+        YoungAgeMgr.Instance.ListenForPlayStart();
         _ = KorrinMgr.Instance;
         _isMidnightPass = false;
         CheckIsNewDayFirstOpenApp();

@@ -12,10 +12,11 @@ using Velmora.Engine.Rendering.Resources;
 namespace Velmora.App;
 
 /// <summary>
-/// The cash-reward controller as the game uses it, without reward windows of its own: the
-/// window limits, the level and lucky red-packet hooks over a simulated rewarded ad, the start-up
-/// prefetch schedule and the avatar loader. The start-up prefetch goes to the game server; every
-/// request it asks for is also listed in <see cref="SentRequests"/>. Main thread.
+/// The cash-reward controller: the window limits, the start-up prefetch, the banner, native and
+/// half-screen ads of the reward windows, the red packets, the withdrawal with its bindings and the
+/// avatar loader. It keeps no money figures of its own: they come from <see cref="NetData"/>. Its
+/// windows are opened by name through the window manager. Every server request it asks for is also
+/// listed in <see cref="SentRequests"/>, every window request in <see cref="OpenedWindows"/>. Main thread.
 /// </summary>
 public sealed partial class CashMgr : Singleton<CashMgr>
 {
@@ -46,14 +47,14 @@ public sealed partial class CashMgr : Singleton<CashMgr>
     public IReadOnlyList<string> SentRequests => m_sentRequests;
 
     /// <summary>
-    /// Inserts an instance limit of 1 for each reward window and the share window, in order. The
-    /// entries are inserted, not replaced: a second call fails on the first name already present.
+    /// Sets an instance limit of 1 for each reward window and the share window, in order. The
+    /// entries are assigned, so a name already limited is set to 1 and a second call changes nothing.
     /// </summary>
     public void SetUICountLimit()
     {
         foreach (var window in s_limitedWindows)
         {
-            UIManager.s_uiRestrict.Add(window, 1);
+            UIManager.s_uiRestrict[window] = 1;
         }
     }
 
@@ -89,28 +90,31 @@ public sealed partial class CashMgr : Singleton<CashMgr>
         StandInTrace.Record("CashMgr " + family);
     }
 
-    private bool _bannerOpen;
-    private bool _nativeOpen;
-
     /// <summary>Set while the main screen owns the bottom banner; <see cref="RemoveBanner"/> then leaves it up.</summary>
-    public bool HasMainWindowBottomBanner { get; set; }
+    public bool HasMainWindowBottomBanner;
+
+    /// <summary>A banner was asked for through <see cref="OpenBanner"/> and not removed since.</summary>
+    public bool isBannerOpen;
+
+    /// <summary>A native ad was asked for through <see cref="OpenNative"/> and not removed since.</summary>
+    public bool isNativeOpen;
 
     /// <summary>Whether the bottom banner is up.</summary>
-    public bool IsBannerOpen => _bannerOpen;
+    public bool IsBannerOpen => isBannerOpen;
 
     /// <summary>Whether the native ad is up.</summary>
-    public bool IsNativeOpen => _nativeOpen;
+    public bool IsNativeOpen => isNativeOpen;
 
     /// <summary>Shows the bottom banner of slot <see cref="AdSlotEnum.OneBanner"/> (300 x 45) unless one is up.</summary>
     public void OpenBanner()
     {
-        if (_bannerOpen)
+        if (isBannerOpen)
         {
             return;
         }
 
-        _bannerOpen = true;
         AdMgr.Instance.ShowBannerAd(AdSlotEnum.OneBanner, true, AdMgr.BannerSize.size_300_45, null, null, null, null);
+        isBannerOpen = true;
     }
 
     /// <summary>Removes the bottom banner unless <see cref="HasMainWindowBottomBanner"/> is set.</summary>
@@ -121,57 +125,82 @@ public sealed partial class CashMgr : Singleton<CashMgr>
             return;
         }
 
-        _bannerOpen = false;
         AdMgr.Instance.RemoveBannerAd(AdSlotEnum.OneBanner);
+        isBannerOpen = false;
     }
 
     /// <summary>Shows the native ad of slot <see cref="AdSlotEnum.OneNative"/> unless one is up.</summary>
     public void OpenNative()
     {
-        if (_nativeOpen)
+        if (isNativeOpen)
         {
             return;
         }
 
-        _nativeOpen = true;
         AdMgr.Instance.ShowNativeAd(AdSlotEnum.OneNative, null, null, null, null);
+        isNativeOpen = true;
     }
 
-    /// <summary>Removes the native ad.</summary>
+    /// <summary>Removes the native ad, also when none was asked for here.</summary>
     public void RemoveNative()
     {
-        _nativeOpen = false;
         AdMgr.Instance.RemoveNativeAd(AdSlotEnum.OneNative);
+        isNativeOpen = false;
+    }
+
+    /// <summary>Only while the main screen owns the bottom banner: <see cref="OpenBanner"/>.</summary>
+    public void MainWindowTryOpenBanner()
+    {
+        if (HasMainWindowBottomBanner)
+        {
+            OpenBanner();
+        }
+    }
+
+    /// <summary>Only while the main screen owns the bottom banner: <see cref="RemoveBanner"/>.</summary>
+    public void MainWindowTryRemoveBanner()
+    {
+        if (HasMainWindowBottomBanner)
+        {
+            RemoveBanner();
+        }
     }
 
     /// <summary>Seconds of game time between a third counted opening and its half-screen ad.</summary>
     public const float HalfInterstitialDelay = 1f;
 
-    private int m_halfInsCount;
+    /// <summary>Counted openings after which the half-screen ad plays.</summary>
+    public const int HalfInterstitialEvery = 3;
 
-    /// <summary>Openings counted toward the half-screen ad since the start.</summary>
-    public int HalfInterstitialCount => m_halfInsCount;
+    private int _playHalfInterCount;
+
+    /// <summary>Openings counted toward the next half-screen ad.</summary>
+    public int HalfInterstitialCount => _playHalfInterCount;
 
     /// <summary>
-    /// Counts an opening of a window that may be followed by a half-screen ad: only once the player
-    /// has checked in today and has finished a level. Every third counted opening plays the ad of
-    /// slot <see cref="AdSlotEnum.OneHalfInterstitial"/> <see cref="HalfInterstitialDelay"/> s later.
+    /// Counts an opening of a reward window: only when the user info carries a check-in record with
+    /// an activity of 1 or more and the player has finished a level. Every third counted opening
+    /// starts the count again and plays the ad of slot <see cref="AdSlotEnum.OneHalfInterstitial"/>
+    /// <see cref="HalfInterstitialDelay"/> s later on the game clock.
     /// </summary>
     public void CheckIfPlayHalfIns()
     {
         var data = NetData.Instance;
-        if (data.TodayCheckNum <= 0 || data.TotalLevelNum <= 0)
+        if (data.CheckInInfo is not { active_degree: >= 1 } || data.TotalLevelNum < 1)
         {
             return;
         }
 
-        m_halfInsCount++;
-        if (m_halfInsCount % 3 == 0)
+        _playHalfInterCount++;
+        if (_playHalfInterCount < HalfInterstitialEvery)
         {
-            AppBoot.Timer.Post2Scale(
-                _ => AdMgr.Instance.ShowHalfInterstitialAd(AdSlotEnum.OneHalfInterstitial, null, null, null, null),
-                HalfInterstitialDelay);
+            return;
         }
+
+        _playHalfInterCount = 0;
+        AppBoot.Timer.Post2Scale(
+            _ => AdMgr.Instance.ShowHalfInterstitialAd(AdSlotEnum.OneHalfInterstitial, null, null, null, null),
+            HalfInterstitialDelay);
     }
 
     /// <summary>The largest picture <see cref="LoadImage_Sprite"/> accepts, in bytes.</summary>

@@ -6,6 +6,9 @@ namespace Velmora.LocalServer.GameServer.Answers;
 /// <summary>Withdrawal products and orders, account bindings and identity checks. Identity numbers are checked, never kept.</summary>
 internal static class WithdrawAnswers
 {
+    /// <summary>The "desc" of a WeChat binding without a token or open id.</summary>
+    public const string WechatAuthMissingText = "微信授权信息无效";
+
     // Id, price in yuan, times a player may withdraw it. 0.57 is a price whose cost in binary
     // floating point would round down a tenth.
     private static readonly (int Id, string Price, int Times)[] s_products = [(1, "0.3", 1), (2, "0.57", 3), (3, "5", 10)];
@@ -116,7 +119,10 @@ internal static class WithdrawAnswers
         };
     }
 
-    /// <summary>Binds WeChat: the token must be there; a given identity number is DES-encoded and must be valid.</summary>
+    /// <summary>
+    /// Binds WeChat: the token and the open id must be there (else false, with the reason as
+    /// "desc"); a given identity number is DES-encoded and must be valid.
+    /// </summary>
     public static JsonNode BindWechat(FamilyCall call)
     {
         var idNo = call.Value("id_no");
@@ -127,6 +133,7 @@ internal static class WithdrawAnswers
 
         if (call.Value("access_token").Length == 0 || call.Value("open_id").Length == 0)
         {
+            call.Desc = WechatAuthMissingText;
             return false;
         }
 

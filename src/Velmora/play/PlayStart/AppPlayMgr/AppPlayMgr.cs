@@ -191,7 +191,7 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
         try
         {
             AppBoot.DataAnalyze.PrivacyOkInit();
-            ShareMgr.Instance.UserPolicyGrantResult(true);
+            ShareMgr.Instance?.UserPolicyGrantResult(true);
             TryStartGamePlay(StartSignal.PrivacyAgreed);
 
             // The privacy agreement opens no window, so there is none to close here.
