@@ -6,6 +6,7 @@ using Velmora.Engine.Platform.Java.Lang;
 using Velmora.Engine.Platform.Java.Sdk;
 using Velmora.Engine.Platform.Notifications;
 using Velmora.Engine.Platform.Sdk;
+using Velmora.Engine.Platform.Sharing;
 using Velmora.Engine.Platform.Storage;
 
 namespace Velmora.Engine.Platform;
@@ -43,6 +44,8 @@ public sealed class PlatformServices
             log,
             options.DesktopNotifier ?? new FreedesktopNotifier(log, options.ApplicationName));
         Haptics = new HapticsDevice();
+        ShareSheet = new ShareSheet(runtime.MainThread);
+        Gallery = new Gallery(options.PicturesFolder ?? PicturesFolderOf(options.Storage));
 
         Sdks = new SdkStandIns(Paths, runtime.Services.TimeProvider, log);
         Java = new JavaRegistry();
@@ -91,6 +94,12 @@ public sealed class PlatformServices
     /// <summary>The device's haptics: none on a desktop; what was played is recorded.</summary>
     public HapticsDevice Haptics { get; }
 
+    /// <summary>The share sheet: shares are recorded and answered as scripted.</summary>
+    public ShareSheet ShareSheet { get; }
+
+    /// <summary>The photo gallery: albums are folders of the pictures folder.</summary>
+    public Gallery Gallery { get; }
+
     /// <summary>The Java classes the game can reach; the SDK stand-ins below are registered, more may be added by name.</summary>
     public JavaRegistry Java { get; }
 
@@ -120,4 +129,10 @@ public sealed class PlatformServices
     /// under "sdk/" of the persistent data folder.
     /// </summary>
     public SdkStandIns Sdks { get; }
+
+    // A run with its own storage root (tests, replays) keeps its pictures there too.
+    private static string PicturesFolderOf(StorageSettings storage) =>
+        storage.Root is { } root
+            ? Path.Combine(Path.GetFullPath(root), "Pictures")
+            : Gallery.DefaultPicturesFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 }

@@ -6,7 +6,7 @@ namespace Velmora.App;
 /// The social services as the play start uses them: the desktop has no social SDK, so the
 /// privacy consent is only kept. Main thread.
 /// </summary>
-public sealed class ShareMgr : Singleton<ShareMgr>
+public sealed partial class ShareMgr : Singleton<ShareMgr>
 {
     /// <summary>The consent last reported; null before any report.</summary>
     public bool? PolicyGrant { get; private set; }
