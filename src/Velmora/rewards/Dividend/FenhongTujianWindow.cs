@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Velmora.Engine.Rendering.Resources;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Framework;
@@ -18,7 +19,7 @@ public sealed class FenhongTujianWindow : MyWindowBase
     /// <summary>The income texts' form.</summary>
     public const string MoneyFormat = "{0}元";
 
-    private static readonly (string PlaneName, string AssetName)[] s_catalogue =
+    private static readonly ImmutableArray<(string PlaneName, string AssetName)> s_catalogue =
     [
         ("爱国虎", "aiguo"),
         ("富强虎", "fuqiang"),
