@@ -39,7 +39,7 @@ public sealed class CashMgrExpDividendTests : IDisposable
         NetData.Instance.Set_MsgRecieve_AdDividend_Data(Dividend(winners: [("b", 2), ("a", 1)]));
         Assert.Equal([("b", 2L), ("a", 1L)], CashMgrExp.TodayList().Select(w => (w.Name, w.Timer)));
 
-        NetData.Instance.Set_MsgRecieve_AdDividend_Data(Dividend(winners: [("c", 3)]));
+        NetData.Instance.Set_MsgRecieve_AdDividend_Data(Dividend(winners: [("c", 3)], avatarHost: "https://img.example/"));
         var today = Assert.Single(CashMgrExp.TodayList());
         Assert.Equal(("c", "https://img.example/c.png"), (today.Name, today.Avatar));
     }
@@ -94,7 +94,8 @@ public sealed class CashMgrExpDividendTests : IDisposable
         play.StepUntil(() => UIManager.GetUI<FenhongTujianWindow>() is { windowStatus: WindowStatus.Open });
     }
 
-    internal static AdDividendInfoRoot Dividend(double income = 0, double average = 0, double total = 0, (string Name, long Time)[]? winners = null) => new()
+    // Avatars stay empty unless asked for, so the windows that bind them start no download.
+    internal static AdDividendInfoRoot Dividend(double income = 0, double average = 0, double total = 0, (string Name, long Time)[]? winners = null, string? avatarHost = null) => new()
     {
         status = 1000,
         data = new AdDividendInfoData
@@ -105,7 +106,7 @@ public sealed class CashMgrExpDividendTests : IDisposable
             yesterday_ad_income = income,
             avg_yesterday_ad_income = average,
             total_ad_income = total,
-            daily_list = [.. (winners ?? []).Select(w => new Daily_listItem { use_name = w.Name, create_time = w.Time, avatar = "https://img.example/" + w.Name + ".png" })],
+            daily_list = [.. (winners ?? []).Select(w => new Daily_listItem { use_name = w.Name, create_time = w.Time, avatar = avatarHost is null ? "" : avatarHost + w.Name + ".png" })],
         },
     };
 
