@@ -111,6 +111,23 @@ public sealed class DividendWindowsTests : IDisposable
         Assert.False(UIManager.GetUI<GetMoneyShareWindow>()!.GetButton("Btn_InviteFriend").Interactable);
     }
 
+    [Fact]
+    public void Rebinding_a_winners_cell_stops_the_avatar_download_of_the_row_before()
+    {
+        // No frame runs between the binds, so the first download is still under way when the second starts.
+        var cell = _play.Runtime.CreateObject("cell").AddComponent<HuoJiangMingDan_GridCell>();
+        cell._avatar = cell.SceneObject.AddComponent<Engine.UI.Graphics.Image>();
+        var address = _play.Server.Address;
+
+        cell.UpdateContent(new HuoJiangMingDan_ItemData(address + "/avatars/1.png", "a", 1));
+        var first = cell.AvatarRoutine!;
+        Assert.True(first.IsRunning);
+        cell.UpdateContent(new HuoJiangMingDan_ItemData(address + "/avatars/2.png", "b", 2));
+
+        Assert.False(first.IsRunning);
+        Assert.True(cell.AvatarRoutine!.IsRunning);
+    }
+
     private static string[] Texts(GetMoneyShareWindow window) =>
         [.. new[] { "Txt_PlayerFriend", "Txt_PlayerInviteCode", "Txt_FriendGetMoney", "Txt_TotalMoney", "Txt_HasGetMoney", "Txt_CanGetMoney" }.Select(n => window.GetText(n).Text)];
 

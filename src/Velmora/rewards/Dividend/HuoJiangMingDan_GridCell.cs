@@ -20,6 +20,9 @@ public sealed class HuoJiangMingDan_GridCell : ListCell<HuoJiangMingDan_ItemData
 
     private Routine? m_avatarRoutine;
 
+    /// <summary>The avatar download of the row bound last; null before the first bind.</summary>
+    internal Routine? AvatarRoutine => m_avatarRoutine;
+
     public override void Initialize()
     {
     }
