@@ -32,4 +32,6 @@ internal sealed class WindowRenderBackend : IRenderBackend
     public void RegisterShader(Shader shader) => Backend.RegisterShader(shader);
 
     public void PrepareFace(FontFace face) => Backend.PrepareFace(face);
+
+    public ScreenPixels? ReadScreen() => Backend.ReadScreen();
 }

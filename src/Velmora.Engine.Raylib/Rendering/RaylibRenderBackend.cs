@@ -232,6 +232,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>The target read back between frames (see <see cref="ReadTargetPixels"/>).</summary>
+    public ScreenPixels? ReadScreen() => new(Width, Height, ReadTargetPixels());
+
     public void Dispose()
     {
         if (_disposed)

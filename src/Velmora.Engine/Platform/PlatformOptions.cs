@@ -32,4 +32,7 @@ public sealed record PlatformOptions
 
     /// <summary>When set, a device id made on first use comes from this seed instead of at random (replayed runs).</summary>
     public int? DeviceIdSeed { get; init; }
+
+    /// <summary>The folder the gallery keeps its albums in; null for the Pictures folder under the storage root when one is set, else the desktop's pictures folder.</summary>
+    public string? PicturesFolder { get; init; }
 }

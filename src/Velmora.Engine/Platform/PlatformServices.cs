@@ -7,6 +7,7 @@ using Velmora.Engine.Platform.Java.Sdk;
 using Velmora.Engine.Platform.Notifications;
 using Velmora.Engine.Platform.Sdk;
 using Velmora.Engine.Platform.Social;
+using Velmora.Engine.Platform.Sharing;
 using Velmora.Engine.Platform.Storage;
 
 namespace Velmora.Engine.Platform;
@@ -46,6 +47,8 @@ public sealed class PlatformServices
         Haptics = new HapticsDevice();
         DesktopSocial = new DesktopSocialSdk(runtime, options.Social);
         Social = DesktopSocial;
+        ShareSheet = new ShareSheet(runtime.MainThread);
+        Gallery = new Gallery(options.PicturesFolder ?? PicturesFolderOf(options.Storage));
 
         Sdks = new SdkStandIns(Paths, runtime.Services.TimeProvider, log);
         Java = new JavaRegistry();
@@ -99,6 +102,11 @@ public sealed class PlatformServices
 
     /// <summary>The desktop social SDK with its authorisation dialog, for reading the shares and answering the dialog.</summary>
     public DesktopSocialSdk DesktopSocial { get; }
+    /// <summary>The share sheet: shares are recorded and answered as scripted.</summary>
+    public ShareSheet ShareSheet { get; }
+
+    /// <summary>The photo gallery: albums are folders of the pictures folder.</summary>
+    public Gallery Gallery { get; }
 
     /// <summary>The Java classes the game can reach; the SDK stand-ins below are registered, more may be added by name.</summary>
     public JavaRegistry Java { get; }
@@ -141,4 +149,10 @@ public sealed class PlatformServices
     /// under "sdk/" of the persistent data folder.
     /// </summary>
     public SdkStandIns Sdks { get; }
+
+    // A run with its own storage root (tests, replays) keeps its pictures there too.
+    private static string PicturesFolderOf(StorageSettings storage) =>
+        storage.Root is { } root
+            ? Path.Combine(Path.GetFullPath(root), "Pictures")
+            : Gallery.DefaultPicturesFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 }

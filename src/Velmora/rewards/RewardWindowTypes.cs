@@ -25,5 +25,18 @@ public static class RewardWindowTypes
         registry.Register<RewardCountDownWindow>(nameof(RewardCountDownWindow));
         registry.Register<NormalCountDownWindow>(nameof(NormalCountDownWindow));
         registry.Register<UpdateGameVersionWindow>(nameof(UpdateGameVersionWindow));
+        registry.Register<ShareWindow>(nameof(ShareWindow));
+        registry.Register<GetMoneyShareWindow>(nameof(GetMoneyShareWindow));
+        registry.Register<FenhongTujianWindow>(nameof(FenhongTujianWindow), t => t
+            .Setting("_scrollView", c => c._scrollView, (c, v) => c._scrollView = v));
+        registry.Register<HuoJiangMingDan_GridView>(nameof(HuoJiangMingDan_GridView));
+        registry.Register<HuoJiangMingDan_GridCell>(nameof(HuoJiangMingDan_GridCell), t => t
+            .Setting("_avatar", c => c._avatar, (c, v) => c._avatar = v)
+            .Setting("_name", c => c._name, (c, v) => c._name = v)
+            .Setting("_timer", c => c._timer, (c, v) => c._timer = v));
+        registry.Register<View.Tujian.ScrollView>("View.Tujian.ScrollView");
+        registry.Register<View.Tujian.Cell>("View.Tujian.Cell", t => t
+            .Setting("_planeImage", c => c._planeImage, (c, v) => c._planeImage = v)
+            .Setting("_planeName", c => c._planeName, (c, v) => c._planeName = v));
     }
 }

@@ -30,7 +30,7 @@ public sealed class RealContentBuildTests : IDisposable
         var (index, _) = ContentIndexWriter.Read(File.ReadAllBytes(Path.Combine(bundles, ContentIndexWriter.FileName)));
         Assert.Equal(result.Bundles, index.Select(b => b.Name));
         using var sprites = ZipFile.OpenRead(Path.Combine(bundles, "folderbundle_sprite_emoji.bundle"));
-        Assert.Equal(51, sprites.Entries.Count);
+        Assert.Equal(53, sprites.Entries.Count);
         var regular = new FileInfo(Path.Combine(RepositoryPaths.InstalledPackages, "@expo-google-fonts/noto-sans-sc/400Regular/NotoSansSC_400Regular.ttf"));
         Assert.Equal(regular.Length, new FileInfo(Path.Combine(_output, "Resources", "Fonts", "NotoSansSC-Regular.ttf")).Length);
     }

@@ -5,7 +5,7 @@ using Velmora.LocalServer.Protocol;
 namespace Velmora.LocalServer.GameServer;
 
 /// <summary>One request being answered: its decoded query, body and path key, and the player it is for. Used inside the request's transaction.</summary>
-internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<string, string> query, JsonObject? body, string? pathKey, PlayerState? player, StoreSession store, DateTimeOffset now, string desKeyText)
+internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<string, string> query, JsonObject? body, string? pathKey, PlayerState? player, StoreSession store, DateTimeOffset now, string desKeyText, string? origin = null)
 {
     public FamilyDescriptor Family { get; } = family;
 
@@ -25,6 +25,8 @@ internal sealed class FamilyCall(FamilyDescriptor family, IReadOnlyDictionary<st
 
     /// <summary>The "desc" of an accepted answer; empty unless the answer sets it.</summary>
     public string Desc { get; set; } = "";
+    /// <summary>The scheme and host the request came to ("http://127.0.0.1:5000"); empty when not known.</summary>
+    public string Origin { get; } = origin ?? "";
 
     /// <summary>The logged-in player; the login and the version check have none.</summary>
     public PlayerState Player => player ?? throw new InvalidOperationException($"{Family.Name} has no player.");

@@ -246,7 +246,7 @@ public sealed class GameService
             return (null, Answer.Refused(NotLoggedIn, "用户未登录"));
         }
 
-        return (new FamilyCall(family, query, body, pathKey, player, store, _pacing.Time.GetUtcNow(), _settings.DesKeyText), null);
+        return (new FamilyCall(family, query, body, pathKey, player, store, _pacing.Time.GetUtcNow(), _settings.DesKeyText, context.Request.Scheme + "://" + context.Request.Host.Value), null);
     }
 
     // The families on this method and path: fixed paths first, then the "{key}" patterns.

@@ -40,4 +40,10 @@ public interface IRenderBackend
     void PrepareFace(FontFace face)
     {
     }
+
+    /// <summary>
+    /// The screen target as the last frame left it, read between frames (after its drawing);
+    /// null when the backend keeps no pixels. By default it keeps none.
+    /// </summary>
+    ScreenPixels? ReadScreen() => null;
 }

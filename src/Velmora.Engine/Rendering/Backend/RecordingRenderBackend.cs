@@ -30,6 +30,12 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public IReadOnlyList<RecordedView> Views => _views;
 
+    /// <summary>
+    /// What <see cref="ReadScreen"/> answers: nothing is rasterised here, so a test that needs
+    /// pixels puts them in; null (the default) reads a white screen of the last frame's size.
+    /// </summary>
+    public ScreenPixels? ScreenContent { get; set; }
+
     /// <summary>Every command of the last frame, view after view.</summary>
     public IReadOnlyList<RecordedDraw> Draws => _draws;
 
@@ -45,6 +51,18 @@ public sealed class RecordingRenderBackend : IRenderBackend
         Array.Clear(_parameters, 0, _parameterCount);
         _parameterCount = 0;
         _vertexCount = 0;
+    }
+
+    public ScreenPixels? ReadScreen()
+    {
+        if (ScreenContent is { } content)
+        {
+            return content;
+        }
+
+        var pixels = new byte[FrameWidth * FrameHeight * 4];
+        Array.Fill(pixels, (byte)255);
+        return new ScreenPixels(FrameWidth, FrameHeight, pixels);
     }
 
     public void BeginView(in ViewSetup view) => _views.Add(new RecordedView(view, _draws.Count, 0));

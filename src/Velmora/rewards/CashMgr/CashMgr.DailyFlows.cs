@@ -76,5 +76,5 @@ public sealed partial class CashMgr
         FloatMessage.Show(WithdrawnText, ToastSeconds);
     }
 
-    private static void OpenInviteWindow() => StandInTrace.Record("CashMgr open GetMoneyShareWindow");
+    private static void OpenInviteWindow() => UIManager.OpenUIWindow<GetMoneyShareWindow>();
 }

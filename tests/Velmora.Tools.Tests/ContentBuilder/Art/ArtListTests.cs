@@ -24,7 +24,7 @@ public sealed partial class ArtListTests : IDisposable
             "droplet", "enemy_alien", "enemy_alien_face", "enemy_bat", "enemy_dragon", "enemy_dragon_face",
             "enemy_ghost", "enemy_goblin", "enemy_octopus", "enemy_ogre", "enemy_robot", "enemy_skull",
             "enemy_trex", "fire", "gem", "gift", "glowing_star", "hand_point_down", "hand_point_up", "money_bag", "phone_update", "plane_kite", "question",
-            "red_packet", "smile", "snowflake", "sparkles", "star", "trophy", "zap",
+            "red_packet", "smile", "snowflake", "sparkles", "star", "tiger", "tiger_full", "trophy", "zap",
         ];
 
         var emoji = s_art.Where(a => a.Address.StartsWith(Emoji, StringComparison.Ordinal)).ToList();

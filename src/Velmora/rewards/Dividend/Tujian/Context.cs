@@ -1,0 +1,6 @@
+namespace Velmora.App.View.Tujian;
+
+/// <summary>What the dividend catalogue's cells share.</summary>
+public sealed class Context : PlaneGridContext
+{
+}
