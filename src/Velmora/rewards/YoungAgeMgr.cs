@@ -12,7 +12,7 @@ namespace Velmora.App;
 /// configuration, the record of the server's
 /// anti-addiction answer, the offline identity-number check and the anti-addiction query. Main thread.
 /// </summary>
-public sealed class YoungAgeMgr : Singleton<YoungAgeMgr>
+public sealed partial class YoungAgeMgr : Singleton<YoungAgeMgr>
 {
     private const int CheckAttempts = 3;
     private const float CheckRetrySeconds = 1f;
