@@ -447,7 +447,8 @@ public sealed class GetMoneyLuckyCritWindow : UIDoozyWindowBase
         AppBoot.Timer.Post2Scale(_ => HTTPNetMgr.Instance?.SendSavingBoxRequest(null, null), 0.4f);
     }
 
-    private void OnAdsDone()
+    /// <summary>The new progress has come: the bar grows to it over <see cref="GrowSeconds"/>, and the ad button waits 2 s.</summary>
+    public void OnAdsDone()
     {
         if (!m_slider!.IsAlive)
         {
