@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Velmora.AppComponent;
 using Velmora.Engine.Core;
@@ -32,11 +33,11 @@ public sealed class GetMoneyLuckyCritWindow : UIDoozyWindowBase
     private const string RequestFailedText = "数据请求失败，请重试";
     private const string CouponKindText = "红包券";
 
-    private static readonly float[] s_thresholds = [0.25f, 0.6f, 1f];
-    private static readonly string[] s_names = ["10", "30", "60"];
-    private static readonly string[] s_marks = ["25", "60", "100"];
+    private static readonly ImmutableArray<float> s_thresholds = [0.25f, 0.6f, 1f];
+    private static readonly ImmutableArray<string> s_names = ["10", "30", "60"];
+    private static readonly ImmutableArray<string> s_marks = ["25", "60", "100"];
 
-    private static readonly string[] s_belowTexts =
+    private static readonly ImmutableArray<string> s_belowTexts =
     [
         "暴击进度达到<color=#45BC00>25%</color>即可领取，快去暴击吧",
         "暴击进度达到<color=#45BC00>60%</color>即可领取，快去暴击吧",
