@@ -38,5 +38,6 @@ public static class RewardWindowTypes
         registry.Register<View.Tujian.Cell>("View.Tujian.Cell", t => t
             .Setting("_planeImage", c => c._planeImage, (c, v) => c._planeImage = v)
             .Setting("_planeName", c => c._planeName, (c, v) => c._planeName = v));
+        DailyWindowTypes.Register(registry);
     }
 }

@@ -42,6 +42,10 @@ public sealed class FamilyCoverageTests
         var friend = server.Client("friend-device");
         await friend.LoginAsync();
         (await friend.SendAsync("POST", "auth/user/invite", [P("invite_code", code)])).Data();
+
+        // The first pocket and the first daily item are reached, leaving one daily-pick ad of the day for the loop.
+        await ProgressAds.CritAsync(me, 2);
+        await ProgressAds.DailyPickAsync(me, 4);
         var answers = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
 
         foreach (var family in FamilyTable.All)

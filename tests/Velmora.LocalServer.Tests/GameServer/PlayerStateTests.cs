@@ -131,6 +131,7 @@ public sealed class PlayerStateTests
         await using var server = await GameServerFixture.StartAsync();
         var me = server.Client("submit-device");
         await me.LoginAsync();
+        await ProgressAds.CritAsync(me, 3);
         var pocket = (await me.SendAsync("GET", "auth/task/lucky_crit")).Data().GetProperty("task_list")[1];
         var (key, id) = (pocket.GetProperty("key").GetString()!, pocket.GetProperty("task_id").GetString()!);
         KeyValuePair<string, string>[] submit(string k, string i) => [P("taskKey", k), P("task_id", i), P("position", "reward")];

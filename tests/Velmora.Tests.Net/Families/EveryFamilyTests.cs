@@ -9,7 +9,9 @@ public sealed class EveryFamilyTests
 {
     // A fresh player has no friend's invite code to bind and nothing to withdraw yet; the server
     // answers these with a refusal status, which still parses into the family's record.
-    private static readonly string[] s_refusedForAFreshPlayer = ["UserInvite", "ContributionDegreeWithdraw", "Task_UserFriendDividendGetMoney"];
+    // A fresh player has no daily-pick or crit progress yet, so both claims are refused too.
+    private static readonly string[] s_refusedForAFreshPlayer =
+        ["Task_Submit_DailyPick", "WithdrawLuckyCritTaskSubmit", "UserInvite", "ContributionDegreeWithdraw", "Task_UserFriendDividendGetMoney"];
 
     [Fact]
     public async Task Every_family_gets_an_answer_that_parses_into_its_record()
@@ -43,7 +45,15 @@ public sealed class EveryFamilyTests
             if (outcome != "ok" && !Succeeded(events, descriptor))
             {
                 // A failure must be the server's refusal, never an unreadable or missing answer.
-                Assert.Equal(descriptor.EventType!.Name + ":False:202", Assert.Single(events, e => e.StartsWith(descriptor.EventType.Name + ":", StringComparison.Ordinal)));
+                if (descriptor.EventType is null)
+                {
+                    Assert.True(family.LastAnswer is { } answer && answer.status != Velmora.AppComponent.HTTPNetMgr.SuccessStatus, descriptor.Name);
+                }
+                else
+                {
+                    Assert.Equal(descriptor.EventType.Name + ":False:202", Assert.Single(events, e => e.StartsWith(descriptor.EventType.Name + ":", StringComparison.Ordinal)));
+                }
+
                 refused.Add(descriptor.Name);
             }
         }

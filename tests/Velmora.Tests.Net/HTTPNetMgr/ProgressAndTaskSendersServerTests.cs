@@ -50,15 +50,26 @@ public sealed class ProgressAndTaskSendersServerTests
         Expect(HTTPFamily.AdDividendInfo, () => client.SendAdDividendInfoRequest(null, null));
         Expect(HTTPFamily.Task_AddividendHistoryPage, () => client.SendTask_AddividendHistoryPageRequest(null, null, "3"));
 
+        // Three daily-pick ads complete the first item, two crit ads reach the first pocket; each ad on the task handed out anew.
         Expect(HTTPFamily.Task_DailyPick, () => client.SendTask_DailyPickRequest(null, null));
-        Expect(HTTPFamily.Task_DailyPick_AdReward, () => client.SendTask_DailyPick_AdRewardRequest(null, null));
+        for (var ad = 0; ad < 3; ad++)
+        {
+            Expect(HTTPFamily.Task_DailyPick_AdReward, () => client.SendTask_DailyPick_AdRewardRequest(null, null));
+            Expect(HTTPFamily.Task_DailyPick, () => client.SendTask_DailyPickRequest(null, null));
+        }
+
         var item = data.MsgRecieve_DailyPick!.data!.daily_conf![0].task_key;
         Expect(HTTPFamily.Task_GetDailyPickKeyAndID, () => client.SendTask_GetDailyPickKeyAndIDRequest(null, null, item));
         Expect(HTTPFamily.Task_Submit_DailyPick, () => client.SendTask_Submit_DailyPickRequest(null, null));
         Expect(HTTPFamily.TaskLucky_crit, () => client.SendTaskLucky_critRequest(null, null));
+        for (var ad = 0; ad < 2; ad++)
+        {
+            Expect(HTTPFamily.TaskLuckyCritAdReward, () => client.SendTaskLuckyCritAdRewardRequest(null, null));
+            Expect(HTTPFamily.TaskLucky_crit, () => client.SendTaskLucky_critRequest(null, null));
+        }
+
         var pocket = data.LuckyCritPocket![0];
         Expect(HTTPFamily.WithdrawLuckyCritTaskSubmit, () => client.SendWithdrawLuckyCritTaskSubmitRequest(null, null, pocket.key, pocket.task_id));
-        Expect(HTTPFamily.TaskLuckyCritAdReward, () => client.SendTaskLuckyCritAdRewardRequest(null, null));
         Expect(HTTPFamily.Task_WithDrawAD, () => client.SendTask_WithDrawADRequest(null, null));
         Expect(HTTPFamily.Task_WithDrawAD_AdReward, () => client.SendTask_WithDrawAD_AdRewardRequest(null, null));
         Expect(HTTPFamily.SavingBox, () => client.SendSavingBoxRequest(null, null));

@@ -126,6 +126,7 @@ public sealed class MainWindowTests
         Assert.Equal(1, host.Window._generateCount);
         Assert.Equal("1", host.Window.GetText("Txt_NextPlane").Text);
         Assert.DoesNotContain(StandInTrace.Entries, e => e.StartsWith("CashMgr OnClick", StringComparison.Ordinal));
+        Assert.Empty(Velmora.App.CashMgr.Instance.WindowRequests);
         Assert.Null(UIManager.GetUI<AddPlaneCountWindow>());
         Assert.False(UIManager.GeIsCreating(nameof(AddPlaneCountWindow)));
     }

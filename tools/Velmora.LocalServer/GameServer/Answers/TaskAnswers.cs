@@ -9,20 +9,50 @@ internal static class TaskAnswers
     /// <summary>The daily-pick items, whose keys go into the path of the key request unescaped, so they are plain tokens.</summary>
     public static readonly string[] DailyPickKeys = ["daily_pick_1", "daily_pick_2", "daily_pick_3"];
 
+    /// <summary>The daily-pick rewarded ads a player may watch per day (UTC).</summary>
+    public const int DailyPickAdsPerDay = 5;
+
+    /// <summary>The degree a daily-pick item has before any ad of the day, and what each ad adds to it; 100 is complete.</summary>
+    private static readonly (int Start, int Step)[] s_dailyPickDegrees = [(10, 30), (20, 20), (30, 15)];
+
+    /// <summary>The crit degree each lucky-crit ad of the day adds, so 25, 60 and 100 are reached after 2, 3 and 5 ads.</summary>
+    public const int CritDegreePerAd = 20;
+
+    /// <summary>The crit degree each lucky-crit pocket needs, by its number 1 to 3.</summary>
+    private static readonly int[] s_pocketThresholds = [25, 60, 100];
+
     public static JsonNode DailyPick(FamilyCall call)
     {
+        var watched = WatchedToday(call, "Task_DailyPick_AdReward");
         var conf = new JsonArray();
         for (var i = 0; i < DailyPickKeys.Length; i++)
         {
-            conf.Add(Conf(DailyPickKeys[i], (i + 1) * 10, 30, i == 0 ? "percent" : "number", $"每日红包{i + 1}"));
+            conf.Add(Conf(DailyPickKeys[i], DailyPickDegree(i, watched), 100, i == 0 ? "percent" : "number", $"每日红包{i + 1}"));
         }
 
+        var ad = TaskJson.ListItem(call.HandOut("a_daily_pick_ad", "Task_DailyPick_AdReward", 50, repeatable: true), "看视频领红包");
+        ad["times_limit"] = DailyPickAdsPerDay;
+        ad["finish_times"] = Math.Min(watched, DailyPickAdsPerDay);
         return new JsonObject
         {
             ["daily_conf"] = conf,
             ["extra_conf"] = Conf("daily_pick_extra", 0.5f, 1, "number", "额外红包"),
-            ["ad_task"] = TaskJson.ListItem(call.HandOut("a_daily_pick_ad", "Task_DailyPick_AdReward", 50, repeatable: true), "看视频领红包"),
+            ["ad_task"] = ad,
         };
+    }
+
+    /// <summary>The crit degree of the player today: <see cref="CritDegreePerAd"/> per lucky-crit ad, at most 100.</summary>
+    public static int CritDegree(FamilyCall call) => Math.Min(100, WatchedToday(call, "TaskLuckyCritAdReward") * CritDegreePerAd);
+
+    private static int DailyPickDegree(int index, int watched) =>
+        Math.Min(100, s_dailyPickDegrees[index].Start + (watched * s_dailyPickDegrees[index].Step));
+
+    /// <summary>The rewarded-ad tasks of <paramref name="family"/> the player finished on the server's current UTC day.</summary>
+    private static int WatchedToday(FamilyCall call, string family)
+    {
+        var today = call.Now.UtcDateTime.Date;
+        return call.Player.Tasks.Count(t => t.Family == family && t.Finished
+            && DateTimeOffset.FromUnixTimeMilliseconds(t.FinishTime).UtcDateTime.Date == today);
     }
 
     /// <summary>The key and id of one daily-pick item, handed out for its submit.</summary>
@@ -46,11 +76,10 @@ internal static class TaskAnswers
             pockets.Add(TaskJson.ListItem(task, $"暴击红包{i}", i, 3));
         }
 
-        var opened = call.Player.Tasks.Count(t => t.Family == "WithdrawLuckyCritTaskSubmit" && t.Finished);
         return new JsonObject
         {
             ["ad_task"] = TaskJson.ListItem(call.HandOut("a_lucky_crit_ad", "TaskLuckyCritAdReward", 50, repeatable: true), "看视频暴击"),
-            ["degree"] = Math.Min(100, opened * 33),
+            ["degree"] = CritDegree(call),
             ["task_list"] = pockets,
         };
     }
@@ -114,6 +143,17 @@ internal static class TaskAnswers
             throw new FamilyRefusal(FamilyRefusal.NotReached, "条件未达成");
         }
 
+        if (task.Family == "WithdrawLuckyCritTaskSubmit" && CritDegree(call) < PocketThreshold(task.Key))
+        {
+            throw new FamilyRefusal(FamilyRefusal.NotReached, "暴击进度未达成");
+        }
+
+        if (task.Family == "Task_Submit_DailyPick" && Array.IndexOf(DailyPickKeys, task.Key) is var item and >= 0
+            && DailyPickDegree(item, WatchedToday(call, "Task_DailyPick_AdReward")) < 100)
+        {
+            throw new FamilyRefusal(FamilyRefusal.NotReached, "进度未满");
+        }
+
         call.Finish(task);
         call.Earn(task.Reward);
         return new JsonObject
@@ -154,6 +194,11 @@ internal static class TaskAnswers
         }
 
         _ = call.Integer("play_time", 0, long.MaxValue);
+        if (call.Family.Name == "Task_DailyPick_AdReward" && WatchedToday(call, "Task_DailyPick_AdReward") >= DailyPickAdsPerDay)
+        {
+            throw new FamilyRefusal(FamilyRefusal.NotReached, "今日次数已用完");
+        }
+
         var key = call.Value("task_key");
         var taskId = call.Value("task_id");
         var task = key.Length > 0 && taskId.Length > 0 ? call.Player.Tasks.Find(t => t.Key == key && t.TaskId == taskId) : null;
@@ -188,6 +233,13 @@ internal static class TaskAnswers
         call.Earn((int)award * 10);
         return true;
     }
+
+    /// <summary>The crit degree lucky-crit pocket <paramref name="key"/> ("lucky_crit_" and its number) needs; 100 for an unknown one.</summary>
+    private static int PocketThreshold(string key) =>
+        key.StartsWith("lucky_crit_", StringComparison.Ordinal) && int.TryParse(key.AsSpan("lucky_crit_".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            && number is >= 1 and <= 3
+            ? s_pocketThresholds[number - 1]
+            : 100;
 
     private static JsonObject Conf(string key, float degree, float limit, string strategy, string title) => new()
     {
