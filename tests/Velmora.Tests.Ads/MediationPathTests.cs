@@ -1,13 +1,16 @@
 using Velmora.App;
 using Velmora.Engine.Core.Time;
 using Velmora.Engine.Core;
+using Velmora.Engine.Core.Logging;
+using Velmora.Engine.Platform.Java;
+using Velmora.Engine.Platform.Java.Lang;
 using Velmora.Engine.Platform.Java.Sdk;
 using Velmora.Engine.Rendering;
 using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Ads;
 
-/// <summary>The rewarded video and the theme of the direct path over the ad-mediation SDK, on its desktop stand-in.</summary>
+/// <summary>The direct path over the ad-mediation SDK (its kinds, the quick splash and the theme), on its desktop stand-in.</summary>
 public sealed class MediationPathTests : IDisposable
 {
     private AdHost? _host;
@@ -289,6 +292,203 @@ public sealed class MediationPathTests : IDisposable
         Assert.Contains(AdHost.SentEvents, e => e.EventId == "ad_banner_adshow" && e.Attributes!["ad_formats"] == "banner");
         ads.RemoveBanner_Gromore(AdSlotEnum.OneBanner);
         Assert.Null(Sdk.BannerRect);
+    }
+
+    private static readonly MediationStep s_nativeShown = new("onAdShow", [0]);
+
+    // Case, whether the slot is loaded before the show, the load the show makes itself (null: the
+    // stand-in's own), the show's answers (null: the stand-in's own), the callbacks, whether the
+    // slot still holds its ad after, and whether an ad was shown.
+    public static TheoryData<string, bool, AdLoad?, MediationStep[]?, string[], bool, bool> NativeCases => new()
+    {
+        { "loaded, stays on screen", true, null, null, [], true, true },
+        { "loaded, show and click report nothing, close drops the ad", true, null, [new("onRenderSuccess", []), s_nativeShown, new("onAdClick", []), new("onAdDismiss", [])], ["close"], false, true },
+        { "loaded, render failure drops the ad", true, null, [new("onRenderFail", [5, "bad view"])], ["error"], false, true },
+        { "not loaded, loads and shows without the caller's callbacks", false, AdLoad.Succeed(1), [s_nativeShown, new("onAdDismiss", [])], [], false, true },
+        { "not loaded, load failed", false, AdLoad.Fail(delay: 1), null, [], false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NativeCases))]
+    public void A_native_show_ends_as_its_slot_and_the_reports_allow(string @case, bool loaded, AdLoad? load, MediationStep[]? steps, string[] callbacks, bool readyAfter, bool shown)
+    {
+        Host();
+        var ads = AdMgr.Instance;
+        if (loaded)
+        {
+            var slots = new List<AdSlotEnum>();
+            ads.LoadNative_Gromore(AdSlotEnum.OneNative, slots.Add);
+            _host!.Run(1);
+            Assert.Equal([AdSlotEnum.OneNative], slots);
+            Assert.True(ads.IsNativeAdReady_Gromore(AdSlotEnum.OneNative));
+        }
+
+        if (load is not null)
+        {
+            Sdk.ScriptLoad(MediationAdKind.Native, load);
+        }
+
+        if (steps is not null)
+        {
+            Sdk.ScriptShow(MediationAdKind.Native, steps);
+        }
+
+        var calls = new List<string>();
+        var events = AnalyticsProbe.GameEvents().Count();
+
+        ads.ShowNative_Gromore(AdSlotEnum.OneNative, () => calls.Add("show"), () => calls.Add("click"), () => calls.Add("close"), () => calls.Add("error"));
+        _host!.Run(3);
+
+        Assert.Equal(callbacks, calls);
+        Assert.Equal(readyAfter, ads.IsNativeAdReady_Gromore(AdSlotEnum.OneNative));
+        Assert.Equal(shown, Sdk.Calls.Any(c => c.Method == "show"));
+        Assert.Single(Sdk.Calls, c => c.Method == "LoadNativeAd");
+        Assert.Equal(events, AnalyticsProbe.GameEvents().Count());
+        Assert.Equal(@case.Contains("fail", StringComparison.Ordinal), _host.System.Capture.Errors.Any(e => e.Message.Contains("native", StringComparison.Ordinal)));
+
+        // Once its ad is gone, the next show loads the slot again.
+        if (loaded && !readyAfter)
+        {
+            ads.ShowNative_Gromore(AdSlotEnum.OneNative, null, null, null, null);
+            _host.Run(1);
+            Assert.Equal(2, Sdk.Calls.Count(c => c.Method == "LoadNativeAd"));
+            Assert.True(ads.IsNativeAdReady_Gromore(AdSlotEnum.OneNative));
+        }
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 75, 1100, 930, 620)]
+    [InlineData(480, 800, 75, 380, 330, 220)]
+    [InlineData(720, 1280, 75, 700, 570, 380)]
+    public void A_native_load_asks_for_one_express_ad_and_its_show_sits_above_the_bottom(int width, int height, int x, int y, int w, int h)
+    {
+        Host(screen: new ScreenSettings(width, height));
+        var ads = AdMgr.Instance;
+
+        ads.ShowNative_Gromore(AdSlotEnum.OneNative, null, null, null, null);
+        _host!.Run(1);
+
+        var load = Sdk.Calls.Single(c => c.Method == "LoadNativeAd").Arguments;
+        Assert.Equal(new object?[] { "desktop-native", 375, 250, 1, true }, load.Take(5));
+        var video = Assert.IsType<MediationVideoOption>(Assert.IsType<JavaObject>(load[5]).Binding);
+        Assert.True(video.UseExpress2IfCanForGDT);
+        Assert.False(video.Muted);
+        Assert.IsType<MediationNativeOption>(Assert.IsType<JavaObject>(load[6]).Binding);
+        Assert.True(ads.IsNativeAdExpressed_Gromore);
+        Assert.Equal(new Rect(x, y, w, h), Sdk.NativeRect);
+        Assert.Equal(0, Sdk.Calls.Single(c => c.Method == "show").Arguments[0]);
+
+        // A second load finds the slot ready and asks the SDK for nothing; the ad manager was fetched once.
+        var slots = new List<AdSlotEnum>();
+        ads.LoadNative_Gromore(AdSlotEnum.OneNative, slots.Add);
+        Assert.Equal([AdSlotEnum.OneNative], slots);
+        Assert.Single(Sdk.Calls, c => c.Method == "LoadNativeAd");
+        Assert.Single(Sdk.Calls, c => c.Method == "GetAdManager");
+
+        ads.RemoveNative_Gromore(AdSlotEnum.OneNative);
+        Assert.Null(Sdk.NativeRect);
+        Assert.False(ads.IsNativeAdReady_Gromore(AdSlotEnum.OneNative));
+        ads.RemoveNative_Gromore(AdSlotEnum.OneNative);
+        Assert.Single(Sdk.Calls, c => c.Method == "remove");
+    }
+
+    [Fact]
+    public void The_feed_listener_stores_the_first_ad_of_its_list_on_the_main_thread_and_nothing_for_an_empty_list()
+    {
+        Host();
+        var ads = AdMgr.Instance;
+        var java = _host!.Runtime.Platform.Java;
+        var stored = new List<AdSlotEnum>();
+
+        // The listener of a real load, answered by hand with an empty list: nothing is stored.
+        Sdk.ScriptLoad(MediationAdKind.Native, AdLoad.Never);
+        ads.LoadNative_Gromore(AdSlotEnum.OneNative, stored.Add);
+        var listener = Assert.IsType<AdMgr.FeedAdListener>(Sdk.Calls.Single(c => c.Method == "LoadNativeAd").Arguments[7]);
+        listener.Invoke("onAdLoaded", [new JavaObject(java, ArrayListBinding.JavaClassName)]);
+        _host.Run(0.2);
+        Assert.Empty(stored);
+        Assert.False(ads.IsNativeAdReady_Gromore(AdSlotEnum.OneNative));
+
+        // A list with an ad (any Java object stands for it): the slot holds it only once the posted action has run.
+        var list = new JavaObject(java, ArrayListBinding.JavaClassName);
+        list.Call("add", new JavaObject(java, ArrayListBinding.JavaClassName));
+        listener.Invoke("onAdLoaded", [list]);
+        Assert.False(ads.IsNativeAdReady_Gromore(AdSlotEnum.OneNative));
+        _host.Step();
+        Assert.True(ads.IsNativeAdReady_Gromore(AdSlotEnum.OneNative));
+        Assert.Equal([AdSlotEnum.OneNative], stored);
+    }
+
+    [Fact]
+    public void A_native_load_for_a_slot_without_a_table_row_logs_an_error_and_asks_the_SDK_for_nothing()
+    {
+        _host = new AdHost().WithWaterfallRows("""{"Id":3,"EnumName":"OneBanner","AndroidId":"unit-a","iOSId":""}""");
+        var ads = AdMgr.Instance;
+        var stored = new List<AdSlotEnum>();
+
+        ads.LoadNative_Gromore(AdSlotEnum.OneNative, stored.Add);
+        ads.ShowNative_Gromore(AdSlotEnum.OneNative, null, null, null, null);
+        _host.Run(1);
+
+        Assert.Empty(stored);
+        Assert.DoesNotContain(Sdk.Calls, c => c.Method is "LoadNativeAd" or "show");
+        Assert.Equal(2, _host.System.Capture.Errors.Count(e => e.Message.Contains(nameof(AdSlotEnum.OneNative), StringComparison.Ordinal)));
+    }
+
+    // A waterfall fill failure reported while an ad of the kind is on screen.
+    [Theory]
+    [InlineData(MediationAdKind.Splash)]
+    [InlineData(MediationAdKind.HalfInterstitial)]
+    [InlineData(MediationAdKind.Fullscreen)]
+    public void A_waterfall_fill_failure_is_only_logged_with_the_SDK_text(MediationAdKind kind)
+    {
+        Host();
+        var ads = AdMgr.Instance;
+        Func<bool> ready = kind switch
+        {
+            MediationAdKind.Splash => () => AdMgr.IsSplashAdReady_Gromore,
+            MediationAdKind.HalfInterstitial => () => AdMgr.IsHalfInterstitialAdReady_Gromore,
+            _ => () => AdMgr.IsFullscreenAdReady_Gromore,
+        };
+        var calls = new List<string>();
+        Action Note(string name) => () => calls.Add(name);
+        switch (kind)
+        {
+            case MediationAdKind.Splash:
+                ads.LoadSplashAd_Gromore(AdSlotEnum.OneSplash, null, null);
+                break;
+            case MediationAdKind.HalfInterstitial:
+                ads.LoadHalfInterstitalAd_Gromore(AdSlotEnum.OneHalfInterstitial, null, null);
+                break;
+            default:
+                ads.LoadFullscreenAd_Gromore(AdSlotEnum.OneFullScreen, null, null);
+                break;
+        }
+
+        _host!.Run(1);
+        Assert.True(ready());
+        Sdk.ScriptShow(kind, new MediationStep("onWaterfallRitFillFail", ["rit 7: no fill"]));
+
+        switch (kind)
+        {
+            case MediationAdKind.Splash:
+                ads.ShowSplashAd_Gromore(AdSlotEnum.OneSplash, Note("show"), Note("click"), Note("close"), Note("error"));
+                break;
+            case MediationAdKind.HalfInterstitial:
+                ads.ShowHalfInterstitalAd_Gromore(AdSlotEnum.OneHalfInterstitial, Note("show"), Note("click"), Note("close"), Note("error"));
+                break;
+            default:
+                ads.ShowFullscreenAd_Gromore(AdSlotEnum.OneFullScreen, Note("show"), Note("click"), Note("close"), Note("error"));
+                break;
+        }
+
+        _host.Run(1);
+
+        Assert.Empty(calls);
+        Assert.True(ready());
+        var line = Assert.Single(_host.System.Capture.Entries, e => e.Message.Contains("onWaterfallRitFillFail", StringComparison.Ordinal));
+        Assert.Equal(LogKind.Info, line.Kind);
+        Assert.Contains("rit 7: no fill", line.Message, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -8,8 +8,9 @@ namespace Velmora.Benchmarks.Measure;
 /// <summary>
 /// Takes one <see cref="FrameSample"/> per frame: wall, main-thread and process CPU time, the main
 /// thread's allocations, and the transfers under way when the frame began, begun during it and
-/// ended since the frame before ended (whose answers it takes), as the desktop's frame stats count
-/// them: a frame with none neither sends nor receives a request.
+/// ended since the frame before began (whose answers it may take: one posted while a frame runs is
+/// admitted by the next), as the desktop's frame stats count them: a frame with none neither sends
+/// nor receives a request.
 /// </summary>
 internal sealed class FrameMeter(PendingWork work, int capacity)
 {
@@ -20,7 +21,8 @@ internal sealed class FrameMeter(PendingWork work, int capacity)
     private long _allocated;
     private int _transfers;
     private long _begun;
-    private long _endedBefore;
+    private long _endedAtBegin;
+    private long _endedAtPreviousBegin;
 
     public IReadOnlyList<FrameSample> Samples => _samples;
 
@@ -28,6 +30,8 @@ internal sealed class FrameMeter(PendingWork work, int capacity)
     {
         _transfers = work.TransferCount;
         _begun = Begun(work);
+        _endedAtPreviousBegin = _endedAtBegin;
+        _endedAtBegin = _begun - _transfers;
         _allocated = GC.GetAllocatedBytesForCurrentThread();
         _thread = CpuTime.ThreadNanoseconds();
         _process = CpuTime.ProcessNanoseconds();
@@ -42,8 +46,7 @@ internal sealed class FrameMeter(PendingWork work, int capacity)
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocated;
         var begun = Begun(work);
         var ended = begun - work.TransferCount;
-        var transfers = _transfers + (begun - _begun) + (ended - _endedBefore);
-        _endedBefore = ended;
+        var transfers = _transfers + (begun - _begun) + (ended - _endedAtPreviousBegin);
         _samples.Add(new FrameSample(number, 0, FrameStats.MonotonicNanoseconds(), wall, (thread - _thread) / 1e3, (process - _process) / 1e3, allocated, (int)transfers));
     }
 

@@ -29,6 +29,9 @@ namespace Velmora.Engine.Raylib.Hosting;
 /// </summary>
 public sealed class DesktopHost : FrameHost
 {
+    // How often the window's events are polled while the first frame waits for the build: a frame at 60 Hz.
+    private static readonly TimeSpan s_buildPollInterval = TimeSpan.FromMilliseconds(16);
+
     private readonly PlayerOptions _options;
     private readonly RaylibRenderBackend _renderer;
     private readonly WindowRenderBackend _window = new();
@@ -50,8 +53,8 @@ public sealed class DesktopHost : FrameHost
     /// <param name="screen">The game's screen; the portrait phone screen when null.</param>
     /// <param name="build">
     /// When given, the runtime is created and this runs after it on the thread pool while the window
-    /// opens (neither needs the other), and <see cref="Run"/> polls the window's events until both are
-    /// done before the first frame; the runtime is then ready only once <see cref="Run"/> has begun.
+    /// opens (neither needs the other), and <see cref="Run"/> waits for the build before the first
+    /// frame, polling the window's events meanwhile without spinning; the runtime is then ready only once <see cref="Run"/> has begun.
     /// Without it the runtime is created after the window, before the constructor returns.
     /// </param>
     public DesktopHost(PlayerOptions options, HostTiming timing, string title = "Velmora", ScreenSettings? screen = null, Func<Runtime, Task>? build = null)
@@ -207,7 +210,9 @@ public sealed class DesktopHost : FrameHost
         Engine.UI.Theme.Theming.For(Runtime).Preload();
     }
 
-    // The window stays responsive while the runtime is still being built; a failed build ends the run here.
+    // The window stays responsive while the runtime is still being built: the thread sleeps on the
+    // build and polls the window's events whenever s_buildPollInterval passes without it ending, so
+    // the wait costs no processor time. A failed build ends the run here.
     private void AwaitBuild()
     {
         if (_building is not { } building)
@@ -215,7 +220,8 @@ public sealed class DesktopHost : FrameHost
             return;
         }
 
-        while (!building.IsCompleted)
+        var done = ((IAsyncResult)building).AsyncWaitHandle;
+        while (!done.WaitOne(s_buildPollInterval))
         {
             RL.PollInputEvents();
         }

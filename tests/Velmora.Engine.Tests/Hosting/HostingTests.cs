@@ -139,6 +139,13 @@ public class HostingTests
         work.EndTransfer(work.BeginTransfer("http://127.0.0.1/ping"));
         Assert.Equal(1, Frame());
         Assert.Equal(0, Frame());
+
+        // Answered while a frame runs: the answer is admitted by the next frame, which takes it too.
+        ticket = work.BeginTransfer("http://127.0.0.1/score");
+        Assert.Equal(1, Frame());
+        Assert.NotEqual(0, Frame(() => work.EndTransfer(ticket)));
+        Assert.Equal(1, Frame());
+        Assert.Equal(0, Frame());
     }
 
     [Theory]

@@ -168,6 +168,13 @@ public sealed partial class AdMgr
         return null;
     }
 
+    /// <summary>A report that is only logged: the interface, the method and the texts it carried, such as a waterfall fill failure's.</summary>
+    private static string GromoreReport(string javaInterface, string method, object?[] args)
+    {
+        var texts = args.OfType<string>().ToArray();
+        return texts.Length == 0 ? $"{javaInterface} {method}" : $"{javaInterface} {method}: {string.Join(' ', texts)}";
+    }
+
     private static Dictionary<string, string> GromoreShowAttributes(string ecpm, string adId, string platform, string format) => new(StringComparer.Ordinal)
     {
         ["ecpm"] = ecpm,
@@ -203,7 +210,11 @@ public sealed partial class AdMgr
             });
             if (loggedMethod is not null)
             {
-                AddMethod(loggedMethod, _ => UniUpdater.Instance.ExecuteUpdateAction(() => GromoreLog(loggedMethod)));
+                AddMethod(loggedMethod, args =>
+                {
+                    var report = GromoreReport(javaInterface, loggedMethod, args);
+                    UniUpdater.Instance.ExecuteUpdateAction(() => GromoreLog(report));
+                });
             }
 
             AddMethod(readyMethod, _ => UniUpdater.Instance.ExecuteUpdateAction(() =>
@@ -278,7 +289,11 @@ public sealed partial class AdMgr
             {
                 if (logged != clearingMethod && logged != shownMethod && logged != clickMethod && logged != closedMethod && logged != errorMethod)
                 {
-                    AddMethod(logged, _ => UniUpdater.Instance.ExecuteUpdateAction(() => GromoreLog($"{javaInterface} {logged}")));
+                    AddMethod(logged, args =>
+                    {
+                        var report = GromoreReport(javaInterface, logged, args);
+                        UniUpdater.Instance.ExecuteUpdateAction(() => GromoreLog(report));
+                    });
                 }
             }
         }

@@ -7,7 +7,8 @@ namespace Velmora.App;
 
 /// <summary>
 /// The direct path over the ad-mediation SDK (<see cref="GroMoreAdapter"/>): the theme, the
-/// banner, the splash and quick splash, and the half-screen, full-screen and rewarded videos. It keeps its own ready flag and pending-load stamp and reads none of the live
+/// banner, the native ads, the splash and quick splash, and the half-screen, full-screen and
+/// rewarded videos. It keeps its own ready flags, native slots and pending-load stamps and reads none of the live
 /// service's state; it shares the slot table, the analytics events, the statistics (whose click
 /// rule can set the live forbid flags) and the close of the loading overlay. The SDK answers on its
 /// own threads; the listeners post every answer to the main thread, where the ready flag is written

@@ -11,6 +11,13 @@ namespace Velmora.App;
 public sealed record GroMoreRewardAdUnit(string UnitId, string UserId, string RewardName = "金币", int RewardAmount = 1, int ImageWidth = 1080, int ImageHeight = 1920, bool Express = true);
 
 /// <summary>
+/// What a native load of the ad-mediation SDK asks for: the unit id, the native options and video
+/// options of the SDK's ad manager, express rendering, the accepted express view size and the
+/// number of ads.
+/// </summary>
+public sealed record GroMoreNativeAdUnit(string UnitId, JavaObject? NativeOptions, JavaObject? VideoOptions, bool Express = true, int ExpressWidth = 375, int ExpressHeight = 250, int AdCount = 1);
+
+/// <summary>
 /// The stateless facade over the ad-mediation SDK's adapter class: each operation forwards one to
 /// one to it through the Java bridge. Any thread.
 /// </summary>
@@ -29,6 +36,8 @@ public sealed class GroMoreAdapter
     public const string FullscreenInteractionListener = ListenerPackage + "IFullVideoAdInteractionCallback";
     public const string RewardLoadListener = ListenerPackage + "IRewardVideoLoadListener";
     public const string RewardInteractionListener = ListenerPackage + "IRewardAdInteractionListener";
+    public const string FeedLoadListener = ListenerPackage + "IFeedAdLoadCallback";
+    public const string NativeInteractionListener = ListenerPackage + "INativeAdInteractionCallback";
 
     private const string ListenerPackage = "cn.pellan.mediation.listener.";
 
@@ -129,4 +138,14 @@ public sealed class GroMoreAdapter
 
     /// <summary>Removes the banner.</summary>
     public void RemoveBannerAd() => Adapter.CallStatic("RemoveBannerAd");
+
+    /// <summary>Loads native ads; the listener receives the Java list of what loaded.</summary>
+    public void LoadNativeAd(GroMoreNativeAdUnit adUnit, JavaProxy? listener)
+    {
+        ArgumentNullException.ThrowIfNull(adUnit);
+        Adapter.CallStatic("LoadNativeAd", adUnit.UnitId, adUnit.ExpressWidth, adUnit.ExpressHeight, adUnit.AdCount, adUnit.Express, adUnit.VideoOptions, adUnit.NativeOptions, listener);
+    }
+
+    /// <summary>The SDK's ad manager object, which hands out the option objects of the ad unit descriptions.</summary>
+    public JavaObject GetAdManager() => Adapter.CallStatic<JavaObject>("GetAdManager");
 }

@@ -1,17 +1,22 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Platform.Java.Lang;
 
 namespace Velmora.Engine.Platform.Java.Sdk;
 
 /// <summary>
 /// The desktop side of the ad-mediation SDK's adapter class: static methods for the theme, the
-/// banner, the splash and the half-screen, full-screen and rewarded videos, with their Java parameter types. It answers through the maker's ad manager
+/// banner, the native ads, the splash and the half-screen, full-screen and rewarded videos, and the
+/// SDK's ad manager object with its native and feed-video option objects, with their Java
+/// parameter types. It answers through the maker's ad manager
 /// stand-in (<see cref="AdManagerBinding.Answer"/>), so its answers are due on the same runtime
 /// clock, are handed to a worker thread by the same per-frame check and are dropped by the same
 /// reset. A call with an unknown method, a wrong number of arguments or an argument of the wrong
 /// type throws a <see cref="JavaException"/>. Unless a test has scripted the next outcome, a load
 /// reports loaded (and for videos then cached) <see cref="AdLoad.DefaultDelay"/> s after the call,
 /// and a show reports shown and closed at once (a rewarded one shown, video complete, reward
-/// verified and closed). Calls may come from any thread.
+/// verified and closed). A native load answers with a Java list of as many native ad objects as it
+/// asked for (<see cref="MediationNativeAd"/>); a native ad shows where it is told, reports rendered
+/// and shown, and stays until it is removed. Calls may come from any thread.
 /// </summary>
 public sealed class MediationAdBinding : JavaClassBinding
 {
@@ -27,10 +32,16 @@ public sealed class MediationAdBinding : JavaClassBinding
     public const string FullscreenInteractionListener = ListenerPackage + "IFullVideoAdInteractionCallback";
     public const string RewardLoadListener = ListenerPackage + "IRewardVideoLoadListener";
     public const string RewardInteractionListener = ListenerPackage + "IRewardAdInteractionListener";
+    public const string FeedLoadListener = ListenerPackage + "IFeedAdLoadCallback";
+    public const string NativeInteractionListener = ListenerPackage + "INativeAdInteractionCallback";
+
+    /// <summary>The Java class of the SDK's ad manager object, which hands out the option objects.</summary>
+    public const string AdManagerClassName = "cn.pellan.mediation.MediationAdManager";
 
     private const string ListenerPackage = "cn.pellan.mediation.listener.";
     private const string Int = JavaSignatures.Int;
     private const string Text = JavaSignatures.Text;
+    private const string Bool = JavaSignatures.Bool;
 
     private static readonly Dictionary<string, string[]> s_signatures = new(StringComparer.Ordinal)
     {
@@ -47,6 +58,14 @@ public sealed class MediationAdBinding : JavaClassBinding
         ["ShowInteractionAd"] = [HalfInterstitialInteractionListener],
         ["LoadFullScreenVideoAd"] = [Text, Int, Int, FullscreenLoadListener],
         ["ShowFullVideoAd"] = [FullscreenInteractionListener],
+        ["GetAdManager"] = [],
+        ["LoadNativeAd"] = [Text, Int, Int, Int, Bool, MediationVideoOption.JavaClassName, MediationNativeOption.JavaClassName, FeedLoadListener],
+    };
+
+    private static readonly Dictionary<string, string[]> s_managerSignatures = new(StringComparer.Ordinal)
+    {
+        ["getFeedTTVideoOption"] = [Bool, Bool],
+        ["getAdmobNativeAdOptions"] = [],
     };
 
     private static readonly Dictionary<MediationAdKind, KindAnswers> s_kinds = new()
@@ -56,6 +75,7 @@ public sealed class MediationAdBinding : JavaClassBinding
         [MediationAdKind.HalfInterstitial] = new(HalfInterstitialInteractionListener, ["onInterstitialLoad"], "onInterstitialLoadFail", [new("onInterstitialShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onInterstitialClosed", [])]),
         [MediationAdKind.Fullscreen] = new(FullscreenInteractionListener, ["onFullVideoAdLoad", "onFullVideoCached"], "onFullVideoLoadFail", [new("onFullVideoAdShow", ["0", AdStep.DesktopRitId, AdStep.DesktopPlatformId]), new("onFullVideoAdClosed", [])]),
         [MediationAdKind.Rewarded] = new(RewardInteractionListener, ["onRewardVideoAdLoad", "onRewardVideoCached"], "onRewardVideoLoadFail", [MediationStep.Shown(), new("onVideoComplete", []), new("onRewardVerify", [true]), new("onRewardedAdClosed", [])]),
+        [MediationAdKind.Native] = new(NativeInteractionListener, ["onAdLoaded"], "onAdLoadedFail", [new("onRenderSuccess", []), new("onAdShow", [0])]),
     };
 
     /// <summary>The methods of each listener interface, in interface order.</summary>
@@ -80,6 +100,8 @@ public sealed class MediationAdBinding : JavaClassBinding
             "onRewardVerify", "onSkippedVideo", "onRenderFail", "onRewardVerifyFail", "onWaterfallRitFillFail",
             "onRewardedAdShowFail",
         ],
+        [FeedLoadListener] = ["onAdLoadedFail", "onAdLoaded"],
+        [NativeInteractionListener] = ["onAdClick", "onAdShow", "onRenderFail", "onRenderSuccess", "onAdDismiss"],
     };
 
     private readonly AdManagerBinding _answers;
@@ -87,9 +109,12 @@ public sealed class MediationAdBinding : JavaClassBinding
     private readonly List<JavaCall> _calls = [];
     private readonly Dictionary<MediationAdKind, Queue<AdLoad>> _loadScripts = [];
     private readonly Dictionary<MediationAdKind, Queue<IReadOnlyList<MediationStep>>> _showScripts = [];
+    private readonly JavaObjectBinding _adManager = new(AdManagerClassName);
     private int? _theme;
     private JavaProxy? _bannerInteraction;
     private Rect? _bannerRect;
+    private MediationNativeAd? _shownNative;
+    private Rect? _nativeRect;
 
     public MediationAdBinding(AdManagerBinding answers)
         : base(JavaClassName)
@@ -100,6 +125,11 @@ public sealed class MediationAdBinding : JavaClassBinding
         foreach (var method in s_signatures.Keys)
         {
             AddStaticMethod(method, args => Call(method, args));
+        }
+
+        foreach (var method in s_managerSignatures.Keys)
+        {
+            _adManager.AddMethod(method, args => CallManager(method, args));
         }
     }
 
@@ -132,7 +162,19 @@ public sealed class MediationAdBinding : JavaClassBinding
         private set => _bannerRect = value;
     }
 
-    /// <summary>Every call since the ad manager stand-in's last reset, oldest first.</summary>
+    /// <summary>The screen rectangle of the native ad on screen; null before a show and after that ad's remove.</summary>
+    public Rect? NativeRect
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _nativeRect;
+            }
+        }
+    }
+
+    /// <summary>Every call since the ad manager stand-in's last reset, oldest first, those of the ad manager object and of native ads included.</summary>
     public IReadOnlyList<JavaCall> Calls
     {
         get
@@ -199,6 +241,8 @@ public sealed class MediationAdBinding : JavaClassBinding
             _theme = null;
             _bannerInteraction = null;
             _bannerRect = null;
+            _shownNative = null;
+            _nativeRect = null;
         }
     }
 
@@ -250,10 +294,72 @@ public sealed class MediationAdBinding : JavaClassBinding
                 case "ShowFullVideoAd":
                     Show(MediationAdKind.Fullscreen, args[0] as JavaProxy);
                     break;
+                case "GetAdManager":
+                    return _adManager;
+                case "LoadNativeAd":
+                    LoadNative((int)args[3]!, args[7] as JavaProxy);
+                    break;
             }
         }
 
         return null;
+    }
+
+    private object? CallManager(string method, object?[] args)
+    {
+        JavaSignatures.Check(AdManagerClassName, s_managerSignatures, method, args);
+        lock (_lock)
+        {
+            _calls.Add(new JavaCall(method, [.. args]));
+        }
+
+        return method == "getFeedTTVideoOption" ? new MediationVideoOption((bool)args[0]!, (bool)args[1]!) : new MediationNativeOption();
+    }
+
+    /// <summary>Answers a native load with a list of <paramref name="count"/> new native ads, or its failure; the caller holds the state lock.</summary>
+    private void LoadNative(int count, JavaProxy? listener)
+    {
+        var outcome = _loadScripts.TryGetValue(MediationAdKind.Native, out var scripts) && scripts.Count > 0 ? scripts.Dequeue() : AdLoad.Succeed(_answers.DefaultLoadDelay);
+        switch (outcome.Result)
+        {
+            case AdLoadResult.Success:
+                var list = new ArrayListBinding();
+                for (var i = 0; i < count; i++)
+                {
+                    list.Invoke("add", [new MediationNativeAd(this)]);
+                }
+
+                _answers.Answer(listener, "onAdLoaded", [new JavaObject(list)], outcome.Delay);
+                break;
+            case AdLoadResult.Failure:
+                _answers.Answer(listener, "onAdLoadedFail", [outcome.ErrorCode, outcome.ErrorMessage], outcome.Delay);
+                break;
+        }
+    }
+
+    /// <summary>A call of a native ad's method: recorded, then the show puts it on screen and answers, the remove takes it off.</summary>
+    private void CallNative(MediationNativeAd ad, string method, object?[] args)
+    {
+        lock (_lock)
+        {
+            _calls.Add(new JavaCall(method, [.. args]));
+            switch (method)
+            {
+                case "show":
+                    _shownNative = ad;
+                    _nativeRect = new Rect((int)args[1]!, (int)args[2]!, (int)args[3]!, (int)args[4]!);
+                    Show(MediationAdKind.Native, ad.Listener, [new("onRenderSuccess", []), new("onAdShow", [(int)args[0]!])]);
+                    break;
+                case "remove":
+                    if (_shownNative == ad)
+                    {
+                        _shownNative = null;
+                        _nativeRect = null;
+                    }
+
+                    break;
+            }
+        }
     }
 
     private void Load(MediationAdKind kind, JavaProxy? listener)
@@ -275,9 +381,9 @@ public sealed class MediationAdBinding : JavaClassBinding
         }
     }
 
-    private void Show(MediationAdKind kind, JavaProxy? listener)
+    private void Show(MediationAdKind kind, JavaProxy? listener, IReadOnlyList<MediationStep>? standing = null)
     {
-        var steps = _showScripts.TryGetValue(kind, out var scripts) && scripts.Count > 0 ? scripts.Dequeue() : s_kinds[kind].DefaultShow;
+        var steps = _showScripts.TryGetValue(kind, out var scripts) && scripts.Count > 0 ? scripts.Dequeue() : standing ?? s_kinds[kind].DefaultShow;
         var delay = 0.0;
         foreach (var step in steps)
         {
@@ -287,6 +393,45 @@ public sealed class MediationAdBinding : JavaClassBinding
     }
 
     private sealed record KindAnswers(string InteractionListener, string[] LoadedMethods, string LoadFailedMethod, IReadOnlyList<MediationStep> DefaultShow);
+
+    /// <summary>
+    /// One loaded native ad: it takes an interaction listener, shows at (index, x, y, width, height)
+    /// and can be removed. Its calls go to the binding that handed it out.
+    /// </summary>
+    private sealed class MediationNativeAd : JavaObjectBinding
+    {
+        public const string JavaClassName = "cn.pellan.mediation.MediationNativeAd";
+
+        private static readonly Dictionary<string, string[]> s_signatures = new(StringComparer.Ordinal)
+        {
+            ["setInteractionListener"] = [NativeInteractionListener],
+            ["show"] = [Int, Int, Int, Int, Int],
+            ["remove"] = [],
+        };
+
+        private JavaProxy? _listener;
+
+        public MediationNativeAd(MediationAdBinding owner)
+            : base(JavaClassName)
+        {
+            foreach (var method in s_signatures.Keys)
+            {
+                AddMethod(method, args =>
+                {
+                    JavaSignatures.Check(JavaClassName, s_signatures, method, args);
+                    if (method == "setInteractionListener")
+                    {
+                        Volatile.Write(ref _listener, args[0] as JavaProxy);
+                    }
+
+                    owner.CallNative(this, method, args);
+                    return null;
+                });
+            }
+        }
+
+        public JavaProxy? Listener => Volatile.Read(ref _listener);
+    }
 }
 
 /// <summary>The ad kinds of the mediation SDK's stand-in.</summary>
@@ -297,6 +442,7 @@ public enum MediationAdKind
     HalfInterstitial,
     Fullscreen,
     Rewarded,
+    Native,
 }
 
 /// <summary>One answer of a scripted mediation show: the listener method, its Java arguments and its delay in seconds of real time after the step before it (or the show call).</summary>
