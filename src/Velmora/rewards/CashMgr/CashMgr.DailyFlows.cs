@@ -29,7 +29,6 @@ public sealed partial class CashMgr
     private Action? m_onCloseStorage;
     private Action? m_onSuccessStorage;
     private Action? m_onFail;
-    private Action? m_adsError;
 
     /// <summary>The windows the cash flows asked the window manager for, by name with their open parameters, in order.</summary>
     public IReadOnlyList<(string Name, object?[] Params)> WindowRequests => m_windowRequests;

@@ -415,7 +415,7 @@ public sealed class GetMoneyLuckyCritWindow : UIDoozyWindowBase
 
     private void OnAdClicked()
     {
-        CashMgr.Instance.BtnClickDelay(m_btnAd!, 1f);
+        CashMgr.Instance.BtnClickDelay(m_btnAd!, 1);
         _adsDone = false;
         var error = m_onError ??= OnError;
         AdMgr.Instance.ShowReward(
@@ -458,7 +458,7 @@ public sealed class GetMoneyLuckyCritWindow : UIDoozyWindowBase
 
         _process = NetData.Instance.CurrentCritDegree;
         m_slider.ValueTo(_process, GrowSeconds);
-        CashMgr.Instance.BtnClickDelay(m_btnAd!, 2f);
+        CashMgr.Instance.BtnClickDelay(m_btnAd!, 2);
     }
 
     private void OnGetMoney(int index)

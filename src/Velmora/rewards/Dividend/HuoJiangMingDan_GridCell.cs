@@ -37,7 +37,7 @@ public sealed class HuoJiangMingDan_GridCell : ListCell<HuoJiangMingDan_ItemData
 
         if (_timer is not null)
         {
-            _timer.Text = CashMgr.GetNeedTime(item.Timer);
+            _timer.Text = CashMgr.Instance.GetNeedTime(item.Timer);
         }
 
         if (m_avatarRoutine is { } previous)

@@ -109,7 +109,7 @@ public sealed class ShareWindow : UIDoozyWindowBase
         var (centre, width, height) = PosterRect();
         ShareNativeMgr.Instance.ShareCurrentScreenshot(
             ScreenshotType.Center, centre.X, centre.Y, width, height, null,
-            m_shareToWechat ??= static () => ShareMgr.Instance.WechatShareImage(ShareNativeMgr.PartFile));
+            m_shareToWechat ??= static () => ShareMgr.Instance?.WechatShareImage(ShareNativeMgr.PartFile));
     }
 
     public void On_Btn_Save_Clicked(InputUIOnClickEvent e)
