@@ -318,7 +318,9 @@ public sealed class GameScene : Component
         }
 
         var root = server.BaseAddress.ToString();
-        NetSettings.Use(settings.WithAddresses(root, root));
+        var local = settings.WithAddresses(root, root);
+        local.WebBaseAddress = root;
+        NetSettings.Use(local);
         Runtime.Log.Info("game server: " + root);
     }
 }

@@ -26,6 +26,9 @@ public sealed record PlatformOptions
     /// <summary>The sender name of the desktop notifications.</summary>
     public string ApplicationName { get; init; } = "Velmora";
 
+    /// <summary>The web view's message scheme; null keeps <see cref="WebViewStandIn.DefaultMessageScheme"/>.</summary>
+    public string? WebMessageScheme { get; init; }
+
     /// <summary>When set, a device id made on first use comes from this seed instead of at random (replayed runs).</summary>
     public int? DeviceIdSeed { get; init; }
 }

@@ -32,7 +32,8 @@ public sealed class PlatformServices
         Network = new NetworkStatus(runtime.Services.TimeProvider);
         Permissions = new RuntimePermissions(runtime.MainThread);
         Urls = new UrlLauncher(options.UrlOpener ?? new DesktopUrlOpener(), log);
-        WebView = new WebViewStandIn(Urls);
+        WebView = new WebViewStandIn(Urls, runtime, options.WebMessageScheme);
+        _runtime = runtime;
         Application = new ApplicationSettings();
         Application.QuitRequested += runtime.RequestQuit;
         Packages = new InstalledPackages(options.InstalledPackages);
@@ -59,6 +60,8 @@ public sealed class PlatformServices
         ArrayListBinding.Register(Java);
         BoxedValueBinding.Register(Java);
     }
+
+    private readonly Runtime _runtime;
 
     public StoragePaths Paths { get; }
 
@@ -106,11 +109,19 @@ public sealed class PlatformServices
     /// <summary>The ad-mediation SDK's adapter class; it answers through <see cref="Ads"/>.</summary>
     public MediationAdBinding MediationAds { get; }
 
-    /// <summary>The per-frame work of the stand-ins: answers that have come due go to their worker threads. The runtime calls it every frame.</summary>
-    public void OnFrame() => Ads.Tick();
+    /// <summary>The per-frame work of the stand-ins: answers that have come due go to their worker threads, the web view loads, fades and takes the back key. The runtime calls it every frame.</summary>
+    public void OnFrame()
+    {
+        Ads.Tick();
+        WebView.OnFrame(_runtime.Time.UnscaledDeltaTime, _runtime.Input.BackWentDown);
+    }
 
-    /// <summary>What the stand-ins draw over the game (the placeholder ads). The runtime calls it in the GUI pass.</summary>
-    public void OnGuiPass() => Ads.DrawPlaceholders();
+    /// <summary>What the stand-ins draw over the game (the web view, then the placeholder ads). The runtime calls it in the GUI pass.</summary>
+    public void OnGuiPass()
+    {
+        WebView.Draw(_runtime);
+        Ads.DrawPlaceholders();
+    }
 
     /// <summary>Drops the stand-ins' answers still under way, so none reaches a later runtime. The runtime calls it when it shuts down.</summary>
     public void Shutdown() => Ads.Reset();

@@ -25,5 +25,9 @@ public static class RewardWindowTypes
         registry.Register<RewardCountDownWindow>(nameof(RewardCountDownWindow));
         registry.Register<NormalCountDownWindow>(nameof(NormalCountDownWindow));
         registry.Register<UpdateGameVersionWindow>(nameof(UpdateGameVersionWindow));
+        registry.Register<UserPrivacyAgreeWindow>(nameof(UserPrivacyAgreeWindow));
+        registry.Register<XieyiWindow>(nameof(XieyiWindow));
+        registry.Register<RankWindow>(nameof(RankWindow));
+        registry.Register<WebBroserWindow>(nameof(WebBroserWindow));
     }
 }
