@@ -88,7 +88,7 @@ internal sealed class WebPageDrawing
         }
     }
 
-    private static string Prefix(WebPageBlock block) => block.Kind == WebPageBlockKind.ListItem ? "• " + block.Text : block.Text;
+    private static string Prefix(WebPageBlock block) => block.Kind == WebPageBlockKind.ListItem ? "•\u00a0" + block.Text : block.Text;
 
     private static Color Fade(Color color, float alpha) => color with { A = color.A * alpha };
 
