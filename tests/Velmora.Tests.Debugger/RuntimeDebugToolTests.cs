@@ -1,4 +1,5 @@
 using Velmora.App;
+using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
 using Velmora.Framework;
 using Velmora.Framework.UI;
@@ -115,7 +116,10 @@ public sealed class RuntimeDebugToolTests : IDisposable
         _tool.ButtonPage.DealWithButton(3);
         _kernel.Step();
 
-        Assert.Contains("H5Mgr.OpenRankTime", StandInTrace.Entries);
+        var screen = _kernel.Runtime.Screen;
+        var (x, y, w, h) = H5Mgr.RankTimeFrame(screen.Width, screen.Height);
+        Assert.Equal(new Rect(x, y, w, h), H5Mgr.Instance!._webView!.Frame);
+        Assert.Same(H5Mgr.Instance._webView, _kernel.Runtime.Platform.WebView.Current);
         Assert.Equal(logged, _tool.ConsolePage.Logs.Count);
     }
 }

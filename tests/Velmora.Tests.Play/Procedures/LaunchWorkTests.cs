@@ -59,8 +59,9 @@ public sealed class LaunchWorkTests : IDisposable
         _kernel.Step();
         Assert.Equal(StartSignal.PrivacyAgreed, Gate.ArrivedSignals);
         Assert.True(AppData.CoreData.GetIsPrivacyAgree());
-        _kernel.Step(5);
-        Assert.False(UIManager.GetUiIsOrTryOpen(nameof(UserPrivacyAgreeWindow)));
+        Assert.False(window.m_uiRoot!.ActiveSelf);
+        _kernel.Host.StepUntil(() => !window.SceneObject.IsAlive, 60);
+        Assert.Null(UIManager.GetUI<UserPrivacyAgreeWindow>());
     }
 
     [Fact]
