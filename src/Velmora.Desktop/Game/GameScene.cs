@@ -237,9 +237,29 @@ public sealed class GameScene : Component
 
                 if (s_firstShown[i] == nameof(MainWindow) && _options.OpenWindow is { } window)
                 {
-                    UIManager.OpenUIWindow(window);
+                    OpenForLook(window);
                 }
             }
+        }
+    }
+
+    // The page frames open with their pages, as the game opens them.
+    private static void OpenForLook(string window)
+    {
+        switch (window)
+        {
+            case nameof(RankWindow):
+                H5Mgr.Instance?.OpenRank();
+                break;
+            case nameof(WebBroserWindow):
+                H5Mgr.Instance?.OpenRankTime();
+                break;
+            case nameof(XieyiWindow):
+                H5Mgr.Instance?.OpenYonghu();
+                break;
+            default:
+                UIManager.OpenUIWindow(window);
+                break;
         }
     }
 

@@ -7,7 +7,8 @@ namespace Velmora.Engine.Platform.WebView;
 /// <summary>
 /// Draws a web view with the immediate-mode GUI: a panel over its frame (invisible when the view's
 /// background is transparent, but it still keeps taps from the game under it), the loading text, or
-/// the page's blocks in a scroll view with each block's links as buttons below its text. Every
+/// the page's blocks in a scroll view with each block's links as buttons below its text (a block of
+/// links alone shows only the buttons). Every
 /// colour is multiplied by the view's opacity.
 /// </summary>
 internal sealed class WebPageDrawing
@@ -57,7 +58,7 @@ internal sealed class WebPageDrawing
         for (var i = 0; i < page.Blocks.Count; i++)
         {
             var block = page.Blocks[i];
-            if (block.Text.Length > 0)
+            if (block.Text.Length > 0 && !OnlyLinks(block))
             {
                 gui.Label(Prefix(block), StyleOf(block));
             }
@@ -87,6 +88,10 @@ internal sealed class WebPageDrawing
             view.TapLink(tapped);
         }
     }
+
+    // A block made of its links alone shows them as buttons only.
+    private static bool OnlyLinks(WebPageBlock block) =>
+        block.Links.Count > 0 && block.Text == string.Join(' ', block.Links.Select(l => l.Text));
 
     private static string Prefix(WebPageBlock block) => block.Kind == WebPageBlockKind.ListItem ? "•\u00a0" + block.Text : block.Text;
 
