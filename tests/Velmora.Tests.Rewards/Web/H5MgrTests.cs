@@ -130,6 +130,30 @@ public sealed class H5MgrTests : IDisposable
         Assert.False(view.IsDestroyed);
     }
 
+    [Fact]
+    public void The_rank_page_comes_back_when_the_invite_poster_closes_over_the_open_rank_window()
+    {
+        var view = OpenRank();
+        view.TapLink("velmora://share");
+        _host.Windows.StepSeconds(0.6f);
+        Assert.Equal(0f, view.Alpha);
+
+        var poster = _host.Runtime.CreateObject(RankWindow.ShareWindowName).AddComponent<UIWindowBase>();
+        UISystemEvent.Dispatch(poster, UIEvent.OnClosed, UISystemEvent.s_noParams);
+        _host.Windows.StepSeconds(0.6f);
+        Assert.True(view.IsVisible);
+        Assert.Equal(1f, view.Alpha);
+
+        // Once the rank window has closed, a later poster leaves the hidden page alone.
+        var window = UIManager.GetUI<RankWindow>()!;
+        window.OnClickShare();
+        window.CloseSelfWinodw();
+        _host.Windows.WaitClosed(window);
+        UISystemEvent.Dispatch(poster, UIEvent.OnClosed, UISystemEvent.s_noParams);
+        _host.Windows.StepSeconds(0.6f);
+        Assert.False(view.IsVisible);
+    }
+
     private static string? RankUserLanguage() => HTTPNetMgr.Instance!.Family(HTTPFamily.GameRankUser).Get("language");
 
     private Engine.Platform.WebView.WebPageView OpenRank()
