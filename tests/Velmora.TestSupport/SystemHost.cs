@@ -58,8 +58,25 @@ internal sealed class SystemHost : IDisposable
     /// <summary>Every error-level line of the engine log, in order.</summary>
     public IReadOnlyList<string> LoggedErrors => [.. Capture.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Message)];
 
+    /// <summary>
+    /// When true (the default), a privacy agreement window that opens is agreed through its
+    /// "Btn_Agree" as soon as it has opened, as a player would on a first start.
+    /// </summary>
+    public bool AgreePrivacy { get; set; } = true;
+
     /// <summary>Registers and loads the game's first scene; the boot object exists when this returns.</summary>
-    public AppBoot Boot(Action<AppBoot>? configure = null) => GameBoot.Start(Runtime, configure);
+    public AppBoot Boot(Action<AppBoot>? configure = null)
+    {
+        var boot = GameBoot.Start(Runtime, configure);
+        Velmora.Framework.UI.UISystemEvent.RegisterAllUIEvent(Velmora.Framework.UI.UIEvent.OnOpened, (window, _) =>
+        {
+            if (AgreePrivacy && window is UserPrivacyAgreeWindow privacy)
+            {
+                privacy.GetButton("Btn_Agree").OnPointerClicked(new());
+            }
+        });
+        return boot;
+    }
 
     /// <summary>Starts a local server on the host's clock and pending work, stopped when the host is disposed.</summary>
     public LocalServerHost StartServer(LocalServerOptions options, Action<LocalServerHost>? configure = null)

@@ -1,4 +1,6 @@
+using Velmora.AppComponent;
 using Velmora.App;
+using Velmora.Engine.Core;
 using Velmora.Engine.Core.Logging;
 using Velmora.Framework;
 using Velmora.Framework.UI;
@@ -109,13 +111,30 @@ public sealed class RuntimeDebugToolTests : IDisposable
     [Fact]
     public void The_rank_button_asks_for_the_play_time_ranking_page_and_the_qa_buttons_change_nothing()
     {
+        ShippedContent.MountBuilt("folderbundle_ui_webbroserwindow.bundle");
+        NetSettings.Use(new NetSettings { WebBaseAddress = "https://pages.example/" });
+        var pages = new List<Uri>();
+        _kernel.Runtime.Platform.WebView.Source = new HeldPages(pages);
         var logged = _tool.ConsolePage.Logs.Count;
         _tool.ButtonPage.DealWithButton(1);
         _tool.ButtonPage.DealWithButton(2);
         _tool.ButtonPage.DealWithButton(3);
         _kernel.Step();
 
-        Assert.Contains("H5Mgr.OpenRankTime", StandInTrace.Entries);
+        var screen = _kernel.Runtime.Screen;
+        var (x, y, w, h) = H5Mgr.RankTimeFrame(screen.Width, screen.Height);
+        Assert.Equal(new Rect(x, y, w, h), H5Mgr.Instance!._webView!.Frame);
+        Assert.Same(H5Mgr.Instance._webView, _kernel.Runtime.Platform.WebView.Current);
+        Assert.Equal("https://pages.example//plumvale/ranktime.html", Assert.Single(pages).GetLeftPart(UriPartial.Path));
         Assert.Equal(logged, _tool.ConsolePage.Logs.Count);
+    }
+
+    private sealed class HeldPages(List<Uri> asked) : Velmora.Engine.Platform.WebView.IWebPageSource
+    {
+        public Velmora.Engine.Platform.WebView.WebPageLoad Fetch(Uri address)
+        {
+            asked.Add(address);
+            return new(address);
+        }
     }
 }

@@ -4,6 +4,7 @@ using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Velmora.LocalServer.GameServer;
+using Velmora.LocalServer.Pages;
 using Velmora.LocalServer.Patches;
 using Velmora.LocalServer.RemoteConfig;
 using Velmora.LocalServer.Requests;
@@ -100,6 +101,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.Use((context, next) => pacing.ServeAsync(context, next));
         var logging = new RequestLogging(Requests, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Velmora.LocalServer.Requests"), Options.Time);
         app.Use(logging.InvokeAsync);
+        app.UsePageRoutes(Game, Options.WebMessageScheme);
         app.UseRouting();
         if (Patches is not null)
         {

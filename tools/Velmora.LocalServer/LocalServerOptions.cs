@@ -12,6 +12,9 @@ public sealed record LocalServerOptions
     /// <summary>The TCP port on 127.0.0.1; 0 takes any free port (read it from <see cref="LocalServerHost.Port"/>).</summary>
     public int Port { get; init; }
 
+    /// <summary>The message scheme of the game's web view, used by the rank pages' share and rename links.</summary>
+    public string WebMessageScheme { get; init; } = "velmora://";
+
     /// <summary>
     /// The folder whose platform folders (such as Linux/) hold versions.bundle and the bundle
     /// files; null serves no patches.

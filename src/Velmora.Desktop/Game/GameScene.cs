@@ -242,9 +242,29 @@ public sealed class GameScene : Component
 
                 if (s_firstShown[i] == nameof(MainWindow) && _options.OpenWindow is { } window)
                 {
-                    UIManager.OpenUIWindow(window);
+                    OpenForLook(window);
                 }
             }
+        }
+    }
+
+    // The page frames open with their pages, as the game opens them.
+    private static void OpenForLook(string window)
+    {
+        switch (window)
+        {
+            case nameof(RankWindow):
+                H5Mgr.Instance?.OpenRank();
+                break;
+            case nameof(WebBroserWindow):
+                H5Mgr.Instance?.OpenRankTime();
+                break;
+            case nameof(XieyiWindow):
+                H5Mgr.Instance?.OpenYonghu();
+                break;
+            default:
+                UIManager.OpenUIWindow(window);
+                break;
         }
     }
 
@@ -323,7 +343,9 @@ public sealed class GameScene : Component
         }
 
         var root = server.BaseAddress.ToString();
-        NetSettings.Use(settings.WithAddresses(root, root));
+        var local = settings.WithAddresses(root, root);
+        local.WebBaseAddress = root;
+        NetSettings.Use(local);
         Runtime.Log.Info("game server: " + root);
     }
 }

@@ -29,6 +29,8 @@ public sealed record PlatformOptions
 
     /// <summary>The profile, token and scripted answers of the desktop social SDK.</summary>
     public SocialSdkSettings Social { get; init; } = new();
+    /// <summary>The web view's message scheme; null keeps <see cref="WebViewStandIn.DefaultMessageScheme"/>.</summary>
+    public string? WebMessageScheme { get; init; }
 
     /// <summary>When set, a device id made on first use comes from this seed instead of at random (replayed runs).</summary>
     public int? DeviceIdSeed { get; init; }

@@ -34,7 +34,8 @@ public sealed class PlatformServices
         Network = new NetworkStatus(runtime.Services.TimeProvider);
         Permissions = new RuntimePermissions(runtime.MainThread);
         Urls = new UrlLauncher(options.UrlOpener ?? new DesktopUrlOpener(), log);
-        WebView = new WebViewStandIn(Urls);
+        WebView = new WebViewStandIn(Urls, runtime, options.WebMessageScheme);
+        _runtime = runtime;
         Application = new ApplicationSettings();
         Application.QuitRequested += runtime.RequestQuit;
         Packages = new InstalledPackages(options.InstalledPackages);
@@ -65,6 +66,8 @@ public sealed class PlatformServices
         ArrayListBinding.Register(Java);
         BoxedValueBinding.Register(Java);
     }
+
+    private readonly Runtime _runtime;
 
     public StoragePaths Paths { get; }
 
@@ -123,16 +126,18 @@ public sealed class PlatformServices
     /// <summary>The ad-mediation SDK's adapter class; it answers through <see cref="Ads"/>.</summary>
     public MediationAdBinding MediationAds { get; }
 
-    /// <summary>The per-frame work of the stand-ins: answers that have come due go to their worker threads. The runtime calls it every frame.</summary>
+    /// <summary>The per-frame work of the stand-ins: answers that have come due go to their worker threads, the social SDK answers, the web view loads, fades and takes the back key. The runtime calls it every frame.</summary>
     public void OnFrame()
     {
         Ads.Tick();
         DesktopSocial.Tick();
+        WebView.OnFrame(_runtime.Time.UnscaledDeltaTime, _runtime.Input.BackWentDown);
     }
 
-    /// <summary>What the stand-ins draw over the game (the placeholder ads, then the social sign-in dialog). The runtime calls it in the GUI pass.</summary>
+    /// <summary>What the stand-ins draw over the game (the web view, the placeholder ads, then the social sign-in dialog). The runtime calls it in the GUI pass.</summary>
     public void OnGuiPass()
     {
+        WebView.Draw(_runtime);
         Ads.DrawPlaceholders();
         DesktopSocial.DrawDialog();
     }

@@ -39,5 +39,9 @@ public static class RewardWindowTypes
             .Setting("_planeImage", c => c._planeImage, (c, v) => c._planeImage = v)
             .Setting("_planeName", c => c._planeName, (c, v) => c._planeName = v));
         DailyWindowTypes.Register(registry);
+        registry.Register<UserPrivacyAgreeWindow>(nameof(UserPrivacyAgreeWindow));
+        registry.Register<XieyiWindow>(nameof(XieyiWindow));
+        registry.Register<RankWindow>(nameof(RankWindow));
+        registry.Register<WebBroserWindow>(nameof(WebBroserWindow));
     }
 }

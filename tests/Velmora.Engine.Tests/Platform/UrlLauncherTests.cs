@@ -73,24 +73,32 @@ public class UrlLauncherTests
     }
 
     [Fact]
-    public void Web_view_takes_the_back_key_while_a_page_is_open()
+    public void Web_view_shows_pages_in_the_game_and_takes_the_back_key_only_while_one_shows()
     {
         using var temp = new TempFolder();
         var opener = new RecordingOpener();
-        var view = new WebViewStandIn(new UrlLauncher(opener, temp.Log));
+        var view = new WebViewStandIn(new UrlLauncher(opener, temp.Log)) { Source = new HeldPages() };
 
         Assert.False(view.OpenPage("market://details?id=x"));
-        Assert.False(view.TakesBackKey);
-        Assert.Null(view.CurrentPage);
+        Assert.Null(view.Current);
 
         Assert.True(view.OpenPage("https://example.com/privacy"));
         Assert.True(view.TakesBackKey);
         Assert.Equal("https://example.com/privacy", view.CurrentPage!.AbsoluteUri);
-        Assert.Single(opener.Opened);
+        Assert.Empty(opener.Opened);
 
-        view.ClosePage();
-        Assert.False(view.TakesBackKey);
-        Assert.Null(view.CurrentPage);
+        view.Current!.Hide(fade: false, 0f);
+        view.OnFrame(0.05f, backWentDown: true);
+        Assert.NotNull(view.Current);
+
+        view.Current.Show(fade: false, 0f);
+        view.OnFrame(0.05f, backWentDown: true);
+        Assert.Null(view.Current);
+    }
+
+    private sealed class HeldPages : Velmora.Engine.Platform.WebView.IWebPageSource
+    {
+        public Velmora.Engine.Platform.WebView.WebPageLoad Fetch(Uri address) => new(address);
     }
 
     private sealed class RecordingOpener : IUrlOpener

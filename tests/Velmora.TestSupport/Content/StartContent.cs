@@ -12,6 +12,7 @@ internal static class StartContent
         "folderbundle_ui_companylogowindow.bundle",
         "folderbundle_ui_checkversionwindow.bundle",
         "folderbundle_ui_messagebox.bundle",
+        "folderbundle_ui_userprivacyagreewindow.bundle",
     ];
 
     public static void Ship(Runtime runtime, params string[] bundles)

@@ -31,6 +31,13 @@ public sealed class KernelHost : IDisposable
 
     public LogCapture Capture => System.Capture;
 
+    /// <summary>Whether a privacy agreement window that opens is agreed at once (the default).</summary>
+    public bool AgreePrivacy
+    {
+        get => System.AgreePrivacy;
+        set => System.AgreePrivacy = value;
+    }
+
     /// <summary>Error-level lines of the engine log, in order, without the start-up chain's "关闭" line.</summary>
     public IReadOnlyList<string> Errors => System.Errors;
 

@@ -41,19 +41,27 @@ public sealed class LaunchWorkTests : IDisposable
     }
 
     [Fact]
-    public void On_the_first_run_the_agreement_is_asked_even_when_the_record_says_agreed_and_its_signal_comes_with_the_answer()
+    public void On_the_first_run_the_agreement_window_is_asked_even_when_the_record_says_agreed_and_its_signal_comes_with_the_answer()
     {
+        _kernel.AgreePrivacy = false;
         AppBoot.DataNode.SetData<VarBool>(Constant.DataNode.DN_APP_ISFIRSTTIMERUNNING, true);
         AppData.CoreData!.SetIsPrivacyAgree(true);
 
         Gate.OnEnterProcedureAppPlay();
+        _kernel.Host.StepUntil(() => UIManager.GetUI<UserPrivacyAgreeWindow>() is { windowStatus: WindowStatus.Open }, 300);
         Assert.Equal(StartSignal.None, Gate.ArrivedSignals);
-        Assert.Contains(AnalyticsProbe.Events, e => e.EventId == Constant.Analysis.click_agree_private);
+        Assert.False(AppData.CoreData.GetIsPrivacyAgree());
 
+        var window = UIManager.GetUI<UserPrivacyAgreeWindow>()!;
+        window.GetButton("Btn_Agree").OnPointerClicked(new());
+        Assert.Equal(StartSignal.None, Gate.ArrivedSignals);
+        _kernel.Step();
         _kernel.Step();
         Assert.Equal(StartSignal.PrivacyAgreed, Gate.ArrivedSignals);
         Assert.True(AppData.CoreData.GetIsPrivacyAgree());
-        _kernel.Step(5);
+        Assert.False(window.m_uiRoot!.ActiveSelf);
+        _kernel.Host.StepUntil(() => !window.SceneObject.IsAlive, 60);
+        Assert.Null(UIManager.GetUI<UserPrivacyAgreeWindow>());
     }
 
     [Fact]

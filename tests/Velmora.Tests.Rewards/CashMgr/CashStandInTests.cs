@@ -73,21 +73,6 @@ public sealed class CashStandInTests : IDisposable
     }
 
     [Fact]
-    public void The_privacy_window_agrees_at_once_stores_the_flag_counts_its_events_and_runs_the_action_next_frame()
-    {
-        AppData.LoadAppDatas();
-        var agreed = 0;
-
-        UserPrivacyAgreeWindow.Open(() => agreed++);
-
-        Assert.Contains("\"_isPrivacyAgree\":true", AppBoot.DataRecord.GetString("Velmora.App.CoreData"), StringComparison.Ordinal);
-        Assert.Equal([("click_agree_private", null), ("privacy_btn", (string?)null)], AnalyticsProbe.Events);
-        Assert.Equal(0, agreed);
-        _kernel.Step();
-        Assert.Equal(1, agreed);
-    }
-
-    [Fact]
     public void Counted_events_reach_the_sdk_stand_ins_in_order_with_their_labels()
     {
         AppBoot.DataAnalyze.CustomEventCount("player_level", "12");

@@ -25,6 +25,9 @@ public sealed class NetSettings
     /// <summary>The remote-configuration service's root address in the same form; empty when none is configured.</summary>
     public string RemoteConfigAddress { get; set; } = string.Empty;
 
+    /// <summary>The maker's web pages' base: scheme and host ending with "/"; empty when none is configured.</summary>
+    public string WebBaseAddress { get; set; } = string.Empty;
+
     /// <summary>The text appended to the signed query text: 32 lower-case hexadecimal characters.</summary>
     public string RequestSigningSecret { get; set; } = string.Empty;
 
@@ -52,6 +55,7 @@ public sealed class NetSettings
     {
         GameServerAddress = gameServerAddress ?? GameServerAddress,
         RemoteConfigAddress = remoteConfigAddress ?? RemoteConfigAddress,
+        WebBaseAddress = WebBaseAddress,
         RequestSigningSecret = RequestSigningSecret,
         DesKeyText = DesKeyText,
         RemoteConfigKey = RemoteConfigKey,

@@ -177,12 +177,13 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
         }
         else
         {
-            UserPrivacyAgreeWindow.Open(OnEnterProcedureAppPlayInitOkAndPrivacyOK);
+            UIManager.OpenUIWindow<UserPrivacyAgreeWindow>(null, (Action)OnEnterProcedureAppPlayInitOkAndPrivacyOK);
         }
     }
 
     /// <summary>
-    /// The player has agreed: the analytics and social start, the privacy signal, then two frames
+    /// The player has agreed: the analytics and social start, the privacy signal, the agreement
+    /// window closed and destroyed when it is open, then two frames
     /// later the permission request (when one is due) and the notification check. An exception
     /// ends the routine; the signal has already counted.
     /// </summary>
@@ -193,8 +194,11 @@ public sealed partial class AppPlayMgr : Singleton<AppPlayMgr>
             AppBoot.DataAnalyze.PrivacyOkInit();
             ShareMgr.Instance?.UserPolicyGrantResult(true);
             TryStartGamePlay(StartSignal.PrivacyAgreed);
+            if (UIManager.GetUI<UserPrivacyAgreeWindow>() is not null)
+            {
+                UIManager.CloseAndDestroyUIWindow<UserPrivacyAgreeWindow>();
+            }
 
-            // The privacy agreement opens no window, so there is none to close here.
             var delays = EngineContext.Required.Delays;
             await delays.Delay(1, TimeKind.Real).ConfigureAwait(true);
             await delays.Delay(1, TimeKind.Real).ConfigureAwait(true);
