@@ -25,5 +25,6 @@ public static class RewardWindowTypes
         registry.Register<RewardCountDownWindow>(nameof(RewardCountDownWindow));
         registry.Register<NormalCountDownWindow>(nameof(NormalCountDownWindow));
         registry.Register<UpdateGameVersionWindow>(nameof(UpdateGameVersionWindow));
+        CashWindowTypes.Register(registry);
     }
 }
