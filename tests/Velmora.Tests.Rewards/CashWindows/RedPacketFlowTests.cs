@@ -68,15 +68,15 @@ public sealed class RedPacketFlowTests : IDisposable
         _host.WaitClosed(window);
         Assert.Equal(1, _next);
         Assert.False(Cash.NeedAddLevelProcess);
+        from = _host.Server.Families().Count;
         Cash.OnLevelSuccess(null);
         window = WaitTakeIt();
-        from = _host.Server.Families().Count;
         _host.Click(window, "Btn_Open");
         _host.Until(() => window.IsOpenedShown);
         _host.StepSeconds(1f);
 
         Assert.Equal(1, _host.RewardedShows);
-        AssertInOrder(["TaskLevel4in1AdReward", "UserInfo", "WithdrawProducts", "GameStartLevelFourInOne"], _host.FamiliesSince(from));
+        AssertInOrder(["GameEndLevelFourInOne", "TaskLevel4in1AdReward", "UserInfo", "WithdrawProducts", "GameStartLevelFourInOne"], _host.FamiliesSince(from));
         Assert.Empty(_host.Errors);
     }
 
