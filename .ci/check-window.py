@@ -1,6 +1,6 @@
 """Checks that a window or a tutorial tip covers a screen area, by the share of its colour there.
 
-usage: check-window.py SHOT.png [no-]paper|tip|ad|green|debugger|debugger-button|debugger-selection X0 Y0 X1 Y1 [MIN_SHARE]
+usage: check-window.py SHOT.png [no-]paper|tip|ad|green|red-packet|debugger|debugger-button|debugger-selection X0 Y0 X1 Y1 [MIN_SHARE]
 
 The game's windows are drawn on a cream panel with white rows ("paper": red >= 225, green >= 205,
 blue >= 180, red not below blue) and the tutorial's tips on an orange bubble ("tip": red >= 220,
@@ -12,7 +12,8 @@ selected console line blue ("debugger-selection": blue >= red + 40, red <= 130).
 The ad stand-in's placeholder ads are an orange gradient ("ad": red >= 240, green 130 to 215, blue
 <= 90). A plane's green ("green": green >= red + 50 and >= blue + 30, such as the stripe of the
 level-2 plane's canopy) is in none of the board, its slots, chests or red packets, so a small share of
-it in a slot's box finds a plane there. A kind written as "no-KIND" passes when the share stays below MIN_SHARE instead.
+it in a slot's box finds a plane there. The red-packet window's card is a red gradient ("red-packet": red
+>= 190, green 25 to 110, blue 15 to 90), redder than the orange tips and ads. A kind written as "no-KIND" passes when the share stays below MIN_SHARE instead.
 """
 import os
 import sys
@@ -28,6 +29,7 @@ KINDS = {
     "debugger-selection": lambda r, g, b: b >= r + 40 and r <= 130,
     "ad": lambda r, g, b: r >= 240 and 130 <= g <= 215 and b <= 90,
     "green": lambda r, g, b: g >= r + 50 and g >= b + 30,
+    "red-packet": lambda r, g, b: r >= 190 and 25 <= g <= 110 and 15 <= b <= 90,
 }
 
 

@@ -180,10 +180,14 @@ public sealed class HongbaoBaoxiangTests : IDisposable
     private void Drop(int key)
     {
         var piece = Game.GetEntity(key)!;
+        NetData.Instance.IsLatest_GameLuck = true;
         Game.OnDeSelect(piece.PlaneBaseData!, piece.SceneObject.GetComponent<BoxCollider2D>()!);
-
-        // A red packet's claim runs its rewarded ad, whose answers take a few frames.
         Host.Step(6);
+
+        // A red packet's claim is booked by the server from its take-it window; the booking runs the
+        // board's action that the offer kept (none when no packet was offered).
+        CashMgr.Instance.LuckyPocketSuccess?.Invoke();
+        Host.Step();
     }
 
     private void StepGameSeconds(float seconds)

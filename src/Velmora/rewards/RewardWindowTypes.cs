@@ -43,5 +43,6 @@ public static class RewardWindowTypes
         registry.Register<XieyiWindow>(nameof(XieyiWindow));
         registry.Register<RankWindow>(nameof(RankWindow));
         registry.Register<WebBroserWindow>(nameof(WebBroserWindow));
+        CashWindowTypes.Register(registry);
     }
 }

@@ -34,7 +34,7 @@ internal sealed class PlayHost : IDisposable
     private readonly SystemHost _system;
     private readonly bool _ownsServer;
     private static readonly string[] s_popups =
-        [nameof(StartGameTipWindow), nameof(UlockNewPlaneWindow), nameof(AddPlaneCountWindow), nameof(AutoGenerateWindow), nameof(FreeLvUpPlaneWindow), nameof(GiftPlaneWindow)];
+        [nameof(StartGameTipWindow), nameof(UlockNewPlaneWindow), nameof(AddPlaneCountWindow), nameof(AutoGenerateWindow), nameof(FreeLvUpPlaneWindow), nameof(GiftPlaneWindow), nameof(GetMoneyTakeItWindow)];
 
 
     /// <summary>
@@ -178,6 +178,7 @@ internal sealed class PlayHost : IDisposable
     /// <summary>A finger goes down on the piece of slot <paramref name="from"/>, moves in steps onto the world point and lifts there.</summary>
     public void Drag(int from, Vector3 to)
     {
+        StepUntil(() => !PopupPlayer.TakeOpenOffer(), 900);
         var input = Host.Input;
         var start = ScreenOf(PieceCentre(from));
         var end = ScreenOf(to);

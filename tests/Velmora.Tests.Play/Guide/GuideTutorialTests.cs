@@ -157,6 +157,10 @@ public sealed class GuideTutorialTests : IDisposable
             AppBoot.DataRecord.SetInt(Constant.DataRecord.PlayerLevelCount, 4);
             play.Board.GameOver = true;
             play.StepUntil(() => play.Board.LevelType == LevelType.Boss, 120);
+
+            // The passed level's red packet comes 2 s later; the player closes it.
+            play.StepSeconds(2.5f);
+            play.StepUntil(() => !PopupPlayer.TakeOpenOffer(), 300);
         }
 
         PlayTo(play, row);

@@ -1,10 +1,9 @@
 using Velmora.App;
 using Velmora.Engine.UI.Graphics;
-using Velmora.TestSupport.Play.Ads;
 
 namespace Velmora.Tests.Rewards.CashMgr;
 
-/// <summary>The stand-ins of the cash and privacy services, the analytics calls they make and the cash flows' use of the ad service, as the game calls them.</summary>
+/// <summary>The start-up prefetch, the privacy stand-in, the analytics calls they make and the avatar loader, as the game calls them.</summary>
 public sealed class CashStandInTests : IDisposable
 {
     private readonly KernelHost _kernel = new();
@@ -40,35 +39,9 @@ public sealed class CashStandInTests : IDisposable
         Assert.Equal(["TaskLucky_crit", "Task_DailyPick", "Task_UserFriendDividend", "SavingBox", "GameStartLuckPacket", "WithdrawProducts"], sent);
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 1)]
-    [InlineData(2, 0)]
-    public void The_lucky_packet_pays_after_its_rewarded_ad_only_with_the_full_module_on(int fullModule, int paid)
-    {
-        BuiltContent.LoadDesignTables(() => _kernel.Step());
-        EarningAds.Start(_kernel.Runtime, _kernel.Host.StepSeconds);
-        var calls = 0;
-        Velmora.App.CashMgr.Instance.IsOpenFullModule = fullModule;
-
-        Velmora.App.CashMgr.Instance.OnTirggerLuckPocket(() => calls++);
-        Assert.Equal(0, calls);
-        _kernel.Host.StepSeconds(0.5f);
-
-        Assert.Equal(paid, calls);
-        Assert.Equal(paid, _kernel.Runtime.Platform.Ads.Calls.Count(c => c.Method == "ShowRewarded"));
-    }
-
     [Fact]
-    public void A_passed_level_reports_its_end_opens_nothing_and_goes_on_and_the_rankings_read_one()
+    public void The_rankings_read_one_without_a_rank_answer()
     {
-        var next = 0;
-
-        Velmora.App.CashMgr.Instance.OnLevelSuccess(() => next++);
-
-        Assert.Equal(["GameEndLevelFourInOne"], Velmora.App.CashMgr.Instance.SentRequests);
-        Assert.Equal(1, next);
-        Assert.False(Velmora.App.CashMgr.Instance.NeedAddLevelProcess);
         Assert.Equal((1, 1), (CashMgrExp.GetMaxPlaneLevel, CashMgrExp.GetMaxLevel));
     }
 

@@ -25,14 +25,15 @@ public sealed partial class CashMgr
 
     /// <summary>
     /// A rewarded ad of a cash flow could not load or show: toasts "网络消息失败" and, when a take-it
-    /// window is open, closes it with its exit animation through the window manager.
+    /// window is open, closes it through its own closing steps (banner and native removed, its next
+    /// action run), whether or not its close button shows yet.
     /// </summary>
     public void AdsError()
     {
         FloatMessage.Show(AdFailedText, ToastSeconds);
-        if (UIManager.GetUI(TakeItWindowName) is not null)
+        if (UIManager.GetUI<GetMoneyTakeItWindow>() is { } window)
         {
-            UIManager.CloseUIWindow(TakeItWindowName);
+            window.CloseSelfWinodw(force: true);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed partial class CashMgr
         var items = new List<GetMoneyWatchAds_ItemData>();
         foreach (var product in WithdrawProductTerms.DisplayOrder(net.ProductList))
         {
-            items.Add(new GetMoneyWatchAds_ItemData { Data = product });
+            items.Add(new GetMoneyWatchAds_ItemData(product));
         }
 
         _canTakeItem = items.Count > 0 ? items[0] : null;

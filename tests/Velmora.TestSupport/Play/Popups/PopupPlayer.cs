@@ -10,9 +10,20 @@ namespace Velmora.TestSupport.Play.Popups;
 /// </summary>
 internal static class PopupPlayer
 {
-    /// <summary>Clicks the offer button of the first open plane popup; true when there was one.</summary>
+    /// <summary>Clicks the offer button of the first open plane popup, or closes an open red packet once it may close; true when there was one.</summary>
     public static bool TakeOpenOffer()
     {
+        // A red packet after a level pass: the player closes it as soon as its close button shows.
+        if (UIManager.GetUI<GetMoneyTakeItWindow>() is { windowStatus: WindowStatus.Open } takeIt)
+        {
+            if (takeIt.IsCloseShown)
+            {
+                takeIt.GetButton("Btn_Close").OnPointerClicked(new());
+            }
+
+            return true;
+        }
+
         foreach (var window in OpenPopups())
         {
             var button = window.GetButton(OfferButton(window));

@@ -2,6 +2,7 @@ using Velmora.App;
 using Velmora.Engine.Platform.Sharing;
 using Velmora.Engine.Rendering.Backend;
 using Velmora.Engine.Rendering.Resources;
+using Velmora.Framework;
 using Velmora.Framework.UI;
 
 namespace Velmora.Tests.Rewards.Share.Native;
@@ -55,12 +56,13 @@ public sealed class ShareWindowTests : IDisposable
         var window = Open();
         var (centre, width, height) = window.PosterRect();
         var file = Path.Combine(Cache, ShareNativeMgr.PartFile);
-        var shared = ShareMgr.Instance.SharedImages.Count;
+        var shares = EngineContext.Required.Platform.DesktopSocial.Shares;
+        var shared = shares.Count;
 
         window.GetButton("Btn_Share").OnPointerClicked(new());
         _play.Step(2);
 
-        Assert.Equal(file, ShareMgr.Instance.SharedImages[shared]);
+        Assert.Equal(file, shares[shared].Content.ImagePath);
         var (w, h, pixels) = PngFile.Decode(File.ReadAllBytes(file));
         Assert.Equal((width, height), (w, h));
         var left = (int)MathF.Floor(centre.X - (width / 2));

@@ -43,6 +43,14 @@ internal static class PlayAnswers
 
         var key = call.BodyText("task_key");
         var taskId = call.Query.TryGetValue("task_id", out var queried) ? queried : call.BodyText("task_id");
+        // The level's own end finishes its task and pays it; the free first packet's end names that
+        // task again and is taken without paying a second time.
+        if (call.Family.Name == "GameEndLevelPassPacket" && taskId.Length > 0
+            && call.Player.Tasks.Find(t => t.Key == key && t.TaskId == taskId && t.Finished) is { } settled)
+        {
+            return PlayTask(call, settled, 0);
+        }
+
         var task = taskId.Length > 0
             ? call.OpenTask(key, taskId)
             : call.Player.Tasks.LastOrDefault(t => t.Key == key && !t.Finished) ?? throw new FamilyRefusal(FamilyRefusal.UnknownTask, "任务不存在或已完成");
