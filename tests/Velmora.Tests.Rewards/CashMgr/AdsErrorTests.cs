@@ -9,22 +9,17 @@ public sealed class AdsErrorTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_ad_failure_toasts_and_closes_an_open_take_it_window_by_name(bool takeItOpen)
+    [Fact]
+    public void An_ad_failure_without_a_take_it_window_only_toasts()
     {
-        _ui.AddProbeWindow("GetMoneyTakeItWindow");
         _ui.AddProbeWindow("GetMoneySuccessWindow");
         var other = _ui.OpenAndWait("GetMoneySuccessWindow");
-        var takeIt = takeItOpen ? _ui.OpenAndWait("GetMoneyTakeItWindow") : null;
 
         Velmora.App.CashMgr.Instance.AdsError();
         _ui.Step(30);
 
         Assert.Equal("网络消息失败", FloatMessage.LastMsg);
-        Assert.Null(UIManager.GetUI("GetMoneyTakeItWindow"));
-        Assert.True(takeIt is null || takeIt.windowStatus is WindowStatus.Close or WindowStatus.Hide);
         Assert.Same(other, UIManager.GetUI("GetMoneySuccessWindow"));
+        Assert.Equal(WindowStatus.Open, other.windowStatus);
     }
 }

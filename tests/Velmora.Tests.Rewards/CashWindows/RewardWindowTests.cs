@@ -67,6 +67,23 @@ public sealed class RewardWindowTests : IDisposable
         Assert.False(Cash.NeedAddLevelProcess);
     }
 
+    [Fact]
+    public void An_ad_failure_closes_the_take_it_window_through_its_own_steps_before_its_close_button_shows()
+    {
+        var window = OpenTakeIt(true);
+        _host.StepSeconds(0.5f);
+        Assert.False(window.IsCloseShown);
+
+        Cash.AdsError();
+        Cash.AdsError();
+        _host.WaitClosed(window);
+
+        Assert.Equal("网络消息失败", FloatMessage.LastMsg);
+        Assert.Equal(1, _next);
+        Assert.False(Cash.IsBannerOpen || Cash.IsNativeOpen);
+        Assert.Null(UIManager.GetUI<GetMoneyTakeItWindow>());
+    }
+
     [Theory]
     [InlineData(PocketMoneyType.LevelPass, "GameEndLevelPassPacket")]
     [InlineData(PocketMoneyType.LuckPocket, "GameEndLuckPacket")]
