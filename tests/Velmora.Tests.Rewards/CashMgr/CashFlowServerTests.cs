@@ -138,13 +138,36 @@ public sealed class CashFlowServerTests : IDisposable
         SettleTraffic();
         var product = Cash.GetProductList()[0].Data!;
         var before = Player(p => p.Gold);
+        var sent = Cash.SentRequests.Count;
         Cash.OnClickGetMoney(product.id, product.name);
+        Cash.OnClickGetMoney(product.id, product.name);
+        Assert.True(Cash.IsWithdrawOrderOut);
         _server.Pump(_play.Host, () => Cash.OpenedWindows.Any(w => w.Name == "GetMoneySuccessWindow"));
+
+        // The second tap came while the order was out: one order went to the server.
+        Assert.Equal(["WithdrawOrder"], Cash.SentRequests.Skip(sent).Where(r => r == "WithdrawOrder"));
+        Assert.False(Cash.IsWithdrawOrderOut);
 
         Assert.Equal("提现成功", FloatMessage.LastMsg);
         Assert.Equal(new object?[] { product.name }, Cash.OpenedWindows.Single(w => w.Name == "GetMoneySuccessWindow").Parameters);
         Assert.Equal(before - (10 * WithdrawProductTerms.CouponsNeeded(product.actual_price)), Player(p => p.Gold));
         Assert.Equal(1, Player(p => p.Withdrawals.Count));
+    }
+
+    [Fact]
+    public void A_refused_withdrawal_order_ends_the_wait_so_the_next_tap_orders_again()
+    {
+        SettleTraffic();
+        var product = Cash.GetProductList()[0].Data!;
+        _server.Server.Game!.Faults.Set("WithdrawOrder", ServiceFault.ServerError.ForRequests(1));
+        var sent = Cash.SentRequests.Count;
+
+        Cash.OnClickGetMoney(product.id, product.name);
+        _server.Pump(_play.Host, () => !Cash.IsWithdrawOrderOut);
+        Assert.DoesNotContain(Cash.OpenedWindows, w => w.Name == "GetMoneySuccessWindow");
+        Cash.OnClickGetMoney(product.id, product.name);
+
+        Assert.Equal(2, Cash.SentRequests.Skip(sent).Count(r => r == "WithdrawOrder"));
     }
 
     private T Player<T>(Func<PlayerState, T> read) => _server.Server.Game!.Players.Use(players => read(players.Single()));

@@ -35,6 +35,8 @@ public sealed partial class CashMgr
     private Action? m_onUserFriendDividendSuccess;
     private Action? m_onCompleteWatchAds;
     private Action? m_adsError;
+    private Action? m_endWithdrawOrder;
+    private bool m_withdrawOrderOut;
     private Action? m_onSuccessAdReward;
     private Action? m_openTakeItForAdReward;
 
@@ -90,14 +92,37 @@ public sealed partial class CashMgr
         }
     }
 
+    /// <summary>True from an order's sending until its answer, its failure or its time-out.</summary>
+    public bool IsWithdrawOrderOut => m_withdrawOrderOut;
+
     /// <summary>
-    /// Orders the withdrawal of product <paramref name="id"/> with no fail action; the grid cell has
-    /// checked coupons and bindings. Its success runs <see cref="OnSuccess_TiXian"/> with <paramref name="cash"/>.
+    /// Orders the withdrawal of product <paramref name="id"/>; the grid cell has checked coupons and
+    /// bindings. Its success runs <see cref="OnSuccess_TiXian"/> with <paramref name="cash"/>. While an
+    /// order is out a further call is ignored, so a second tap cannot order twice; the failure
+    /// action only ends that wait.
     /// </summary>
     public void OnClickGetMoney(int id, string? cash)
     {
+        if (m_withdrawOrderOut)
+        {
+            return;
+        }
+
         Send(nameof(HTTPFamily.WithdrawOrder));
-        HTTPNetMgr.Instance?.SendWithdrawOrderRequest(id, () => OnSuccess_TiXian(cash), null);
+        if (HTTPNetMgr.Instance is not { } net)
+        {
+            return;
+        }
+
+        m_withdrawOrderOut = true;
+        net.SendWithdrawOrderRequest(
+            id,
+            () =>
+            {
+                m_withdrawOrderOut = false;
+                OnSuccess_TiXian(cash);
+            },
+            m_endWithdrawOrder ??= () => m_withdrawOrderOut = false);
     }
 
     /// <summary>A paid withdrawal: the toast "提现成功" and the success window with [<paramref name="cash"/>].</summary>
