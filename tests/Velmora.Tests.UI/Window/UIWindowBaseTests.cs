@@ -181,4 +181,22 @@ public sealed class UIWindowBaseTests : IDisposable
         Assert.Equal(0f, view.Progress);
         Assert.Equal(WindowStatus.Close, window.windowStatus);
     }
+
+    [Fact]
+    public void A_view_window_closed_in_the_frame_it_opened_completes_its_exit()
+    {
+        _ui.Start();
+        _ui.AddWindow("ViewWindow",
+            "{ \"name\": \"ViewWindow\", \"rect\": {}, \"components\": [ { \"type\": \"UIDoozyWindowBase\" },"
+            + " { \"type\": \"ViewTransition\", \"showPreset\": \"fade\", \"hidePreset\": \"fade\", \"showDuration\": 0.2, \"hideDuration\": 0.2 } ] }");
+        UIManager.OpenUIWindow("ViewWindow");
+        _ui.Host.StepUntil(() => UIManager.GetUI("ViewWindow") is not null, maxFrames: 10);
+        var window = (UIDoozyWindowBase)UIManager.GetUI("ViewWindow")!;
+
+        var closed = false;
+        UIManager.CloseUIWindow(window, true, (_, _) => closed = true);
+        _ui.Host.StepUntil(() => closed, maxFrames: 20);
+
+        Assert.Equal(WindowStatus.Close, window.windowStatus);
+    }
 }

@@ -7,7 +7,8 @@ namespace Velmora.Framework.UI;
 /// <summary>
 /// A window whose enter and exit animations are the show and hide presets of the view transition
 /// on its root: the enter completes at the end of the frame in which the view's visibility reaches
-/// 1, the exit at the end of the frame in which it reaches 0. Without a view on the root the window
+/// 1, the exit at the end of the frame in which it reaches 0 (or at once, when the view was
+/// hidden before it showed). Without a view on the root the window
 /// behaves as a plain one, completing at once. Main thread only.
 /// </summary>
 public class UIDoozyWindowBase : UIWindowBase
@@ -95,7 +96,9 @@ public class UIDoozyWindowBase : UIWindowBase
         while (true)
         {
             yield return Wait.EndOfFrame;
-            if (m_AnimTime <= 0f)
+
+            // A view hidden before its show made progress reports no change: its hide is over already.
+            if (m_AnimTime <= 0f || m_DoozyView.Visibility == ViewVisibility.Hidden)
             {
                 break;
             }
