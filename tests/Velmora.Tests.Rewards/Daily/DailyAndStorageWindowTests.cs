@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Framework.UI;
-using Velmora.TestSupport.Play.Ads;
 using static Velmora.AppComponent.HTTPNetMgr;
 
 namespace Velmora.Tests.Rewards.Daily;
@@ -102,8 +101,6 @@ public sealed class DailyAndStorageWindowTests : IDisposable
     [Fact]
     public void The_savings_box_shows_its_coupons_disables_collecting_nothing_and_keeps_the_banner_while_open()
     {
-        BuiltContent.LoadDesignTables(() => _host.Kernel.Step());
-        EarningAds.Start(_host.Kernel.Runtime, _host.StepSeconds);
         CashWindowHost.Net.Set_SavingBox_Data(new SavingBoxRoot { data = new SavingBoxData { today_can_receive_coin = 0, today_saving_coin = 250 } });
         var window = _host.Open<GetMoneyStorageWindow>();
 

@@ -1,7 +1,6 @@
 using Velmora.App;
 using Velmora.Engine.Platform.Notifications;
 using Velmora.Framework.UI;
-using Velmora.Tests.Rewards.Windows;
 
 namespace Velmora.Tests.Rewards.Notify;
 
@@ -12,7 +11,7 @@ public sealed class NotifyMgrTests : IDisposable
     private const string Text = "累了就来玩《Zorblax》放松一下，还能赚点零花钱哦";
     private const int Reminder = NotifyMgr.TempId;
 
-    private readonly RewardWindowHost _host = new();
+    private readonly CashWindowHost _host = new();
 
     public void Dispose() => _host.Dispose();
 

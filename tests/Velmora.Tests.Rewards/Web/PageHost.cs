@@ -2,7 +2,6 @@ using Velmora.App;
 using Velmora.AppComponent;
 using Velmora.Engine.Core;
 using Velmora.Engine.Platform.WebView;
-using Velmora.Tests.Rewards.Windows;
 
 namespace Velmora.Tests.Rewards.Web;
 
@@ -23,7 +22,7 @@ internal sealed class PageHost : IDisposable
 
     public PageHost()
     {
-        Windows = new RewardWindowHost();
+        Windows = new CashWindowHost();
         Windows.Kernel.AgreePrivacy = false;
         foreach (var bundle in s_bundles)
         {
@@ -36,7 +35,7 @@ internal sealed class PageHost : IDisposable
         AppData.LoadAppDatas();
     }
 
-    public RewardWindowHost Windows { get; }
+    public CashWindowHost Windows { get; }
 
     public Runtime Runtime => Windows.Runtime;
 

@@ -6,7 +6,7 @@ namespace Velmora.Tests.Rewards.Windows;
 /// <summary>The quit prompts, the two countdowns and the update window opened from their built templates.</summary>
 public sealed class SmallWindowTests : IDisposable
 {
-    private readonly RewardWindowHost _host = new();
+    private readonly CashWindowHost _host = new();
     private int _ran;
 
     public void Dispose() => _host.Dispose();

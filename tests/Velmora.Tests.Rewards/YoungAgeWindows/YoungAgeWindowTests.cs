@@ -1,6 +1,5 @@
 using Velmora.App;
 using Velmora.Framework.UI;
-using Velmora.Tests.Rewards.Daily;
 
 namespace Velmora.Tests.Rewards.YoungAgeWindows;
 

@@ -1,4 +1,3 @@
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.UI;
 
@@ -11,7 +10,7 @@ namespace Velmora.App;
 /// data. The name field takes Ctrl+V. The close button and the back key close it whatever the
 /// close button shows. No open parameters. Main thread only.
 /// </summary>
-public sealed class GetMoneyBindIDWindow : UIWindowBase
+public sealed class GetMoneyBindIDWindow : CashWindowBase
 {
     /// <summary>Real seconds the check button stays locked after a tap.</summary>
     public const float CheckLockSeconds = 5f;
@@ -19,23 +18,12 @@ public sealed class GetMoneyBindIDWindow : UIWindowBase
     /// <summary>The toast of a successful binding.</summary>
     public const string BoundText = "身份证绑定成功";
 
-    public ViewTransition? _panel;
-
-    public bool _rdyClose;
-
     private Button? m_btnCheck;
-    private Button? m_btnClose;
     private TextField? m_inputId;
     private TextField? m_inputName;
     private InputEventHandle<InputUIOnClickEvent>? m_onCheck;
     private InputEventHandle<InputUIOnClickEvent>? m_onClose;
     private Action? m_onBindSuccess;
-
-    public override bool IsAutoFixNotchScreen => true;
-
-    public override float OffsetIfNotchScreen => 0f;
-
-    public override bool Escape2CloseWindow => true;
 
     /// <summary>The name field.</summary>
     public TextField NameField => m_inputName!;
@@ -47,7 +35,6 @@ public sealed class GetMoneyBindIDWindow : UIWindowBase
     {
         base.OnInit();
         m_btnCheck = GetButton("Btn_Check");
-        m_btnClose = GetButton("Btn_Close");
         m_inputId = GetInputField("Input_ID");
         m_inputName = GetInputField("Input_Name");
         if (m_inputName.SceneObject.GetComponent<ClipboardPaste>() is null)
@@ -55,35 +42,15 @@ public sealed class GetMoneyBindIDWindow : UIWindowBase
             m_inputName.SceneObject.AddComponent<ClipboardPaste>();
         }
 
-        _panel = CashWindowParts.PanelView(this);
     }
 
     public override void OnOpen()
     {
         base.OnOpen();
         ClearFields();
-        _panel?.Show();
-        _rdyClose = false;
+        ShowPanel();
         AddOnClickListenerByCreate(m_btnCheck!, m_btnCheck!.SceneObject.Name, m_onCheck ??= On_Btn_Check_Clicked);
         AddOnClickListenerByCreate(m_btnClose!, m_btnClose!.SceneObject.Name, m_onClose ??= On_Btn_Close_Clicked);
-    }
-
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
-    public override bool OnEscapeActive()
-    {
-        CloseSelfWinodw();
-        return true;
     }
 
     /// <summary>Locks the button 5 s, then submits the trimmed name and number; the checks and toasts are the binding flow's.</summary>
@@ -107,15 +74,14 @@ public sealed class GetMoneyBindIDWindow : UIWindowBase
     }
 
     /// <summary>Closes once while open: the panel hides and the window closes 0.27 s later.</summary>
-    public void CloseSelfWinodw()
+    public override void CloseSelfWinodw()
     {
         if (_rdyClose || UIManager.GetUI<GetMoneyBindIDWindow>() is null)
         {
             return;
         }
 
-        CashMgr.Instance.CloseUIView(_panel, () => CashWindowParts.CloseWindow(this));
-        _rdyClose = true;
+        ClosePanel();
     }
 
     private void ClearFields()

@@ -1,4 +1,3 @@
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.Event;
 using Velmora.Framework.UI;
@@ -10,59 +9,27 @@ namespace Velmora.App;
 /// 5 s). Any <see cref="RefreshUseInfoDataEventArgs"/> closes the window, as does the close button
 /// or the back key, but only while the close button is active. No open parameters. Main thread only.
 /// </summary>
-public sealed class GetMoneyBindWeChatWindow : UIWindowBase
+public sealed class GetMoneyBindWeChatWindow : CashWindowBase
 {
     /// <summary>Real seconds the bind button stays locked after a tap.</summary>
     public const float BindLockSeconds = 5f;
 
-    public ViewTransition? _panel;
-
-    public bool _rdyClose;
-
     private Button? m_btnBindWechat;
-    private Button? m_btnClose;
     private InputEventHandle<InputUIOnClickEvent>? m_onBind;
     private InputEventHandle<InputUIOnClickEvent>? m_onClose;
     private EventHandler<AppEventArgs>? m_onRefresh;
-
-    public override bool IsAutoFixNotchScreen => true;
-
-    public override float OffsetIfNotchScreen => 0f;
-
-    public override bool Escape2CloseWindow => true;
 
     public override void OnInit()
     {
         base.OnInit();
         m_btnBindWechat = GetButton("Btn_BindWechat");
-        m_btnClose = GetButton("Btn_Close");
-        _panel = CashWindowParts.PanelView(this);
     }
 
     public override void OnOpen()
     {
         base.OnOpen();
-        _rdyClose = false;
-        _panel?.Show();
+        ShowPanel();
         RegisterEvents();
-    }
-
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
-    public override bool OnEscapeActive()
-    {
-        CloseSelfWinodw();
-        return true;
     }
 
     public void On_Btn_BindWechat_Clicked(InputUIOnClickEvent e)
@@ -76,15 +43,14 @@ public sealed class GetMoneyBindWeChatWindow : UIWindowBase
     public void BindCallBack(object? sender, AppEventArgs e) => CloseSelfWinodw();
 
     /// <summary>Closes once while the close button is active: the panel hides and the window closes 0.27 s later.</summary>
-    public void CloseSelfWinodw()
+    public override void CloseSelfWinodw()
     {
         if (!m_btnClose!.SceneObject.ActiveInHierarchy || _rdyClose || UIManager.GetUI<GetMoneyBindWeChatWindow>() is null)
         {
             return;
         }
 
-        _rdyClose = true;
-        CashMgr.Instance.CloseUIView(_panel, () => CashWindowParts.CloseWindow(this));
+        ClosePanel();
     }
 
     private void RegisterEvents()

@@ -1,4 +1,3 @@
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.UI;
@@ -11,37 +10,22 @@ namespace Velmora.App;
 /// native ad are asked for once per opening and removed at the close. It does not count towards
 /// the half-screen ad. The back key is always taken. Main thread only.
 /// </summary>
-public sealed class GetMoneySuccessWindow : UIWindowBase
+public sealed class GetMoneySuccessWindow : CashWindowBase
 {
     /// <summary>Game seconds after an opening before the close button shows.</summary>
     public const float CloseButtonDelay = 1f;
 
     public bool _hasShowBanner;
 
-    public ViewTransition? _panel;
-
-    public bool _rdyClose;
-
     public string _reward = string.Empty;
 
     private Button? m_btnBack;
-    private Button? m_btnClose;
     private Button? m_btnSure;
     private TextGraphic? m_txtCash;
-    private int m_closeTimer = -1;
     private InputEventHandle<InputUIOnClickEvent>? m_onClose;
-
-    public override bool IsAutoFixNotchScreen => true;
-
-    public override float OffsetIfNotchScreen => 0f;
-
-    public override bool Escape2CloseWindow => true;
 
     /// <summary>The amount as shown.</summary>
     public string CashText => m_txtCash?.Text ?? string.Empty;
-
-    /// <summary>Whether the close button shows.</summary>
-    public bool IsCloseShown => m_btnClose is { } close && close.SceneObject.ActiveSelf;
 
     /// <summary>The amount line of a cash text: "￥" and the text without any "元".</summary>
     public static string FormatCash(string? reward) => "￥" + (reward ?? string.Empty).Replace("元", string.Empty, StringComparison.Ordinal);
@@ -50,10 +34,8 @@ public sealed class GetMoneySuccessWindow : UIWindowBase
     {
         base.OnInit();
         m_btnBack = GetButton("Btn_Back");
-        m_btnClose = GetButton("Btn_Close");
         m_btnSure = GetButton("Btn_Sure");
         m_txtCash = GetText("Txt_Cash");
-        _panel = CashWindowParts.PanelView(this);
     }
 
     public override void OnOpen()
@@ -63,25 +45,7 @@ public sealed class GetMoneySuccessWindow : UIWindowBase
         RegisterEvents();
     }
 
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
     /// <summary>The back key closes the window when it may close, and is taken either way.</summary>
-    public override bool OnEscapeActive()
-    {
-        CloseSelfWinodw();
-        return true;
-    }
-
     public void InitializeValues()
     {
     }
@@ -93,18 +57,16 @@ public sealed class GetMoneySuccessWindow : UIWindowBase
     public void On_Btn_Sure_Clicked(InputUIOnClickEvent e) => CloseSelfWinodw();
 
     /// <summary>Closes once, after the close button shows: the panel hides and the window closes 0.27 s later; the ads it asked for go.</summary>
-    public void CloseSelfWinodw()
+    public override void CloseSelfWinodw()
     {
         if (!IsCloseShown || _rdyClose || UIManager.GetUI<GetMoneySuccessWindow>() is null)
         {
             return;
         }
 
-        CashWindowParts.Cancel(ref m_closeTimer);
-        m_btnClose!.SceneObject.SetActive(false);
-        _rdyClose = true;
+        HideClose();
+        ClosePanel();
         var cash = CashMgr.Instance;
-        cash.CloseUIView(_panel, () => CashWindowParts.CloseWindow(this));
         if (_hasShowBanner)
         {
             _hasShowBanner = false;
@@ -115,13 +77,10 @@ public sealed class GetMoneySuccessWindow : UIWindowBase
 
     private void ResetValues()
     {
-        m_btnClose!.SceneObject.SetActive(false);
-        CashWindowParts.Cancel(ref m_closeTimer);
-        m_closeTimer = CashWindowParts.ShowLater(m_btnClose.SceneObject, CloseButtonDelay);
+        ShowCloseLater(CloseButtonDelay);
         _reward = m_OpenUIParams is { Length: > 0 } objs ? objs[0]?.ToString() ?? string.Empty : string.Empty;
         m_txtCash!.Text = FormatCash(_reward);
-        _panel?.Show();
-        _rdyClose = false;
+        ShowPanel();
         if (!_hasShowBanner)
         {
             _hasShowBanner = true;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Velmora.Engine.Core;
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
@@ -16,17 +15,13 @@ namespace Velmora.App;
 /// button shows 2 s after opening; closing removes the banner and native ad, runs the next action
 /// once and asks the cash windows to refresh. Main thread only.
 /// </summary>
-public sealed class GetMoneyTakeItWindow : UIWindowBase
+public sealed class GetMoneyTakeItWindow : CashWindowBase
 {
     /// <summary>The balance line under the packet.</summary>
     public const string AccountMoneyFormat = "当前余额≈{0}元";
 
     /// <summary>Real seconds the open button stays locked after a tap.</summary>
     public const float OpenLockSeconds = 1f;
-
-    public ViewTransition? _panel;
-
-    public bool _rdyClose;
 
     public int _goldNum;
 
@@ -37,7 +32,6 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
     public PocketMoneyType _pocketType;
 
     private Button? m_btnBack;
-    private Button? m_btnClose;
     private Button? m_btnOpen;
     private Button? m_btnOpenWindows;
     private Button? m_btnWatchAds;
@@ -47,7 +41,6 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
     private TextGraphic? m_txtAccountMoney;
     private TextGraphic? m_txtGetMoney;
     private TextGraphic? m_txtProcess;
-    private int m_closeTimer = -1;
     private int m_refreshTimer = -1;
     private InputEventHandle<InputUIOnClickEvent>? m_onBack;
     private InputEventHandle<InputUIOnClickEvent>? m_onClose;
@@ -57,15 +50,6 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
     private EventHandler<AppEventArgs>? m_onUserInfo;
     private Action? m_onWatchAdsSuccess;
 
-    public override bool IsAutoFixNotchScreen => true;
-
-    public override float OffsetIfNotchScreen => 0f;
-
-    public override bool Escape2CloseWindow => true;
-
-    /// <summary>Whether the close button shows.</summary>
-    public bool IsCloseShown => m_btnClose is { } close && close.SceneObject.ActiveSelf;
-
     /// <summary>Whether the opened packet shows (the closed one then hides).</summary>
     public bool IsOpenedShown => m_goGetMoney is { } go && go.ActiveSelf;
 
@@ -73,7 +57,6 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
     {
         base.OnInit();
         GetObservedComponents();
-        _panel = CashWindowParts.PanelView(this);
     }
 
     public override void OnOpen()
@@ -81,18 +64,6 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
         base.OnOpen();
         ResetValues();
         RegisterEvents();
-    }
-
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
     }
 
     /// <summary>The back key closes the window and is taken only while the close button shows.</summary>
@@ -134,7 +105,7 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
     }
 
     /// <summary>The one closing path; ignored before the close button shows.</summary>
-    public void CloseSelfWinodw() => CloseSelfWinodw(force: false);
+    public override void CloseSelfWinodw() => CloseSelfWinodw(force: false);
 
     /// <summary>
     /// Closes the window: nothing unless it is open and not closing already, and (without
@@ -148,7 +119,6 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
             return;
         }
 
-        CashWindowParts.Cancel(ref m_closeTimer);
         CashWindowParts.Cancel(ref m_refreshTimer);
         var cash = CashMgr.Instance;
         cash.RemoveBanner();
@@ -157,9 +127,8 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
         _nextAction = null;
         next?.Invoke();
         CashWindowParts.FireRefresh();
-        m_btnClose!.SceneObject.SetActive(false);
-        _rdyClose = true;
-        cash.CloseUIView(_panel, () => CashWindowParts.CloseWindow(this));
+        HideClose();
+        ClosePanel();
     }
 
     public void On_Btn_Close_Clicked(InputUIOnClickEvent e) => CloseSelfWinodw();
@@ -205,7 +174,6 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
     private void GetObservedComponents()
     {
         m_btnBack = GetButton("Btn_Back");
-        m_btnClose = GetButton("Btn_Close");
         m_btnOpen = GetButton("Btn_Open");
         m_btnOpenWindows = GetButton("Btn_OpenWindows");
         m_btnWatchAds = GetButton("Btn_WatchAds");
@@ -243,11 +211,8 @@ public sealed class GetMoneyTakeItWindow : UIWindowBase
             AudioMgr.Sound_21(false, -1);
         }
 
-        m_btnClose!.SceneObject.SetActive(false);
-        CashWindowParts.Cancel(ref m_closeTimer);
-        m_closeTimer = CashWindowParts.ShowLater(m_btnClose.SceneObject, CashWindowParts.CloseButtonDelay);
-        _rdyClose = false;
-        _panel?.Show();
+        ShowCloseLater(CashWindowParts.CloseButtonDelay);
+        ShowPanel();
         var cash = CashMgr.Instance;
         cash.OpenBanner();
         cash.OpenNative();

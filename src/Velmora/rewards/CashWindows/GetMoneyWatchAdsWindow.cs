@@ -1,6 +1,4 @@
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Text;
-using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.Event;
 using Velmora.Framework.UI;
 
@@ -11,29 +9,14 @@ namespace Velmora.App;
 /// ones not yet withdrawn first. Every <see cref="RefreshUseInfoDataEventArgs"/> redraws it and
 /// brings the grid back to its first item. No open parameters. Main thread only.
 /// </summary>
-public sealed class GetMoneyWatchAdsWindow : UIWindowBase
+public sealed class GetMoneyWatchAdsWindow : CashWindowBase
 {
     public GetMoneyWatchAds_GridView? _gridView;
 
-    public ViewTransition? _panel;
-
-    public bool _rdyClose;
-
-    private Button? m_btnClose;
     private TextGraphic? m_txtGoldNum;
     private TextGraphic? m_txtMoney;
-    private int m_closeTimer = -1;
     private InputEventHandle<InputUIOnClickEvent>? m_onClose;
     private EventHandler<AppEventArgs>? m_onRefresh;
-
-    public override bool IsAutoFixNotchScreen => true;
-
-    public override float OffsetIfNotchScreen => 0f;
-
-    public override bool Escape2CloseWindow => true;
-
-    /// <summary>Whether the close button shows.</summary>
-    public bool IsCloseShown => m_btnClose is { } close && close.SceneObject.ActiveSelf;
 
     public override void OnInit()
     {
@@ -49,25 +32,7 @@ public sealed class GetMoneyWatchAdsWindow : UIWindowBase
         RegisterEvents();
     }
 
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
     /// <summary>The back key closes the window when it may close, and is taken either way.</summary>
-    public override bool OnEscapeActive()
-    {
-        CloseSelfWinodw();
-        return true;
-    }
-
     public void InitializeValues()
     {
     }
@@ -99,42 +64,35 @@ public sealed class GetMoneyWatchAdsWindow : UIWindowBase
     }
 
     /// <summary>Closes once, after the close button shows: the panel hides and the window closes 0.27 s later.</summary>
-    public void CloseSelfWinodw()
+    public override void CloseSelfWinodw()
     {
         if (!IsCloseShown || _rdyClose || UIManager.GetUI<GetMoneyWatchAdsWindow>() is null)
         {
             return;
         }
 
-        CashWindowParts.Cancel(ref m_closeTimer);
-        m_btnClose!.SceneObject.SetActive(false);
-        _rdyClose = true;
-        CashMgr.Instance.CloseUIView(_panel, () => CashWindowParts.CloseWindow(this));
+        HideClose();
+        ClosePanel();
     }
 
     public void On_Btn_Close_Clicked(InputUIOnClickEvent e) => CloseSelfWinodw();
 
     private void GetObservedComponents()
     {
-        m_btnClose = GetButton("Btn_Close");
         m_txtGoldNum = GetText("Txt_GoldNum");
         m_txtMoney = GetText("Txt_Money");
     }
 
     private void GetCustomComponents()
     {
-        _panel = CashWindowParts.PanelView(this);
         _gridView = GetGameObject("Go_GridView").GetComponent<GetMoneyWatchAds_GridView>();
     }
 
     private void ResetValues()
     {
         CashMgr.Instance.CheckIfPlayHalfIns();
-        m_btnClose!.SceneObject.SetActive(false);
-        CashWindowParts.Cancel(ref m_closeTimer);
-        m_closeTimer = CashWindowParts.ShowLater(m_btnClose.SceneObject, CashWindowParts.CloseButtonDelay);
-        _panel?.Show();
-        _rdyClose = false;
+        ShowCloseLater(CashWindowParts.CloseButtonDelay);
+        ShowPanel();
         FreshAccountInfo();
         FreshItemList();
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Core;
 using Velmora.Engine.UI.Animation.States;
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.Event;
@@ -15,14 +14,11 @@ namespace Velmora.App;
 /// kept data is drawn again); only the first refresh after an opening scrolls to the first task.
 /// Main thread only.
 /// </summary>
-public sealed class GetMoneyEveryDayWindow : UIWindowBase
+public sealed class GetMoneyEveryDayWindow : CashWindowBase
 {
     private const string NotCompleteText = "当前进度未满，请继续观看视频";
 
     public GetMoneyEveryDay_GridView? _gridView;
-    public ViewTransition? _panel;
-    public bool _rdyClose;
-
     /// <summary>The grid has been positioned since the window opened.</summary>
     public bool _IsOpen;
 
@@ -30,7 +26,6 @@ public sealed class GetMoneyEveryDayWindow : UIWindowBase
     public StateAnimator? _watchAdsAni;
 
     private Button? m_btnBack;
-    private Button? m_btnClose;
     private Button? m_btnWatchAds;
     private SceneObject? m_notice;
     private TextGraphic? m_txtLastTime;
@@ -42,23 +37,15 @@ public sealed class GetMoneyEveryDayWindow : UIWindowBase
     private InputEventHandle<InputUIOnClickEvent>? m_onWatchAds;
     private InputEventHandle<InputUIOnClickEvent>? m_onWenhao;
 
-    public override bool IsAutoFixNotchScreen => true;
-
-    public override float OffsetIfNotchScreen => 0f;
-
-    public override bool Escape2CloseWindow => true;
-
     public override void OnInit()
     {
         base.OnInit();
         m_btnBack = GetButton("Btn_Back");
-        m_btnClose = GetButton("Btn_Close");
         m_btnWatchAds = GetButton("Btn_WatchAds");
         m_notice = GetGameObject("Go_NoticePanel");
         m_txtLastTime = GetText("Txt_LastTime");
         m_txtOtherMoney = GetText("Txt_OtherMoney");
         _watchAdsAni = m_btnWatchAds.SceneObject.GetComponent<StateAnimator>();
-        _panel = GetUIView("Go_Panel");
         _gridView = GetGameObject("Go_GridView").GetComponent<GetMoneyEveryDay_GridView>();
     }
 
@@ -67,24 +54,6 @@ public sealed class GetMoneyEveryDayWindow : UIWindowBase
         base.OnOpen();
         ResetValues();
         RegisterEvents();
-    }
-
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
-    public override bool OnEscapeActive()
-    {
-        CloseSelfWinodw();
-        return true;
     }
 
     /// <summary>The grid, the extra amount and the ad button from the kept daily-pick answer.</summary>
@@ -127,7 +96,7 @@ public sealed class GetMoneyEveryDayWindow : UIWindowBase
     public void FreshExtraCash() => m_txtOtherMoney!.Text = CashMgr.Instance.GetExtraCash;
 
     /// <summary>Closes the help panel when it is open; otherwise closes the window once, while <c>Btn_Close</c> shows.</summary>
-    public void CloseSelfWinodw()
+    public override void CloseSelfWinodw()
     {
         if (m_btnBack!.SceneObject.ActiveInHierarchy)
         {
@@ -141,25 +110,16 @@ public sealed class GetMoneyEveryDayWindow : UIWindowBase
         }
 
         m_btnClose.SceneObject.SetActive(false);
-        _rdyClose = true;
         _IsOpen = false;
-        CashMgr.Instance.CloseUIView(_panel, () => UIManager.CloseUIWindow(this, true, null, UISystemEvent.s_noParams));
+        ClosePanel();
     }
 
     private void ResetValues()
     {
-        _rdyClose = false;
+        ShowPanel();
         CashMgr.Instance.CheckIfPlayHalfIns();
-        _panel?.Show();
         FreshInfo(null, null);
-        var close = m_btnClose!;
-        AppBoot.Timer.Post2Scale(_ =>
-        {
-            if (close.IsAlive)
-            {
-                close.SceneObject.SetActive(true);
-            }
-        }, 2f);
+        _ = CashWindowParts.ShowLater(m_btnClose!.SceneObject, CashWindowParts.CloseButtonDelay);
     }
 
     private void RegisterEvents()

@@ -152,18 +152,6 @@ public sealed class GetMoneyLuckyCritWindow : UIDoozyWindowBase
         RegisterEvents();
     }
 
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
     public override bool OnEscapeActive()
     {
         CloseSelfWinodw();
@@ -179,14 +167,7 @@ public sealed class GetMoneyLuckyCritWindow : UIDoozyWindowBase
     public void ResetValues()
     {
         CashMgr.Instance.CheckIfPlayHalfIns();
-        var close = m_btnClose!;
-        AppBoot.Timer.Post2Scale(_ =>
-        {
-            if (close.IsAlive)
-            {
-                close.SceneObject.SetActive(true);
-            }
-        }, 2f);
+        _ = CashWindowParts.ShowLater(m_btnClose!.SceneObject, CashWindowParts.CloseButtonDelay);
         _panel?.Show();
         m_desc!.SetActive(false);
         FreshInfo();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Engine.UI.Text;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Framework.Event;
@@ -12,36 +11,24 @@ namespace Velmora.App;
 /// collect button (a rewarded ad; disabled while nothing can be collected) and a bottom banner
 /// while it is open. It refreshes on every savings-box answer. Main thread only.
 /// </summary>
-public sealed class GetMoneyStorageWindow : UIWindowBase
+public sealed class GetMoneyStorageWindow : CashWindowBase
 {
-    public ViewTransition? _panel;
-    public bool _rdyClose;
-
     /// <summary>This window asked for the banner.</summary>
     public bool _hasShowBanner;
 
     private Button? m_btnAdsGet;
-    private Button? m_btnClose;
     private TextGraphic? m_txtCanGetGold;
     private TextGraphic? m_txtGold;
     private EventHandler<AppEventArgs>? m_freshInfo;
     private InputEventHandle<InputUIOnClickEvent>? m_onAdsGet;
     private InputEventHandle<InputUIOnClickEvent>? m_onClose;
 
-    public override bool IsAutoFixNotchScreen => true;
-
-    public override float OffsetIfNotchScreen => 0f;
-
-    public override bool Escape2CloseWindow => true;
-
     public override void OnInit()
     {
         base.OnInit();
         m_btnAdsGet = GetButton("Btn_AdsGet");
-        m_btnClose = GetButton("Btn_Close");
         m_txtCanGetGold = GetText("Txt_CanGetGold");
         m_txtGold = GetText("Txt_Gold");
-        _panel = GetUIView("Go_Panel");
     }
 
     public override void OnOpen()
@@ -49,24 +36,6 @@ public sealed class GetMoneyStorageWindow : UIWindowBase
         base.OnOpen();
         ResetValues();
         RegisterEvents();
-    }
-
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
-    public override bool OnEscapeActive()
-    {
-        CloseSelfWinodw();
-        return true;
     }
 
     /// <summary>Both figures and the collect button from the kept savings-box answer.</summary>
@@ -79,7 +48,7 @@ public sealed class GetMoneyStorageWindow : UIWindowBase
     }
 
     /// <summary>Closes the window once, while <c>Btn_Close</c> shows, removing the banner it asked for.</summary>
-    public void CloseSelfWinodw()
+    public override void CloseSelfWinodw()
     {
         if (!m_btnClose!.SceneObject.ActiveInHierarchy || UIManager.GetUI<GetMoneyStorageWindow>() is null || _rdyClose)
         {
@@ -93,22 +62,13 @@ public sealed class GetMoneyStorageWindow : UIWindowBase
         }
 
         m_btnClose.SceneObject.SetActive(false);
-        _rdyClose = true;
-        CashMgr.Instance.CloseUIView(_panel, () => UIManager.CloseUIWindow(this, true, null, UISystemEvent.s_noParams));
+        ClosePanel();
     }
 
     private void ResetValues()
     {
-        var close = m_btnClose!;
-        AppBoot.Timer.Post2Scale(_ =>
-        {
-            if (close.IsAlive)
-            {
-                close.SceneObject.SetActive(true);
-            }
-        }, 2f);
-        _panel?.Show();
-        _rdyClose = false;
+        _ = CashWindowParts.ShowLater(m_btnClose!.SceneObject, CashWindowParts.CloseButtonDelay);
+        ShowPanel();
         CashMgr.Instance.CheckIfPlayHalfIns();
         FreshInfo(null, null);
         if (!_hasShowBanner)

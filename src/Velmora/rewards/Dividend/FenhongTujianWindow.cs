@@ -82,14 +82,6 @@ public sealed class FenhongTujianWindow : MyWindowBase
         }
     }
 
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
     public override bool OnEscapeActive()
     {
         CloseSelfWinodw();

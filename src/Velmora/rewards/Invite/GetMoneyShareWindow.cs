@@ -1,4 +1,3 @@
-using Velmora.Engine.UI.Animation.Views;
 using Velmora.Framework;
 using Velmora.Framework.Event;
 using Velmora.Framework.UI;
@@ -11,7 +10,7 @@ namespace Velmora.App;
 /// dividend withdrawal and the invite poster. The close button shows 2 s after opening; it and the
 /// back key close the window once. Main thread only.
 /// </summary>
-public sealed class GetMoneyShareWindow : UIWindowBase
+public sealed class GetMoneyShareWindow : CashWindowBase
 {
     public const string FriendsFormat = "好友人数:{0}";
 
@@ -25,49 +24,14 @@ public sealed class GetMoneyShareWindow : UIWindowBase
     /// <summary>Seconds of real time a tapped button stays locked.</summary>
     public const float ButtonLockSeconds = 1f;
 
-    /// <summary>Set by the first close of an open.</summary>
-    public bool _rdyClose;
-
-    public ViewTransition? _panel;
-
     private InputEventHandle<InputUIOnClickEvent>? m_onClick;
     private EventHandler<AppEventArgs>? m_onDividend;
-
-    public override bool Escape2CloseWindow => true;
-
-    public override bool IsAutoFixNotchScreen => true;
-
-    public override float OffsetIfNotchScreen => 0f;
-
-    public override void OnInit()
-    {
-        base.OnInit();
-        _panel = GetGameObject("Go_Panel").GetComponent<ViewTransition>();
-    }
 
     public override void OnOpen()
     {
         base.OnOpen();
         ResetValues();
         RegisterEvents();
-    }
-
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
-    public override bool OnEscapeActive()
-    {
-        CloseSelfWinodw();
-        return true;
     }
 
     public void ResetValues()
@@ -80,9 +44,8 @@ public sealed class GetMoneyShareWindow : UIWindowBase
                 close.SetActive(true);
             }
         }, CloseButtonDelay);
-        _rdyClose = false;
+        ShowPanel();
         CashMgr.Instance.CheckIfPlayHalfIns();
-        _panel?.Show();
         FreshInfo(null, null);
     }
 
@@ -111,7 +74,7 @@ public sealed class GetMoneyShareWindow : UIWindowBase
     }
 
     /// <summary>Only while the close button shows, the window is open and no close has begun: hides the panel and closes 0.27 s later.</summary>
-    public void CloseSelfWinodw()
+    public override void CloseSelfWinodw()
     {
         var close = GetGameObject("Btn_Close");
         if (!close.ActiveInHierarchy || UIManager.GetUI<GetMoneyShareWindow>() is null || _rdyClose)
@@ -120,8 +83,7 @@ public sealed class GetMoneyShareWindow : UIWindowBase
         }
 
         close.SetActive(false);
-        _rdyClose = true;
-        CashMgr.Instance.CloseUIView(_panel, () => UIManager.CloseUIWindow(this, true, null, UISystemEvent.s_noParams));
+        ClosePanel();
     }
 
     private void RegisterEvents()

@@ -75,18 +75,6 @@ public sealed class ShareWindow : UIDoozyWindowBase
         AddOnClickListener("Btn_close", m_onClose ??= On_Btn_close_Clicked);
     }
 
-    public override void OnClose()
-    {
-    }
-
-    public override void OnCompleteEnterAnim()
-    {
-    }
-
-    public override void OnCompleteExitAnim()
-    {
-    }
-
     public override bool OnEscapeActive()
     {
         CloseSelfWinodw();
