@@ -159,18 +159,7 @@ public sealed partial class CashMgr
     public void OnClickWatchAds_DailyPick()
     {
         _dailyPickAdsDone = false;
-        var error = m_adsError ??= AdsError;
-        AdMgr.Instance.ShowReward(
-            AdRewardRealSlotEnum.ad_meirilingxian,
-            AdSlotEnum.OneReward,
-            null,
-            error,
-            null,
-            null,
-            error,
-            m_onClickDailyPickClose ??= OnClickDailyPickClose,
-            null,
-            m_onCompleteDailyPickAd ??= OnCompleteDailyPickAd);
+        ShowClaimReward(AdRewardRealSlotEnum.ad_meirilingxian, m_onCompleteDailyPickAd ??= OnCompleteDailyPickAd, m_onClickDailyPickClose ??= OnClickDailyPickClose);
     }
 
     /// <summary>The reward action of the daily-pick ad.</summary>
@@ -252,18 +241,7 @@ public sealed partial class CashMgr
     public void OnClickGetStorageGold()
     {
         _storageAdsDone = false;
-        var error = m_adsError ??= AdsError;
-        AdMgr.Instance.ShowReward(
-            AdRewardRealSlotEnum.ad_huoquchuxuguanjinbi,
-            AdSlotEnum.OneReward,
-            null,
-            error,
-            null,
-            null,
-            error,
-            m_onCloseStorage ??= OnCloseStorage,
-            null,
-            m_onCompleteStorage ??= OnCompleteStorage);
+        ShowClaimReward(AdRewardRealSlotEnum.ad_huoquchuxuguanjinbi, m_onCompleteStorage ??= OnCompleteStorage, m_onCloseStorage ??= OnCloseStorage);
     }
 
     /// <summary>The reward action of the savings-box ad.</summary>

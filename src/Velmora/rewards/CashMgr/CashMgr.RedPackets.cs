@@ -83,17 +83,7 @@ public sealed partial class CashMgr
             return;
         }
 
-        AdMgr.Instance.ShowReward(
-            AdRewardRealSlotEnum.ad_guoguan,
-            AdSlotEnum.OneReward,
-            null,
-            AdsError,
-            null,
-            null,
-            AdsError,
-            () => OnCloseTakeIt(adSuccess),
-            null,
-            OnCompleteTakeIt);
+        ShowClaimReward(AdRewardRealSlotEnum.ad_guoguan, OnCompleteTakeIt, () => OnCloseTakeIt(adSuccess));
     }
 
     /// <summary>The level ad's reward: marks it earned.</summary>
@@ -162,17 +152,7 @@ public sealed partial class CashMgr
         _luckPocketAdsDone = false;
         Send(nameof(HTTPFamily.GameEndLuckPacket));
         HTTPNetMgr.Instance?.SendGameEndLuckPacketRequest(
-            () => AdMgr.Instance.ShowReward(
-                AdRewardRealSlotEnum.ad_xinyun,
-                AdSlotEnum.OneReward,
-                null,
-                AdsError,
-                null,
-                null,
-                AdsError,
-                () => OnCloseLuckPocket(adSuccess),
-                null,
-                OnCompleteLuckPocket),
+            () => ShowClaimReward(AdRewardRealSlotEnum.ad_xinyun, OnCompleteLuckPocket, () => OnCloseLuckPocket(adSuccess)),
             null);
     }
 

@@ -38,6 +38,17 @@ public sealed partial class CashMgr
     }
 
     /// <summary>
+    /// The rewarded ad of a cash claim: <paramref name="placement"/> on the reward slot, its load and
+    /// show errors to <paramref name="onError"/> (<see cref="AdsError"/> when null), its reward to
+    /// <paramref name="onReward"/> and its close to <paramref name="onClose"/>; no other callbacks.
+    /// </summary>
+    public void ShowClaimReward(AdRewardRealSlotEnum placement, Action onReward, Action onClose, Action? onError = null)
+    {
+        var error = onError ?? (m_adsError ??= AdsError);
+        AdMgr.Instance.ShowReward(placement, AdSlotEnum.OneReward, null, error, null, null, error, onClose, null, onReward);
+    }
+
+    /// <summary>
     /// A cash window's closing: hides <paramref name="view"/> with its hide animation and runs
     /// <paramref name="action"/> <see cref="CloseViewDelay"/> s later on the game clock. A missing
     /// view still runs the action.

@@ -171,17 +171,7 @@ public sealed partial class CashMgr
 
     private void ShowWithdrawalAd(Action? other)
     {
-        AdMgr.Instance.ShowReward(
-            AdRewardRealSlotEnum.ad_tixian,
-            AdSlotEnum.OneReward,
-            null,
-            m_adsError ??= AdsError,
-            null,
-            null,
-            m_adsError,
-            () => OnClickClose_WatchAds(other),
-            null,
-            m_onCompleteWatchAds ??= OnCompleteWatchAds);
+        ShowClaimReward(AdRewardRealSlotEnum.ad_tixian, m_onCompleteWatchAds ??= OnCompleteWatchAds, () => OnClickClose_WatchAds(other));
     }
 
     private void OpenTakeItForAdReward() =>

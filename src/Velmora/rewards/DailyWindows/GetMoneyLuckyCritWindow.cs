@@ -398,18 +398,7 @@ public sealed class GetMoneyLuckyCritWindow : UIDoozyWindowBase
     {
         CashMgr.Instance.BtnClickDelay(m_btnAd!, 1);
         _adsDone = false;
-        var error = m_onError ??= OnError;
-        AdMgr.Instance.ShowReward(
-            AdRewardRealSlotEnum.ad_baoji,
-            AdSlotEnum.OneReward,
-            null,
-            error,
-            null,
-            null,
-            error,
-            m_onAdClose ??= OnAdClose,
-            null,
-            m_onComplete ??= OnComplete);
+        CashMgr.Instance.ShowClaimReward(AdRewardRealSlotEnum.ad_baoji, m_onComplete ??= OnComplete, m_onAdClose ??= OnAdClose, m_onError ??= OnError);
     }
 
     private void OnComplete() => _adsDone = true;
